@@ -1,0 +1,110 @@
+using Platform.Diagnostics;
+using Platform.Input;
+using Platform.Objects;
+using Platform.Preferences;
+using Platform.Routines;
+using Platform.Timing;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// One running game: its scene, clock, input, preferences, content and systems. Nothing of it is
+/// static, so a test builds a fresh engine. Hosts advance it with <see cref="RunFrame"/>.
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic]
+    private static Engine? _current;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Options = options;
+        Log = options.Log ?? new Log();
+        Time = new Time();
+        Clock = options.Clock ?? new SystemLocalClock();
+        Input = new InputState();
+        Screen = new Screen();
+        Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        Layers = new Layers();
+        Services = new Services();
+        Preferences = options.Preferences ?? new PreferencesStore(new MemoryPreferencesStorage(), Log);
+        Routines = new RoutineScheduler(Time, Log);
+        Scene = new Scene(this);
+        Loop = new FrameLoop(this);
+        MakeCurrent();
+    }
+
+    /// <summary>
+    /// The engine whose frame is running on this thread, or the one last built on it. The game's
+    /// static entry points (its singletons and facades) reach their engine through it.
+    /// </summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine has been built on this thread.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public EngineOptions Options { get; }
+
+    public Log Log { get; }
+
+    public Time Time { get; }
+
+    public ILocalClock Clock { get; }
+
+    public InputState Input { get; }
+
+    public Screen Screen { get; }
+
+    public Layers Layers { get; }
+
+    public Services Services { get; }
+
+    public IPreferences Preferences { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public Scene Scene { get; }
+
+    public FrameLoop Loop { get; }
+
+    /// <summary>True once the game asked to end; hosts stop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public void MakeCurrent() => _current = this;
+
+    public void RunFrame(double unscaledSeconds, double realtimeSinceStartup) => Loop.RunFrame(unscaledSeconds, realtimeSinceStartup);
+
+    /// <summary>The application lost or regained focus: components hear it and preferences are saved.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        MakeCurrent();
+        Scene.BroadcastApplicationPause(paused);
+        SaveUnsavedPreferences();
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The application ends: components hear it, then preferences are saved.</summary>
+    public void Shutdown()
+    {
+        MakeCurrent();
+        Scene.BroadcastApplicationQuit();
+        SaveUnsavedPreferences();
+    }
+
+    internal void SaveUnsavedPreferences()
+    {
+        if (Preferences.HasUnsavedChanges)
+        {
+            Preferences.Save();
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using Platform.Routines;
+using Platform.Objects;
+using Platform.Timing;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// The order of one frame, for every host. Each stage runs to its end before the next begins;
+/// systems join a stage through <see cref="AddHook"/> and run in the order of their
+/// <c>order</c> value, then of registration.
+/// </summary>
+public sealed class FrameLoop
+{
+    /// <summary>Fixed steps beyond this many in one frame are dropped, so a stall cannot snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private readonly Engine _engine;
+    private readonly List<Hook>[] _hooks;
+    private double _fixedAccumulator;
+
+    internal FrameLoop(Engine engine)
+    {
+        _engine = engine;
+        _hooks = new List<Hook>[Enum.GetValues<FrameStage>().Length];
+        for (var i = 0; i < _hooks.Length; i++)
+        {
+            _hooks[i] = [];
+        }
+    }
+
+    /// <summary>Fixed steps run since start.</summary>
+    public long FixedStepCount { get; private set; }
+
+    /// <summary>Adds a system callback to a stage; lower <paramref name="order"/> runs first.</summary>
+    public void AddHook(FrameStage stage, int order, Action run)
+    {
+        var list = _hooks[(int)stage];
+        var hook = new Hook(order, run);
+        var index = list.FindLastIndex(h => h.Order <= order);
+        list.Insert(index + 1, hook);
+    }
+
+    public void RemoveHook(FrameStage stage, Action run) => _hooks[(int)stage].RemoveAll(h => h.Run == run);
+
+    /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of real time.</summary>
+    public void RunFrame(double unscaledSeconds, double realtimeSinceStartup)
+    {
+        var time = _engine.Time;
+        var scene = _engine.Scene;
+        var routines = _engine.Routines;
+        _engine.MakeCurrent();
+        time.BeginFrame(unscaledSeconds, realtimeSinceStartup);
+
+        // 1. Input: the pointer and keys are sampled once; the UI dispatches pointer events.
+        _engine.Input.BeginFrame();
+        RunHooks(FrameStage.Input);
+
+        // 2. First-frame callbacks of the components enabled since the last frame.
+        scene.RunPendingStarts();
+
+        // 3. Fixed steps on scaled time: fixed-step callbacks, then the physics step and its contacts.
+        RunFixedSteps(time, scene);
+
+        // 4. Frame callbacks; then due routines and delayed destructions; then tweens and animators.
+        scene.RunPendingStarts();
+        scene.RunFrame();
+        routines.ResumeDue();
+        scene.RunDelayedDestroys();
+        RunHooks(FrameStage.AfterFrame);
+
+        // 5. Late callbacks, end-of-frame routines, then the destruction of what was destroyed.
+        scene.RunLateFrame();
+        routines.ResumeEndOfFrame();
+        scene.FlushDestroyed();
+
+        // 6. Preferences reach the disk if they changed; UI layout; drawing.
+        _engine.SaveUnsavedPreferences();
+        RunHooks(FrameStage.BeforeDraw);
+        RunHooks(FrameStage.Draw);
+    }
+
+    private void RunFixedSteps(Time time, Scene scene)
+    {
+        _fixedAccumulator += time.FrameDeltaTime;
+        var step = time.FixedDeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator + 1e-7 >= step)
+        {
+            _fixedAccumulator -= step;
+            if (++steps > MaxFixedStepsPerFrame)
+            {
+                _fixedAccumulator = 0;
+                break;
+            }
+
+            time.InFixedStep = true;
+            time.FixedTime += step;
+            scene.RunPendingStarts();
+            scene.RunFixedStep();
+            RunHooks(FrameStage.PhysicsStep);
+            time.InFixedStep = false;
+            FixedStepCount++;
+        }
+    }
+
+    private void RunHooks(FrameStage stage)
+    {
+        var list = _hooks[(int)stage];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Run();
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"{stage} system threw: {e}");
+            }
+        }
+    }
+
+    private readonly record struct Hook(int Order, Action Run);
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Platform.Input;
+
+/// <summary>
+/// The single pointer (mouse or touch: the one finger) and the keys, sampled once at the start of
+/// each frame. Hosts and scripts queue raw changes at any time; the frame loop applies them in
+/// order, so a press and a release queued in one frame are both seen in that frame.
+/// Positions are screen pixels with the origin at the bottom left.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<PointerEvent> _queuedPointer = [];
+    private readonly List<PointerEvent> _framePointer = [];
+    private readonly List<(Key Key, bool Down)> _queuedKeys = [];
+    private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _released = [];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>True while the pointer is held down.</summary>
+    public bool IsPointerDown { get; private set; }
+
+    public bool PointerPressedThisFrame { get; private set; }
+
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>The pointer changes of this frame, in the order they happened.</summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => _framePointer;
+
+    /// <summary>Whether multi-touch is on; the desktop has one pointer either way.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+
+    public bool GetKeyUp(Key key) => _released.Contains(key);
+
+    public bool BackPressed => GetKeyDown(Key.Escape);
+
+    public void QueuePointer(PointerEventKind kind, Vector2 position)
+    {
+        lock (_queuedPointer)
+        {
+            _queuedPointer.Add(new PointerEvent(kind, position));
+        }
+    }
+
+    public void QueueKey(Key key, bool down)
+    {
+        lock (_queuedKeys)
+        {
+            _queuedKeys.Add((key, down));
+        }
+    }
+
+    /// <summary>Applies what was queued since the last frame.</summary>
+    internal void BeginFrame()
+    {
+        _framePointer.Clear();
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        lock (_queuedPointer)
+        {
+            foreach (var e in _queuedPointer)
+            {
+                if (e.Kind == PointerEventKind.Down && IsPointerDown)
+                {
+                    // A press without a release in between: the release was lost; release first.
+                    ApplyPointer(new PointerEvent(PointerEventKind.Up, PointerPosition));
+                }
+
+                if (e.Kind == PointerEventKind.Up && !IsPointerDown)
+                {
+                    PointerPosition = e.Position;
+                    continue;
+                }
+
+                ApplyPointer(e);
+            }
+
+            _queuedPointer.Clear();
+        }
+
+        _pressed.Clear();
+        _released.Clear();
+        lock (_queuedKeys)
+        {
+            foreach (var (key, down) in _queuedKeys)
+            {
+                if (down && _held.Add(key))
+                {
+                    _pressed.Add(key);
+                }
+                else if (!down && _held.Remove(key))
+                {
+                    _released.Add(key);
+                }
+            }
+
+            _queuedKeys.Clear();
+        }
+    }
+
+    private void ApplyPointer(PointerEvent e)
+    {
+        _framePointer.Add(e);
+        PointerPosition = e.Position;
+        switch (e.Kind)
+        {
+            case PointerEventKind.Down:
+                IsPointerDown = true;
+                PointerPressedThisFrame = true;
+                break;
+            case PointerEventKind.Up:
+                IsPointerDown = false;
+                PointerReleasedThisFrame = true;
+                break;
+        }
+    }
+}

@@ -1,0 +1,568 @@
+using Platform.Hosting;
+
+namespace Platform.Objects;
+
+/// <summary>
+/// Every object of one engine: creation, activation, lookups, destruction and the per-stage visits
+/// of components. Changes made while a stage runs take effect for lookups at once; components
+/// added during a stage are visited from the next stage on; destroyed ones are skipped at once and
+/// their disable and destroy callbacks run at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _objects = [];
+    private readonly List<Transform> _roots = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _fixedStep = [];
+    private readonly List<Component> _frame = [];
+    private readonly List<Component> _lateFrame = [];
+    private readonly List<EngineObject> _pendingDestroy = [];
+    private readonly List<(EngineObject Target, double Due)> _delayedDestroy = [];
+    private Component[] _visitBuffer = new Component[64];
+    private EngineObject[] _destroyBuffer = new EngineObject[16];
+    private bool _anyDestroyed;
+    private int _nextInstanceId;
+
+    internal Scene(Engine engine)
+    {
+        Engine = engine;
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>The top-level objects in order, without destroyed ones.</summary>
+    public IReadOnlyList<Transform> Roots => _roots;
+
+    /// <summary>The number of live objects.</summary>
+    public int ObjectCount => _objects.Count - (_anyDestroyed ? _objects.Count(o => o.IsDestroyed) : 0);
+
+    /// <summary>
+    /// Creates an empty object under <paramref name="parent"/> (null: at the top level). An active
+    /// object under an active parent is active in the hierarchy at once.
+    /// </summary>
+    public GameObject CreateObject(string name, Transform? parent = null, bool active = true)
+        => CreateObject(name, parent, active, null);
+
+    /// <summary>The same, with a transform made by <paramref name="makeTransform"/> (a transform subclass).</summary>
+    public GameObject CreateObject(string name, Transform? parent, bool active, Func<GameObject, Transform>? makeTransform)
+    {
+        var gameObject = new GameObject(this, name, makeTransform) { InstanceId = NextInstanceId() };
+        if (!active)
+        {
+            gameObject.SetActiveSilently(false);
+        }
+
+        _objects.Add(gameObject);
+        _roots.Add(gameObject.Transform);
+        if (parent is not null && !parent.GameObject.IsDestroyed)
+        {
+            gameObject.Transform.SetParent(parent, false);
+        }
+        else
+        {
+            RefreshActivation(gameObject);
+        }
+
+        return gameObject;
+    }
+
+    /// <summary>The first active object with this name, or the object at a path of names ("Canvas/Main").</summary>
+    public GameObject? FindObject(string nameOrPath)
+    {
+        var slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
+        if (slash >= 0)
+        {
+            var rootName = nameOrPath[..slash];
+            foreach (var root in _roots)
+            {
+                if (root.Name == rootName && root.GameObject.ActiveInHierarchy)
+                {
+                    var found = root.Find(nameOrPath[(slash + 1)..]);
+                    if (found is not null && found.GameObject.ActiveInHierarchy)
+                    {
+                        return found.GameObject;
+                    }
+                }
+            }
+
+            return null;
+        }
+
+        foreach (var gameObject in _objects)
+        {
+            if (!gameObject.IsDestroyed && gameObject.ActiveInHierarchy && gameObject.Name == nameOrPath)
+            {
+                return gameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live component of a type, in order of creation; on inactive objects only when asked.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T found && !component.IsDestroyed && (includeInactive || component.GameObject.ActiveInHierarchy))
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        foreach (var component in _components)
+        {
+            if (component is T found && !component.IsDestroyed && (includeInactive || component.GameObject.ActiveInHierarchy))
+            {
+                results.Add(found);
+            }
+        }
+
+        return results;
+    }
+
+    /// <summary>
+    /// Destroys an object with its children, or one component. It is gone for lookups and
+    /// callbacks at once and its routines stop; its disable and destroy callbacks run at the end of
+    /// the frame. With a delay (scaled seconds) the destruction happens then. Destroying twice does
+    /// nothing.
+    /// </summary>
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay > 0f)
+        {
+            _delayedDestroy.Add((target, Engine.Time.ScaledTime + delay));
+            return;
+        }
+
+        _anyDestroyed = true;
+        switch (target)
+        {
+            case GameObject gameObject:
+                MarkDestroyed(gameObject);
+                if (gameObject.Transform.Parent is null)
+                {
+                    _roots.Remove(gameObject.Transform);
+                }
+                else
+                {
+                    gameObject.Transform.DetachForDestroy();
+                }
+
+                break;
+            case Component component:
+                component.IsDestroyed = true;
+                Engine.Routines.StopAll(component);
+                break;
+        }
+
+        _pendingDestroy.Add(target);
+    }
+
+    /// <summary>Destroys every top-level object that is not kept across loads.</summary>
+    public void UnloadObjects()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            if (!root.GameObject.KeepAcrossLoads)
+            {
+                Destroy(root.GameObject);
+            }
+        }
+    }
+
+    internal int NextInstanceId() => ++_nextInstanceId;
+
+    internal Component AttachComponent(GameObject gameObject, Component component)
+    {
+        component.Attach(gameObject, NextInstanceId());
+        gameObject.AddComponentEntry(component);
+        _components.Add(component);
+        if (gameObject.IsDestroyed)
+        {
+            component.IsDestroyed = true;
+        }
+        else if (gameObject.ActiveInHierarchy)
+        {
+            ActivateComponent(component);
+        }
+
+        return component;
+    }
+
+    internal void RefreshActivation(GameObject gameObject)
+    {
+        var parent = gameObject.Transform.Parent;
+        Propagate(gameObject, parent is null || parent.GameObject.ActiveInHierarchy);
+    }
+
+    internal void EnableComponent(Component component)
+    {
+        if (component.EnabledCallbackDone)
+        {
+            return;
+        }
+
+        component.EnabledCallbackDone = true;
+        Call(component, Callback.Enabled);
+        QueueStart(component);
+    }
+
+    internal void DisableComponent(Component component)
+    {
+        if (!component.EnabledCallbackDone)
+        {
+            return;
+        }
+
+        component.EnabledCallbackDone = false;
+        Call(component, Callback.Disabled);
+    }
+
+    internal void AddRoot(Transform transform) => _roots.Add(transform);
+
+    internal void RemoveRoot(Transform transform) => _roots.Remove(transform);
+
+    internal int RootIndexOf(Transform transform) => _roots.IndexOf(transform);
+
+    internal void MoveRoot(Transform transform, int index)
+    {
+        if (_roots.Remove(transform))
+        {
+            _roots.Insert(Math.Clamp(index, 0, _roots.Count), transform);
+        }
+    }
+
+    /// <summary>First-frame callbacks of every component that became enabled since the last pass.</summary>
+    internal void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var count = Snapshot(_pendingStart);
+            _pendingStart.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                var component = _visitBuffer[i];
+                _visitBuffer[i] = null!;
+                component.IsStartQueued = false;
+                if (!component.IsActiveAndEnabled || component.IsStarted)
+                {
+                    continue;
+                }
+
+                component.IsStarted = true;
+                var callbacks = component.Callbacks;
+                if ((callbacks & ComponentCallbacks.FixedStep) != 0)
+                {
+                    _fixedStep.Add(component);
+                }
+
+                if ((callbacks & ComponentCallbacks.Frame) != 0)
+                {
+                    _frame.Add(component);
+                }
+
+                if ((callbacks & ComponentCallbacks.LateFrame) != 0)
+                {
+                    _lateFrame.Add(component);
+                }
+
+                Call(component, Callback.Start);
+            }
+        }
+    }
+
+    internal void RunFixedStep() => Visit(_fixedStep, Callback.FixedStep);
+
+    internal void RunFrame() => Visit(_frame, Callback.Frame);
+
+    internal void RunLateFrame() => Visit(_lateFrame, Callback.LateFrame);
+
+    /// <summary>Carries out the delayed destructions that are due by the current scaled time.</summary>
+    internal void RunDelayedDestroys()
+    {
+        if (_delayedDestroy.Count == 0)
+        {
+            return;
+        }
+
+        var now = Engine.Time.ScaledTime;
+        for (var i = 0; i < _delayedDestroy.Count; i++)
+        {
+            var (target, due) = _delayedDestroy[i];
+            if (target.IsDestroyed)
+            {
+                _delayedDestroy.RemoveAt(i--);
+            }
+            else if (due <= now + 1e-9)
+            {
+                _delayedDestroy.RemoveAt(i--);
+                Destroy(target);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The end of the frame: disable and destroy callbacks of everything destroyed during it,
+    /// parents before children; objects destroyed by those callbacks follow in the same pass.
+    /// </summary>
+    internal void FlushDestroyed()
+    {
+        while (_pendingDestroy.Count > 0)
+        {
+            var count = _pendingDestroy.Count;
+            if (_destroyBuffer.Length < count)
+            {
+                _destroyBuffer = new EngineObject[Math.Max(count, _destroyBuffer.Length * 2)];
+            }
+
+            _pendingDestroy.CopyTo(_destroyBuffer);
+            _pendingDestroy.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                var target = _destroyBuffer[i];
+                _destroyBuffer[i] = null!;
+                if (target is GameObject gameObject)
+                {
+                    FinishObject(gameObject);
+                }
+                else if (target is Component component)
+                {
+                    FinishComponent(component);
+                    component.GameObject.RemoveComponentEntry(component);
+                }
+            }
+        }
+
+        if (_anyDestroyed)
+        {
+            _anyDestroyed = false;
+            _objects.RemoveAll(o => o.IsDestroyed);
+            _components.RemoveAll(c => c.IsDestroyed);
+            _fixedStep.RemoveAll(c => c.IsDestroyed);
+            _frame.RemoveAll(c => c.IsDestroyed);
+            _lateFrame.RemoveAll(c => c.IsDestroyed);
+        }
+    }
+
+    internal void BroadcastApplicationPause(bool paused)
+    {
+        var count = Snapshot(_components);
+        for (var i = 0; i < count; i++)
+        {
+            var component = _visitBuffer[i];
+            _visitBuffer[i] = null!;
+            if ((component.Callbacks & ComponentCallbacks.ApplicationPause) != 0 && component.IsActiveAndEnabled)
+            {
+                CallPause(component, paused);
+            }
+        }
+    }
+
+    internal void BroadcastApplicationQuit()
+    {
+        var count = Snapshot(_components);
+        for (var i = 0; i < count; i++)
+        {
+            var component = _visitBuffer[i];
+            _visitBuffer[i] = null!;
+            if ((component.Callbacks & ComponentCallbacks.ApplicationQuit) != 0 && component.IsActiveAndEnabled)
+            {
+                Call(component, Callback.ApplicationQuit);
+            }
+        }
+    }
+
+    private void Propagate(GameObject gameObject, bool parentActive)
+    {
+        var active = gameObject.ActiveSelf && parentActive && !gameObject.IsDestroyed;
+        if (active == gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        gameObject.ActiveInHierarchy = active;
+        var components = gameObject.Components.ToArray();
+        foreach (var component in components)
+        {
+            if (gameObject.ActiveInHierarchy != active)
+            {
+                // A callback switched the object back; that call has done the rest.
+                return;
+            }
+
+            if (active)
+            {
+                ActivateComponent(component);
+            }
+            else
+            {
+                DisableComponent(component);
+                Engine.Routines.StopAll(component);
+            }
+        }
+
+        foreach (var child in gameObject.Transform.Children.ToArray())
+        {
+            Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+        }
+    }
+
+    private void ActivateComponent(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!component.IsCreated)
+        {
+            component.IsCreated = true;
+            Call(component, Callback.Created);
+        }
+
+        if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
+        {
+            EnableComponent(component);
+        }
+    }
+
+    private void QueueStart(Component component)
+    {
+        if (!component.IsStarted && !component.IsStartQueued)
+        {
+            component.IsStartQueued = true;
+            _pendingStart.Add(component);
+        }
+    }
+
+    private void MarkDestroyed(GameObject gameObject)
+    {
+        gameObject.IsDestroyed = true;
+        foreach (var component in gameObject.Components)
+        {
+            component.IsDestroyed = true;
+            Engine.Routines.StopAll(component);
+        }
+
+        foreach (var child in gameObject.Transform.Children)
+        {
+            MarkDestroyed(child.GameObject);
+        }
+    }
+
+    private void FinishObject(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components.ToArray())
+        {
+            FinishComponent(component);
+        }
+
+        foreach (var child in gameObject.Transform.Children.ToArray())
+        {
+            FinishObject(child.GameObject);
+        }
+    }
+
+    private void FinishComponent(Component component)
+    {
+        if (component.EnabledCallbackDone)
+        {
+            component.EnabledCallbackDone = false;
+            Call(component, Callback.Disabled);
+        }
+
+        if (component.IsCreated)
+        {
+            component.IsCreated = false;
+            Call(component, Callback.Destroyed);
+        }
+    }
+
+    private void Visit(List<Component> list, Callback callback)
+    {
+        var count = Snapshot(list);
+        for (var i = 0; i < count; i++)
+        {
+            var component = _visitBuffer[i];
+            _visitBuffer[i] = null!;
+            if (component.IsActiveAndEnabled)
+            {
+                Call(component, callback);
+            }
+        }
+    }
+
+    private int Snapshot(List<Component> list)
+    {
+        if (_visitBuffer.Length < list.Count)
+        {
+            _visitBuffer = new Component[Math.Max(list.Count, _visitBuffer.Length * 2)];
+        }
+
+        list.CopyTo(_visitBuffer);
+        return list.Count;
+    }
+
+    private void Call(Component component, Callback callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Created: component.OnCreated(); break;
+                case Callback.Enabled: component.OnEnabled(); break;
+                case Callback.Start: component.OnStart(); break;
+                case Callback.FixedStep: component.OnFixedStep(); break;
+                case Callback.Frame: component.OnFrame(); break;
+                case Callback.LateFrame: component.OnLateFrame(); break;
+                case Callback.Disabled: component.OnDisabled(); break;
+                case Callback.Destroyed: component.OnDestroyed(); break;
+                case Callback.ApplicationQuit: component.OnApplicationQuit(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Error($"{component.GetType().Name} on '{component.GameObject.Transform.Path}' threw in {callback}: {e}");
+        }
+    }
+
+    private void CallPause(Component component, bool paused)
+    {
+        try
+        {
+            component.OnApplicationPause(paused);
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Error($"{component.GetType().Name} on '{component.GameObject.Transform.Path}' threw in ApplicationPause: {e}");
+        }
+    }
+
+    private enum Callback
+    {
+        Created,
+        Enabled,
+        Start,
+        FixedStep,
+        Frame,
+        LateFrame,
+        Disabled,
+        Destroyed,
+        ApplicationQuit,
+    }
+}

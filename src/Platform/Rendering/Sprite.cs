@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// A region of a texture drawn as one picture. <see cref="Pivot"/> is the point of the region
+/// (0..1 from the bottom left) that sits on the object's position; <see cref="PixelsPerUnit"/>
+/// turns texture pixels into world units.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture texture, SpriteRegion region, Vector2 pivot, float pixelsPerUnit = 100f)
+    {
+        Name = name;
+        Texture = texture;
+        Region = region;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 100f;
+    }
+
+    public string Name { get; }
+
+    public Texture Texture { get; }
+
+    /// <summary>The region in texture pixels, from the top left of the texture.</summary>
+    public SpriteRegion Region { get; }
+
+    public Vector2 Pivot { get; }
+
+    public float PixelsPerUnit { get; }
+
+    /// <summary>The size in world units.</summary>
+    public Vector2 Size => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
+
+    /// <summary>A sprite of a whole texture, pivot at the centre.</summary>
+    public static Sprite WholeTexture(string name, Texture texture, float pixelsPerUnit = 100f) =>
+        new(name, texture, new SpriteRegion(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+}

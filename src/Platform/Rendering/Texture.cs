@@ -1,0 +1,26 @@
+namespace Platform.Rendering;
+
+/// <summary>
+/// An image file of the content. Its size is known without a graphics device; the renderer
+/// uploads the pixels the first time the texture is drawn and keeps the device copy in
+/// <see cref="DeviceTexture"/>.
+/// </summary>
+public sealed class Texture
+{
+    public Texture(string path, int width, int height)
+    {
+        Path = path;
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The file the pixels come from.</summary>
+    public string Path { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The renderer's copy of the pixels; null until first drawn, and always in a headless run.</summary>
+    internal object? DeviceTexture { get; set; }
+}

@@ -1,0 +1,10 @@
+namespace Platform.Routines;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    ScaledSeconds,
+    UnscaledSeconds,
+    EndOfFrame,
+    OtherRoutine,
+}

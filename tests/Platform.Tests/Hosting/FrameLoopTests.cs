@@ -1,0 +1,64 @@
+using Platform.Hosting;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Hosting;
+
+public class FrameLoopTests
+{
+    [Theory]
+    [InlineData(1f, 150, 125)]
+    [InlineData(0.2f, 150, 25)]
+    [InlineData(0f, 150, 0)]
+    public void Fixed_steps_follow_scaled_time(float timeScale, int frames, long expectedSteps)
+    {
+        var test = new TestEngine();
+        test.Engine.Time.TimeScale = timeScale;
+
+        test.Step(frames);
+
+        Assert.Equal(expectedSteps, test.Engine.Loop.FixedStepCount);
+    }
+
+    [Fact]
+    public void A_stalled_frame_runs_a_bounded_number_of_fixed_steps()
+    {
+        var test = new TestEngine();
+
+        test.Engine.RunFrame(10.0, 10.0);
+
+        Assert.True(test.Engine.Loop.FixedStepCount <= FrameLoop.MaxFixedStepsPerFrame);
+        Assert.Equal(1f / 3f, test.Engine.Time.UnscaledDeltaTime, 5);
+    }
+
+    [Fact]
+    public void Hooks_run_in_their_stage_in_frame_order_and_by_order_within_a_stage()
+    {
+        var test = new TestEngine();
+        var seen = new List<string>();
+        var loop = test.Engine.Loop;
+        loop.AddHook(FrameStage.Draw, 0, () => seen.Add("draw"));
+        loop.AddHook(FrameStage.AfterFrame, 5, () => seen.Add("animators"));
+        loop.AddHook(FrameStage.AfterFrame, 1, () => seen.Add("tweens"));
+        loop.AddHook(FrameStage.PhysicsStep, 0, () => seen.Add("physics"));
+        loop.AddHook(FrameStage.BeforeDraw, 0, () => seen.Add("layout"));
+        loop.AddHook(FrameStage.Input, 0, () => seen.Add("input"));
+
+        test.Step(2);
+
+        Assert.Equal(
+            ["input", "tweens", "animators", "layout", "draw", "input", "physics", "tweens", "animators", "layout", "draw"],
+            seen);
+    }
+
+    [Fact]
+    public void Changed_preferences_are_saved_at_the_end_of_the_frame_that_changed_them()
+    {
+        var test = new TestEngine();
+        test.Engine.Preferences.SetInt("Gold", 5);
+        Assert.True(test.Engine.Preferences.HasUnsavedChanges);
+
+        test.Step();
+
+        Assert.False(test.Engine.Preferences.HasUnsavedChanges);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Objects;
+
+public class TransformTests
+{
+    private readonly TestEngine _test = new();
+
+    private Scene Scene => _test.Engine.Scene;
+
+    [Fact]
+    public void World_values_compose_position_rotation_and_a_mirroring_scale_down_the_chain()
+    {
+        var parent = Scene.CreateObject("Parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 0, 90);
+        parent.LocalScale = new Vector3(-2, 2, 1);
+        var child = Scene.CreateObject("Child", parent).Transform;
+        child.LocalPosition = new Vector3(1, 0, 3);
+
+        // Mirrored x: (1,0) becomes (-2,0) scaled, then a quarter turn makes it (0,-2).
+        AssertClose(new Vector3(10, -2, 3), child.Position);
+        AssertClose(new Vector3(1, 0, 3), parent.InverseTransformPoint(child.Position));
+        AssertClose(new Vector3(0, 1, 0), parent.Right);
+        Assert.Equal(new Vector3(-2, 2, 1), child.LossyScale);
+
+        parent.Position += new Vector3(0, 5, 0);
+        AssertClose(new Vector3(10, 3, 3), child.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reparenting_keeps_either_the_world_or_the_local_values(bool worldPositionStays)
+    {
+        var a = Scene.CreateObject("A").Transform;
+        a.Position = new Vector3(3, 4, 0);
+        a.LocalEulerAngles = new Vector3(0, 0, 30);
+        var b = Scene.CreateObject("B").Transform;
+        b.Position = new Vector3(-1, 1, 0);
+        b.LocalEulerAngles = new Vector3(0, 0, 45);
+        b.LocalScale = new Vector3(2, 2, 1);
+
+        a.SetParent(b, worldPositionStays);
+
+        if (worldPositionStays)
+        {
+            AssertClose(new Vector3(3, 4, 0), a.Position);
+            Assert.Equal(30f, a.EulerAngles.Z, 3);
+            AssertClose(Vector3.One, a.LossyScale);
+        }
+        else
+        {
+            AssertClose(new Vector3(3, 4, 0), a.LocalPosition);
+            Assert.Equal(30f, a.LocalEulerAngles.Z, 3);
+        }
+
+        Assert.Same(b, a.Parent);
+        Assert.DoesNotContain(a, Scene.Roots);
+    }
+
+    [Fact]
+    public void A_transform_cannot_be_parented_under_its_own_descendant()
+    {
+        var root = Scene.CreateObject("Root").Transform;
+        var child = Scene.CreateObject("Child", root).Transform;
+
+        root.SetParent(child);
+
+        Assert.Null(root.Parent);
+        Assert.Same(root, child.Parent);
+        Assert.True(_test.LogLines.Contains("own descendant"));
+    }
+
+    [Fact]
+    public void Children_are_found_by_name_path_and_index_and_keep_their_sibling_order()
+    {
+        var body = Scene.CreateObject("Body").Transform;
+        var armL = Scene.CreateObject("armL", body).Transform;
+        var handL = Scene.CreateObject("handL", armL).Transform;
+        var legL = Scene.CreateObject("legL", body).Transform;
+        var head = Scene.CreateObject("head", body).Transform;
+
+        Assert.Same(handL, body.Find("armL/handL"));
+        Assert.Null(body.Find("armL/footL"));
+        Assert.Same(body, body.Find(""));
+        Assert.Equal("Body/armL/handL", handL.Path);
+
+        head.SetAsFirstSibling();
+        legL.SiblingIndex = 99;
+        Assert.Equal(["head", "armL", "legL"], body.Children.Select(c => c.Name));
+        Assert.Same(armL, body.GetChild(1));
+        Assert.Equal(2, legL.SiblingIndex);
+    }
+
+    [Fact]
+    public void Moving_an_active_object_under_an_inactive_parent_deactivates_it()
+    {
+        var hidden = Scene.CreateObject("Hidden", active: false).Transform;
+        var mover = Scene.CreateObject("Mover");
+
+        mover.Transform.SetParent(hidden);
+        Assert.False(mover.ActiveInHierarchy);
+
+        mover.Transform.SetParent(null);
+        Assert.True(mover.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 90f)]
+    [InlineData(0f, 0f, 270f)]
+    [InlineData(0f, 180f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(10f, 200f, 350f)]
+    [InlineData(90f, 40f, 0f)]
+    public void Euler_angles_read_back_as_written(float x, float y, float z)
+    {
+        var t = Scene.CreateObject("R").Transform;
+        t.LocalEulerAngles = new Vector3(x, y, z);
+
+        var back = t.LocalEulerAngles;
+        var again = Rotations.FromEuler(back);
+        // Equal rotations, whichever of the two equivalent triples comes back.
+        Assert.True(MathF.Abs(Quaternion.Dot(again, t.LocalRotation)) > 0.9999f, $"{back} is not the rotation {x},{y},{z}");
+        Assert.InRange(back.Z, 0f, 360f);
+    }
+
+    [Fact]
+    public void Rotate_turns_about_local_or_world_axes_and_wraps_angles()
+    {
+        var t = Scene.CreateObject("R").Transform;
+        t.Rotate(new Vector3(0, 0, 350));
+        t.Rotate(new Vector3(0, 0, 20));
+        Assert.Equal(10f, t.EulerAngles.Z, 3);
+
+        t.Rotate(new Vector3(0, 0, -20), Platform.Objects.Space.World);
+        Assert.Equal(350f, t.EulerAngles.Z, 3);
+        AssertClose(Vector3.Normalize(new Vector3(MathF.Cos(-10 * MathF.PI / 180), MathF.Sin(-10 * MathF.PI / 180), 0)), t.Right);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}

@@ -1,8 +1,10 @@
+using Platform.Assets;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Preferences;
 using Platform.Routines;
+using Platform.Templates;
 using Platform.Timing;
 
 namespace Platform.Hosting;
@@ -26,12 +28,18 @@ public sealed class Engine
         Input = new InputState();
         Screen = new Screen();
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        Settings = EngineSettings.Load(options.ContentRoot, Log);
         Layers = new Layers();
+        Layers.SetNames(Settings.Layers);
+        Time.FixedDeltaTime = Settings.FixedDeltaTime;
         Services = new Services();
         Preferences = options.Preferences ?? new PreferencesStore(new MemoryPreferencesStorage(), Log);
         Routines = new RoutineScheduler(Time, Log);
+        Assets = new AssetDatabase(options.ContentRoot, Log);
         Scene = new Scene(this);
+        Templates = new TemplateInstantiator(Scene, Assets, Log);
         Loop = new FrameLoop(this);
+        Assets.AttachTo(Loop);
         MakeCurrent();
     }
 
@@ -55,6 +63,8 @@ public sealed class Engine
 
     public Screen Screen { get; }
 
+    public EngineSettings Settings { get; }
+
     public Layers Layers { get; }
 
     public Services Services { get; }
@@ -64,6 +74,12 @@ public sealed class Engine
     public RoutineScheduler Routines { get; }
 
     public Scene Scene { get; }
+
+    /// <summary>The game's content: templates, textures, sounds, texts and settings files.</summary>
+    public AssetDatabase Assets { get; }
+
+    /// <summary>Builds object trees from templates and copies of live trees.</summary>
+    public TemplateInstantiator Templates { get; }
 
     public FrameLoop Loop { get; }
 

@@ -1,0 +1,4 @@
+/// <summary>Effect paths; none are shared yet.</summary>
+public static class EffectConst
+{
+}

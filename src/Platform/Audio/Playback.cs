@@ -1,0 +1,97 @@
+namespace Platform.Audio;
+
+/// <summary>
+/// The timeline of one sound of a source: how far into its clip it is, on unscaled time times the
+/// pitch, whether or not a device voice follows it. The timeline decides when the sound ends; the
+/// voice is stopped then.
+/// </summary>
+internal sealed class Playback
+{
+    /// <summary>Timelines this close to the clip's end count as ended, against rounding of frame times.</summary>
+    private const double EndTolerance = 1e-6;
+
+    public Playback(AudioClip clip, float volumeScale, int startFrame, IAudioVoice? voice)
+    {
+        Clip = clip;
+        VolumeScale = volumeScale;
+        StartFrame = startFrame;
+        Voice = voice;
+    }
+
+    public AudioClip Clip { get; }
+
+    /// <summary>Multiplies the source's volume; one-shots carry their own.</summary>
+    public float VolumeScale { get; }
+
+    /// <summary>Seconds into the clip, in 0..length.</summary>
+    public double Time { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public IAudioVoice? Voice { get; private set; }
+
+    /// <summary>The frame the sound began in; that frame's time is not counted, as it passed before the sound.</summary>
+    private int StartFrame { get; }
+
+    /// <summary>Moves the timeline on; false once a sound that does not loop has run out (its voice is stopped then).</summary>
+    public bool Advance(double seconds, int frame, bool loop, float rate)
+    {
+        if (IsPaused || frame == StartFrame)
+        {
+            return true;
+        }
+
+        Time += seconds * rate;
+        var length = Clip.Duration;
+        if (Time + EndTolerance < length)
+        {
+            return true;
+        }
+
+        if (!loop)
+        {
+            Time = length;
+            Stop();
+            return false;
+        }
+
+        Time %= length;
+        if (Voice is { Looped: false })
+        {
+            // Looping was switched on after the voice began: it would fall silent at its end.
+            Voice.Restart(looped: true);
+        }
+
+        return true;
+    }
+
+    public void Apply(float volume, float rate)
+    {
+        Voice?.SetVolume(volume * VolumeScale);
+        Voice?.SetRate(rate);
+    }
+
+    public void Pause()
+    {
+        if (!IsPaused)
+        {
+            IsPaused = true;
+            Voice?.Pause();
+        }
+    }
+
+    public void Resume()
+    {
+        if (IsPaused)
+        {
+            IsPaused = false;
+            Voice?.Resume();
+        }
+    }
+
+    public void Stop()
+    {
+        Voice?.Stop();
+        Voice = null;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// The game's command-line options. <see cref="Parse"/> never throws: a problem is in
+/// <see cref="Error"/>, and the program then prints it with <see cref="Usage"/> and exits with
+/// <see cref="UsageExitCode"/>.
+/// </summary>
+public sealed class CommandLine
+{
+    /// <summary>The exit code for options that cannot be used.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>The frames a screenshot run lasts when --frames is not given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public const string Usage =
+        """
+        Usage: Game [options]
+
+          --headless           run without a window, graphics or sound, at 60 frames a second of game time
+          --frames N           stop after N frames (N ≥ 1)
+          --data-dir DIR       keep preferences and game.log in DIR instead of the user's data folder
+          --script FILE        play an automation script (see README.md)
+          --screenshot FILE    save the picture as PNG after the last frame, then quit (window only;
+                               the last frame is --frames N, 60 by default)
+          --help               print this and exit
+        """;
+
+    private CommandLine()
+    {
+    }
+
+    public bool Headless { get; private set; }
+
+    /// <summary>The frame limit given, or null for none.</summary>
+    public int? Frames { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    public string? ScriptPath { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>What is wrong with the options, or null when they can be used. With --help nothing else is checked.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The frames to run: --frames, else 60 with --screenshot, else null (until quit).</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var result = new CommandLine();
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            result.ShowHelp = true;
+            return result;
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = args[i];
+            if (!option.StartsWith("--", StringComparison.Ordinal) || !IsKnown(option))
+            {
+                return result.Fail(option.StartsWith('-') ? $"unknown option '{option}'" : $"unexpected argument '{option}'");
+            }
+
+            if (!seen.Add(option))
+            {
+                return result.Fail($"{option} is given more than once");
+            }
+
+            if (option == "--headless")
+            {
+                result.Headless = true;
+                continue;
+            }
+
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            {
+                return result.Fail($"{option} needs a value");
+            }
+
+            var value = args[++i];
+            switch (option)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        return result.Fail($"--frames needs a whole number of 1 or more, not '{value}'");
+                    }
+
+                    result.Frames = frames;
+                    break;
+                case "--data-dir":
+                    result.DataDirectory = value;
+                    break;
+                case "--script":
+                    result.ScriptPath = value;
+                    break;
+                case "--screenshot":
+                    if (!string.Equals(Path.GetExtension(value), ".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        return result.Fail($"--screenshot writes a PNG file; '{value}' does not end in .png");
+                    }
+
+                    result.ScreenshotPath = value;
+                    break;
+            }
+        }
+
+        if (result.Headless && result.ScreenshotPath is not null)
+        {
+            return result.Fail("--screenshot needs a window and cannot be used with --headless");
+        }
+
+        return result;
+    }
+
+    private static bool IsKnown(string option) => option is "--headless" or "--frames" or "--data-dir" or "--script" or "--screenshot";
+
+    private CommandLine Fail(string error)
+    {
+        Error = error;
+        return this;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Platform.Diagnostics;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Engine settings that belong to the content: the layer names and the fixed step. Read from
+/// "Settings/Engine.json" under the content root; a missing file leaves the defaults, a damaged
+/// one leaves them too, with a log line.
+/// </summary>
+public sealed class EngineSettings
+{
+    public const string RelativePath = "Settings/Engine.json";
+
+    private static readonly JsonSerializerOptions _json = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Layer names by index, 0 to 30; missing entries are unnamed layers.</summary>
+    [JsonPropertyName("layers")]
+    public List<string> Layers { get; init; } = ["Default"];
+
+    /// <summary>Scaled seconds per fixed step.</summary>
+    [JsonPropertyName("fixedDeltaTime")]
+    public float FixedDeltaTime { get; init; } = 0.02f;
+
+    public static EngineSettings Load(string contentRoot, Log log)
+    {
+        var path = Path.Combine(contentRoot, RelativePath);
+        if (!File.Exists(path))
+        {
+            return new EngineSettings();
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<EngineSettings>(File.ReadAllText(path), _json) ?? new EngineSettings();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{path}: engine settings unreadable, defaults used: {e.Message}");
+            return new EngineSettings();
+        }
+    }
+}

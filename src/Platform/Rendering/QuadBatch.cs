@@ -1,0 +1,124 @@
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Collects textured, coloured quads in target pixels (origin top left) and draws them in as few
+/// draw calls as the order allows: a call ends when the texture changes or the buffer is full.
+/// Every picture it is given has premultiplied alpha and every colour is premultiplied, so one
+/// blend state (<see cref="BlendState.AlphaBlend"/>, source × 1 + target × (1 − source alpha))
+/// serves sprites, text and the window copy alike. Also the font system's drawing surface.
+/// </summary>
+internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
+{
+    private const int MaxQuads = 2048;
+
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _effect;
+    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
+    private readonly short[] _indices = new short[MaxQuads * 6];
+    private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private Texture2D? _texture;
+    private int _quadCount;
+    private bool _begun;
+
+    public QuadBatch(GraphicsDevice device)
+    {
+        _device = device;
+        _effect = new BasicEffect(device)
+        {
+            TextureEnabled = true,
+            VertexColorEnabled = true,
+            LightingEnabled = false,
+            World = Matrix.Identity,
+            View = Matrix.Identity,
+        };
+        for (var i = 0; i < MaxQuads; i++)
+        {
+            var v = (short)(i * 4);
+            var n = i * 6;
+            _indices[n] = v;
+            _indices[n + 1] = (short)(v + 1);
+            _indices[n + 2] = (short)(v + 2);
+            _indices[n + 3] = (short)(v + 2);
+            _indices[n + 4] = (short)(v + 3);
+            _indices[n + 5] = v;
+        }
+    }
+
+    /// <summary>Draw calls issued since <see cref="ResetDrawCalls"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public GraphicsDevice GraphicsDevice => _device;
+
+    public void ResetDrawCalls() => DrawCalls = 0;
+
+    /// <summary>Starts a pass onto the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Begin(int width, int height, BlendState blend)
+    {
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0f, width, height, 0f, -1f, 1f);
+        _device.BlendState = blend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = _rasterizer;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _begun = true;
+    }
+
+    public void End()
+    {
+        Flush();
+        _begun = false;
+    }
+
+    /// <summary>Corners in order top left, top right, bottom right, bottom left of the picture.</summary>
+    public void Add(Texture2D texture, in VertexPositionColorTexture a, in VertexPositionColorTexture b, in VertexPositionColorTexture c, in VertexPositionColorTexture d)
+    {
+        if (!_begun)
+        {
+            throw new InvalidOperationException("QuadBatch.Add outside Begin/End.");
+        }
+
+        if (!ReferenceEquals(texture, _texture) || _quadCount == MaxQuads)
+        {
+            Flush();
+            _texture = texture;
+        }
+
+        var n = _quadCount * 4;
+        _vertices[n] = a;
+        _vertices[n + 1] = b;
+        _vertices[n + 2] = c;
+        _vertices[n + 3] = d;
+        _quadCount++;
+    }
+
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) =>
+        Add(texture, topLeft, topRight, bottomRight, bottomLeft);
+
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _rasterizer.Dispose();
+    }
+
+    private void Flush()
+    {
+        if (_quadCount == 0 || _texture is null)
+        {
+            _quadCount = 0;
+            return;
+        }
+
+        _effect.Texture = _texture;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quadCount * 4, _indices, 0, _quadCount * 2);
+            DrawCalls++;
+        }
+
+        _quadCount = 0;
+    }
+}

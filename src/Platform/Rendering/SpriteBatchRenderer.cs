@@ -1,0 +1,356 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Platform.Hosting;
+using StbImageSharp;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Draws the scene with the graphics device. Building it joins the engine's
+/// <see cref="FrameStage.Draw"/> stage: at the end of every frame the main camera's view (every
+/// enabled sprite and text renderer on an active object that it sees, in the order of
+/// <see cref="Renderer"/>) is drawn into a picture of the engine's <see cref="Screen"/> size. The
+/// host then calls <see cref="Present"/> to copy that picture into the window, letterboxed.
+/// <para>
+/// Alpha rule: textures are premultiplied when uploaded, the font system rasterises premultiplied
+/// glyphs, and tint colours (straight alpha in the components) are premultiplied per draw; every
+/// draw uses premultiplied blending. A texture is uploaded the first time it is drawn; one that
+/// cannot be read costs one log line and is not drawn.
+/// </para>
+/// </summary>
+public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
+{
+    private readonly Engine _engine;
+    private readonly GraphicsDevice _device;
+    private readonly FontLibrary _fonts;
+    private readonly bool _ownsFonts;
+    private readonly QuadBatch _batch;
+    private readonly RenderQueue _queue = new();
+    private readonly HashSet<Texture> _failedTextures = [];
+    private readonly List<Texture2D> _uploaded = [];
+    private readonly Vector3[] _corners = new Vector3[4];
+    private RenderTarget2D? _target;
+    private bool _hasPicture;
+
+    /// <summary>
+    /// A renderer for <paramref name="engine"/> on <paramref name="device"/>, registered as the
+    /// engine's <see cref="IScreenshotSource"/>. Without <paramref name="fonts"/> it loads the
+    /// default fonts from the engine's content root and owns them.
+    /// </summary>
+    public SpriteBatchRenderer(Engine engine, GraphicsDevice device, FontLibrary? fonts = null)
+    {
+        _engine = engine;
+        _device = device;
+        _ownsFonts = fonts is null;
+        _fonts = fonts ?? new FontLibrary(engine.Options.ContentRoot, engine.Log);
+        _batch = new QuadBatch(device);
+        engine.Loop.AddHook(FrameStage.Draw, 0, RenderScene);
+        engine.Services.Set<IScreenshotSource>(this);
+        engine.Services.Set(this);
+    }
+
+    /// <summary>Draw calls spent on the last picture of the scene (copying it to the window is one more).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Pictures of the scene drawn so far.</summary>
+    public int PicturesDrawn { get; private set; }
+
+    public FontLibrary Fonts => _fonts;
+
+    /// <summary>Draws the main camera's view into the picture. Runs in the frame's draw stage.</summary>
+    public void RenderScene()
+    {
+        var screen = _engine.Screen;
+        EnsureTarget(screen.Width, screen.Height);
+        _device.SetRenderTarget(_target);
+        var camera = Camera.FindMain(_engine);
+        _device.Clear(ToDevice(camera?.BackgroundColor ?? Color.Black));
+        _batch.ResetDrawCalls();
+        if (camera is not null)
+        {
+            _queue.Collect(RenderRegistry.Of(_engine), camera);
+            _batch.Begin(screen.Width, screen.Height, BlendState.AlphaBlend);
+            foreach (var item in _queue.Items)
+            {
+                switch (item)
+                {
+                    case SpriteRenderer sprite:
+                        DrawSprite(sprite, camera);
+                        break;
+                    case TextRenderer text:
+                        DrawText(text, camera);
+                        break;
+                }
+            }
+
+            _batch.End();
+        }
+
+        _device.SetRenderTarget(null);
+        DrawCalls = _batch.DrawCalls;
+        PicturesDrawn++;
+        _hasPicture = true;
+    }
+
+    /// <summary>
+    /// Copies the last picture into the back buffer of <paramref name="backBufferWidth"/> ×
+    /// <paramref name="backBufferHeight"/> pixels, as large as fits with its aspect kept, black bars around.
+    /// </summary>
+    public void Present(int backBufferWidth, int backBufferHeight)
+    {
+        _device.SetRenderTarget(null);
+        _device.Clear(XnaColor.Black);
+        if (_target is null || !_hasPicture)
+        {
+            return;
+        }
+
+        var box = Letterbox.Fit(backBufferWidth, backBufferHeight, _target.Width, _target.Height);
+        _batch.Begin(backBufferWidth, backBufferHeight, BlendState.Opaque);
+        var white = XnaColor.White;
+        float left = box.X, top = box.Y, right = box.X + box.Width, bottom = box.Y + box.Height;
+        _batch.Add(
+            _target,
+            new VertexPositionColorTexture(new XnaVector3(left, top, 0f), white, new XnaVector2(0f, 0f)),
+            new VertexPositionColorTexture(new XnaVector3(right, top, 0f), white, new XnaVector2(1f, 0f)),
+            new VertexPositionColorTexture(new XnaVector3(right, bottom, 0f), white, new XnaVector2(1f, 1f)),
+            new VertexPositionColorTexture(new XnaVector3(left, bottom, 0f), white, new XnaVector2(0f, 1f)));
+        _batch.End();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        if (_target is null || !_hasPicture)
+        {
+            _engine.Log.Error($"Screenshot: no picture has been drawn yet; '{path}' not written.");
+            return false;
+        }
+
+        var pixels = new byte[_target.Width * _target.Height * 4];
+        _target.GetData(pixels);
+        Unpremultiply(pixels);
+        try
+        {
+            PngFile.Write(path, _target.Width, _target.Height, pixels);
+            _engine.Log.Info($"Screenshot: saved '{path}' ({_target.Width} × {_target.Height}).");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _engine.Log.Error($"Screenshot: cannot write '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        _engine.Loop.RemoveHook(FrameStage.Draw, RenderScene);
+        if (ReferenceEquals(_engine.Services.Get<IScreenshotSource>(), this))
+        {
+            _engine.Services.Remove<IScreenshotSource>();
+        }
+
+        if (ReferenceEquals(_engine.Services.Get<SpriteBatchRenderer>(), this))
+        {
+            _engine.Services.Remove<SpriteBatchRenderer>();
+        }
+
+        foreach (var texture in _uploaded)
+        {
+            texture.Dispose();
+        }
+
+        _target?.Dispose();
+        _batch.Dispose();
+        if (_ownsFonts)
+        {
+            _fonts.Dispose();
+        }
+    }
+
+    /// <summary>A straight-alpha colour as the device's premultiplied colour.</summary>
+    internal static XnaColor ToDevice(Color color)
+    {
+        var a = Math.Clamp(color.A, 0f, 1f);
+        return new XnaColor(ToByte(color.R * a), ToByte(color.G * a), ToByte(color.B * a), ToByte(a));
+    }
+
+    /// <summary>RGBA bytes with premultiplied alpha turned into straight alpha, in place.</summary>
+    internal static void Unpremultiply(Span<byte> rgba)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            if (a is 0 or 255)
+            {
+                continue;
+            }
+
+            for (var c = 0; c < 3; c++)
+            {
+                rgba[i + c] = (byte)Math.Min(255, ((rgba[i + c] * 255) + (a / 2)) / a);
+            }
+        }
+    }
+
+    /// <summary>RGBA bytes with straight alpha turned into premultiplied alpha, in place.</summary>
+    internal static void Premultiply(Span<byte> rgba)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            if (a == 255)
+            {
+                continue;
+            }
+
+            for (var c = 0; c < 3; c++)
+            {
+                rgba[i + c] = (byte)(((rgba[i + c] * a) + 127) / 255);
+            }
+        }
+    }
+
+    private static int ToByte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (_target is not null && _target.Width == width && _target.Height == height)
+        {
+            return;
+        }
+
+        _target?.Dispose();
+        _target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        _hasPicture = false;
+    }
+
+    private XnaVector3 ToTarget(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new XnaVector3(screen.X, _engine.Screen.Height - screen.Y, 0f);
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, Camera camera)
+    {
+        var sprite = renderer.Sprite!;
+        var texture = Upload(sprite.Texture);
+        if (texture is null)
+        {
+            return;
+        }
+
+        renderer.GetWorldCorners(_corners);
+        var region = sprite.Region;
+        float u0 = (float)region.X / texture.Width, v0 = (float)region.Y / texture.Height;
+        float u1 = (float)(region.X + region.Width) / texture.Width, v1 = (float)(region.Y + region.Height) / texture.Height;
+        var color = ToDevice(renderer.Color);
+        _batch.Add(
+            texture,
+            new VertexPositionColorTexture(ToTarget(camera, _corners[3]), color, new XnaVector2(u0, v0)),
+            new VertexPositionColorTexture(ToTarget(camera, _corners[2]), color, new XnaVector2(u1, v0)),
+            new VertexPositionColorTexture(ToTarget(camera, _corners[1]), color, new XnaVector2(u1, v1)),
+            new VertexPositionColorTexture(ToTarget(camera, _corners[0]), color, new XnaVector2(u0, v1)));
+    }
+
+    private void DrawText(TextRenderer renderer, Camera camera)
+    {
+        var transform = renderer.Transform;
+        var pixelsPerUnit = camera.PixelsPerUnit;
+        var font = _fonts.GetFont(renderer.FontSize * MathF.Abs(transform.LossyScale.Y) * pixelsPerUnit);
+        if (font is null)
+        {
+            return;
+        }
+
+        // The text's turn on the picture: its x axis seen from the camera, y flipped for the target.
+        var right = Vector3.Transform(transform.TransformDirection(Vector3.UnitX), System.Numerics.Quaternion.Inverse(camera.Transform.Rotation));
+        var rotation = -MathF.Atan2(right.Y, right.X);
+        var anchor = ToTarget(camera, transform.Position);
+        var position = new XnaVector2(anchor.X, anchor.Y);
+        var (sin, cos) = MathF.SinCos(rotation);
+        var offset = renderer.ShadowOffset * pixelsPerUnit;
+        var shadowShift = new XnaVector2((offset.X * cos) + (offset.Y * sin), (offset.X * sin) - (offset.Y * cos));
+
+        var lines = renderer.Text.Split('\n');
+        var lineHeight = font.LineHeight;
+        var top = -lines.Length * lineHeight / 2f;
+        var alignment = renderer.Alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => 1f,
+            _ => 0.5f,
+        };
+        var color = ToDevice(renderer.Color);
+        var shadowColor = ToDevice(renderer.ShadowColor * new Color(1f, 1f, 1f, renderer.Color.A));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].TrimEnd('\r');
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var width = font.MeasureString(line).X;
+            var origin = new XnaVector2(width * alignment, -(top + (i * lineHeight)));
+            var at = position;
+            if (MathF.Abs(rotation) < 1e-4f)
+            {
+                // Upright text starts on a whole pixel, so its glyphs stay sharp.
+                at = new XnaVector2(MathF.Round(position.X - origin.X), MathF.Round(position.Y - origin.Y));
+                origin = XnaVector2.Zero;
+            }
+
+            if (renderer.Shadow)
+            {
+                font.DrawText(_batch, line, at + shadowShift, shadowColor, rotation, origin);
+            }
+
+            font.DrawText(_batch, line, at, color, rotation, origin);
+        }
+    }
+
+    private Texture2D? Upload(Texture texture)
+    {
+        if (texture.DeviceTexture is Texture2D uploaded)
+        {
+            return uploaded;
+        }
+
+        if (_failedTextures.Contains(texture))
+        {
+            return null;
+        }
+
+        var path = Path.IsPathRooted(texture.Path) ? texture.Path : Path.Combine(_engine.Options.ContentRoot, texture.Path);
+        try
+        {
+            ImageResult image;
+            using (var stream = File.OpenRead(path))
+            {
+                image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            }
+
+            Premultiply(image.Data);
+            var device = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
+            device.SetData(image.Data);
+            if (image.Width != texture.Width || image.Height != texture.Height)
+            {
+                _engine.Log.Warning($"Textures: '{path}' is {image.Width} × {image.Height}, not {texture.Width} × {texture.Height} as recorded.");
+            }
+
+            texture.DeviceTexture = device;
+            _uploaded.Add(device);
+            return device;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            _engine.Log.Error($"Textures: cannot load '{path}' ({e.Message}); sprites using it are not drawn.");
+            _failedTextures.Add(texture);
+            return null;
+        }
+    }
+}

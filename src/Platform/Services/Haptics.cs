@@ -1,0 +1,51 @@
+using Platform.Hosting;
+
+namespace Platform.Services;
+
+/// <summary>
+/// The device's vibration. The desktop has none: each call writes "haptic &lt;number&gt; (&lt;name&gt;)"
+/// to the log instead, and the calls are kept (the latest <see cref="MaxRecorded"/>) for tests
+/// and the automation runner.
+/// </summary>
+public sealed class Haptics
+{
+    public const int MaxRecorded = 1024;
+
+    private readonly Engine _engine;
+    private readonly Queue<HapticType> _played = new();
+
+    private Haptics(Engine engine) => _engine = engine;
+
+    /// <summary>The player's setting: while false, calls are ignored and not recorded.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The calls made while enabled, oldest first.</summary>
+    public IReadOnlyList<HapticType> Played => [.. _played];
+
+    public static Haptics Of(Engine engine) => engine.Services.GetOrCreate(() => new Haptics(engine));
+
+    /// <summary>One vibration of a kind; a number that names no kind is logged and ignored.</summary>
+    public void Play(HapticType type)
+    {
+        if (!Enum.IsDefined(type))
+        {
+            _engine.Log.Warning($"Haptics: there is no haptic type {(int)type}; nothing played.");
+            return;
+        }
+
+        if (!Enabled)
+        {
+            return;
+        }
+
+        if (_played.Count == MaxRecorded)
+        {
+            _played.Dequeue();
+        }
+
+        _played.Enqueue(type);
+        _engine.Log.Info($"haptic {(int)type} ({type})");
+    }
+
+    public void ClearPlayed() => _played.Clear();
+}

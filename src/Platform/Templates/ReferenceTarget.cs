@@ -1,0 +1,8 @@
+namespace Platform.Templates;
+
+internal enum ReferenceTarget
+{
+    GameObject,
+    Transform,
+    Component,
+}

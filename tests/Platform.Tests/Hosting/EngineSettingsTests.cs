@@ -1,0 +1,46 @@
+using Platform.Diagnostics;
+using Platform.Hosting;
+
+namespace Platform.Tests.Hosting;
+
+public sealed class EngineSettingsTests : IDisposable
+{
+    private readonly DirectoryInfo _content = Directory.CreateTempSubdirectory("engine-settings-");
+
+    public void Dispose() => _content.Delete(recursive: true);
+
+    [Fact]
+    public void Layer_names_and_the_fixed_step_come_from_the_content()
+    {
+        Write("""{ "layers": ["Default", "", "Grid"], "fixedDeltaTime": 0.01 }""");
+
+        var engine = new Engine(new EngineOptions { ContentRoot = _content.FullName });
+
+        Assert.Equal(2, engine.Layers.NameToLayer("Grid"));
+        Assert.Equal(-1, engine.Layers.NameToLayer("Rope"));
+        Assert.Equal(1 << 2, engine.Layers.GetMask("Grid", "Rope"));
+        Assert.Equal(0.01f, engine.Time.FixedDeltaTime);
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_leaves_the_defaults_and_says_so()
+    {
+        Write("{ \"layers\": [");
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+
+        var engine = new Engine(new EngineOptions { ContentRoot = _content.FullName, Log = log });
+
+        Assert.Equal(0.02f, engine.Time.FixedDeltaTime);
+        Assert.Equal("Default", engine.Layers.LayerToName(0));
+        Assert.True(lines.Contains("Engine.json"));
+    }
+
+    private void Write(string json)
+    {
+        var path = Path.Combine(_content.FullName, EngineSettings.RelativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, json);
+    }
+}

@@ -1,0 +1,69 @@
+using Platform.Diagnostics;
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+public class FontLibraryTests
+{
+    private readonly Log _log = new();
+    private readonly MemoryLogSink _lines = new();
+
+    public FontLibraryTests()
+    {
+        _log.AddSink(_lines);
+    }
+
+    [Fact]
+    public void The_game_fonts_load_in_fallback_order()
+    {
+        using var fonts = new FontLibrary(GameContentRoot(), _log);
+
+        Assert.True(fonts.HasFonts);
+        Assert.Equal(["DejaVuSans.ttf", "DroidSansFallbackFull.ttf"], fonts.LoadedFiles);
+        Assert.Empty(_lines.Lines);
+    }
+
+    [Fact]
+    public void A_missing_font_costs_one_log_line_and_the_others_still_load()
+    {
+        using var fonts = new FontLibrary(GameContentRoot(), _log, ["Missing.ttf", "DejaVuSans.ttf"]);
+
+        Assert.Equal(["DejaVuSans.ttf"], fonts.LoadedFiles);
+        var line = Assert.Single(_lines.Lines);
+        Assert.Contains("Missing.ttf", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_any_font_there_is_no_font_to_draw_with()
+    {
+        using var fonts = new FontLibrary(Path.Combine(Path.GetTempPath(), $"nofonts-{Guid.NewGuid():N}"), _log);
+
+        Assert.False(fonts.HasFonts);
+        Assert.Null(fonts.GetFont(32f));
+        Assert.Equal(2, _lines.Lines.Count);
+    }
+
+    [Fact]
+    public void Font_collections_are_refused_without_being_read()
+    {
+        using var fonts = new FontLibrary(GameContentRoot(), _log, ["Fonts.ttc", "DejaVuSans.ttf"]);
+
+        Assert.Equal(["DejaVuSans.ttf"], fonts.LoadedFiles);
+        Assert.Contains("only TrueType", Assert.Single(_lines.Lines), StringComparison.Ordinal);
+    }
+
+    /// <summary>The game's content folder in the source tree, found from the test's output folder.</summary>
+    private static string GameContentRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var content = Path.Combine(folder.FullName, "src", "Game", "Content");
+            if (File.Exists(Path.Combine(content, FontLibrary.FontFolder, "DejaVuSans.ttf")))
+            {
+                return content;
+            }
+        }
+
+        throw new InvalidOperationException("The game's content folder was not found above " + AppContext.BaseDirectory);
+    }
+}

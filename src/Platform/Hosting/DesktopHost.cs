@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Platform.Audio;
 using Platform.Input;
 using Platform.Rendering;
 using NumericsVector2 = System.Numerics.Vector2;
@@ -90,6 +91,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _renderer = new SpriteBatchRenderer(_engine, GraphicsDevice);
+        AudioSystem.Attach(_engine, openDevice: true);
         _realtime.Start();
         base.LoadContent();
     }
@@ -167,6 +169,7 @@ public sealed class DesktopHost : Game
         {
             _shutDown = true;
             _engine.Shutdown();
+            _engine.Audio.CloseDevice();
         }
 
         base.OnExiting(sender, args);

@@ -1,11 +1,15 @@
+using Platform.Animation;
 using Platform.Assets;
+using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Preferences;
 using Platform.Routines;
+using Platform.Services;
 using Platform.Templates;
 using Platform.Timing;
+using Platform.Tweening;
 
 namespace Platform.Hosting;
 
@@ -40,6 +44,8 @@ public sealed class Engine
         Templates = new TemplateInstantiator(Scene, Assets, Log);
         Loop = new FrameLoop(this);
         Assets.AttachTo(Loop);
+        Tweens = TweenRunner.Attach(this);
+        AnimatorSystem.Attach(this);
         MakeCurrent();
     }
 
@@ -82,6 +88,19 @@ public sealed class Engine
     public TemplateInstantiator Templates { get; }
 
     public FrameLoop Loop { get; }
+
+    /// <summary>Every running tween, stepped after the frame callbacks and before the animators.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Sound output; silent until a host opens the device.</summary>
+    public AudioSystem Audio => AudioSystem.Of(this);
+
+    public Haptics Haptics => Haptics.Of(this);
+
+    /// <summary>A random id made once for this installation and kept in the data folder.</summary>
+    public string DeviceId => Platform.Services.DeviceId.Of(this).Value;
+
+    public RandomSource Random => RandomSource.Of(this);
 
     /// <summary>True once the game asked to end; hosts stop after the current frame.</summary>
     public bool QuitRequested { get; private set; }

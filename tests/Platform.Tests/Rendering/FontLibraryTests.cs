@@ -52,18 +52,5 @@ public class FontLibraryTests
         Assert.Contains("only TrueType", Assert.Single(_lines.Lines), StringComparison.Ordinal);
     }
 
-    /// <summary>The game's content folder in the source tree, found from the test's output folder.</summary>
-    private static string GameContentRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var content = Path.Combine(folder.FullName, "src", "Game", "Content");
-            if (File.Exists(Path.Combine(content, FontLibrary.FontFolder, "DejaVuSans.ttf")))
-            {
-                return content;
-            }
-        }
-
-        throw new InvalidOperationException("The game's content folder was not found above " + AppContext.BaseDirectory);
-    }
+    private static string GameContentRoot() => Support.GameContent.Root;
 }

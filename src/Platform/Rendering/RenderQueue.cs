@@ -8,8 +8,9 @@ namespace Platform.Rendering;
 /// </summary>
 internal sealed class RenderQueue
 {
+    private static readonly Comparison<Renderer> _byDrawOrder = Compare;
+
     private readonly List<Renderer> _items = [];
-    private readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>What <see cref="Collect"/> found, back to front.</summary>
     public IReadOnlyList<Renderer> Items => _items;
@@ -29,18 +30,15 @@ internal sealed class RenderQueue
                 continue;
             }
 
-            switch (renderer)
+            if (!renderer.IsVisibleTo(camera))
             {
-                case SpriteRenderer sprite when sprite.Sprite is null || !InView(sprite, camera):
-                    continue;
-                case TextRenderer text when string.IsNullOrEmpty(text.Text) || text.FontSize <= 0f:
-                    continue;
+                continue;
             }
 
             _items.Add(renderer);
         }
 
-        _items.Sort(Compare);
+        _items.Sort(_byDrawOrder);
     }
 
     internal static int Compare(Renderer a, Renderer b)
@@ -59,20 +57,5 @@ internal sealed class RenderQueue
 
         var byDepth = b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
         return byDepth != 0 ? byDepth : a.InstanceId.CompareTo(b.InstanceId);
-    }
-
-    private bool InView(SpriteRenderer sprite, Camera camera)
-    {
-        sprite.GetWorldCorners(_corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var corner in _corners)
-        {
-            var viewport = camera.WorldToViewportPoint(corner);
-            min = Vector2.Min(min, new Vector2(viewport.X, viewport.Y));
-            max = Vector2.Max(max, new Vector2(viewport.X, viewport.Y));
-        }
-
-        return max.X >= 0f && min.X <= 1f && max.Y >= 0f && min.Y <= 1f;
     }
 }

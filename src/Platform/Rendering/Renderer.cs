@@ -5,7 +5,8 @@ namespace Platform.Rendering;
 /// <summary>
 /// Something the camera draws. Renderers are drawn in order of <see cref="SortingLayer"/>, then
 /// <see cref="SortingOrder"/>, then distance from the camera (larger world z, farther away, first),
-/// then order of creation; later ones cover earlier ones.
+/// then order of creation; later ones cover earlier ones. A new kind of renderer overrides
+/// <see cref="Draw"/> (and <see cref="IsVisibleTo"/> to be skipped when out of view).
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -17,6 +18,15 @@ public abstract class Renderer : Component
 
     /// <summary>Multiplies the picture; straight alpha.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// Draws this renderer's picture. Runs in the frame's draw stage, after every other callback of
+    /// the frame; it may read the scene but must not change it.
+    /// </summary>
+    protected internal abstract void Draw(DrawContext context);
+
+    /// <summary>False when nothing of the renderer can be seen by <paramref name="camera"/>; it is then not drawn.</summary>
+    protected internal virtual bool IsVisibleTo(Camera camera) => true;
 
     protected internal sealed override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using Platform.Hosting;
-using StbImageSharp;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
@@ -11,7 +9,7 @@ namespace Platform.Rendering;
 /// <summary>
 /// Draws the scene with the graphics device. Building it joins the engine's
 /// <see cref="FrameStage.Draw"/> stage: at the end of every frame the main camera's view (every
-/// enabled sprite and text renderer on an active object that it sees, in the order of
+/// enabled renderer on an active object that it sees, in the order of
 /// <see cref="Renderer"/>) is drawn into a picture of the engine's <see cref="Screen"/> size. The
 /// host then calls <see cref="Present"/> to copy that picture into the window, letterboxed.
 /// <para>
@@ -29,9 +27,8 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
     private readonly bool _ownsFonts;
     private readonly QuadBatch _batch;
     private readonly RenderQueue _queue = new();
-    private readonly HashSet<Texture> _failedTextures = [];
-    private readonly List<Texture2D> _uploaded = [];
-    private readonly Vector3[] _corners = new Vector3[4];
+    private readonly TextureCache _textures;
+    private DeviceDrawContext? _context;
     private RenderTarget2D? _target;
     private bool _hasPicture;
 
@@ -47,6 +44,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         _ownsFonts = fonts is null;
         _fonts = fonts ?? new FontLibrary(engine.Options.ContentRoot, engine.Log);
         _batch = new QuadBatch(device);
+        _textures = new TextureCache(device, engine.Options.ContentRoot, engine.Log);
         engine.Loop.AddHook(FrameStage.Draw, 0, RenderScene);
         engine.Services.Set<IScreenshotSource>(this);
         engine.Services.Set(this);
@@ -73,17 +71,11 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         {
             _queue.Collect(RenderRegistry.Of(_engine), camera);
             _batch.Begin(screen.Width, screen.Height, BlendState.AlphaBlend);
+            _context ??= new DeviceDrawContext(camera, screen.Width, screen.Height, _batch, _textures, _fonts);
+            _context.LookThrough(camera, screen.Width, screen.Height);
             foreach (var item in _queue.Items)
             {
-                switch (item)
-                {
-                    case SpriteRenderer sprite:
-                        DrawSprite(sprite, camera);
-                        break;
-                    case TextRenderer text:
-                        DrawText(text, camera);
-                        break;
-                }
+                item.Draw(_context);
             }
 
             _batch.End();
@@ -158,11 +150,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
             _engine.Services.Remove<SpriteBatchRenderer>();
         }
 
-        foreach (var texture in _uploaded)
-        {
-            texture.Dispose();
-        }
-
+        _textures.Dispose();
         _target?.Dispose();
         _batch.Dispose();
         if (_ownsFonts)
@@ -226,131 +214,5 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         _target?.Dispose();
         _target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _hasPicture = false;
-    }
-
-    private XnaVector3 ToTarget(Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        return new XnaVector3(screen.X, _engine.Screen.Height - screen.Y, 0f);
-    }
-
-    private void DrawSprite(SpriteRenderer renderer, Camera camera)
-    {
-        var sprite = renderer.Sprite!;
-        var texture = Upload(sprite.Texture);
-        if (texture is null)
-        {
-            return;
-        }
-
-        renderer.GetWorldCorners(_corners);
-        var region = sprite.Region;
-        float u0 = (float)region.X / texture.Width, v0 = (float)region.Y / texture.Height;
-        float u1 = (float)(region.X + region.Width) / texture.Width, v1 = (float)(region.Y + region.Height) / texture.Height;
-        var color = ToDevice(renderer.Color);
-        _batch.Add(
-            texture,
-            new VertexPositionColorTexture(ToTarget(camera, _corners[3]), color, new XnaVector2(u0, v0)),
-            new VertexPositionColorTexture(ToTarget(camera, _corners[2]), color, new XnaVector2(u1, v0)),
-            new VertexPositionColorTexture(ToTarget(camera, _corners[1]), color, new XnaVector2(u1, v1)),
-            new VertexPositionColorTexture(ToTarget(camera, _corners[0]), color, new XnaVector2(u0, v1)));
-    }
-
-    private void DrawText(TextRenderer renderer, Camera camera)
-    {
-        var transform = renderer.Transform;
-        var pixelsPerUnit = camera.PixelsPerUnit;
-        var font = _fonts.GetFont(renderer.FontSize * MathF.Abs(transform.LossyScale.Y) * pixelsPerUnit);
-        if (font is null)
-        {
-            return;
-        }
-
-        // The text's turn on the picture: its x axis seen from the camera, y flipped for the target.
-        var right = Vector3.Transform(transform.TransformDirection(Vector3.UnitX), System.Numerics.Quaternion.Inverse(camera.Transform.Rotation));
-        var rotation = -MathF.Atan2(right.Y, right.X);
-        var anchor = ToTarget(camera, transform.Position);
-        var position = new XnaVector2(anchor.X, anchor.Y);
-        var (sin, cos) = MathF.SinCos(rotation);
-        var offset = renderer.ShadowOffset * pixelsPerUnit;
-        var shadowShift = new XnaVector2((offset.X * cos) + (offset.Y * sin), (offset.X * sin) - (offset.Y * cos));
-
-        var lines = renderer.Text.Split('\n');
-        var lineHeight = font.LineHeight;
-        var top = -lines.Length * lineHeight / 2f;
-        var alignment = renderer.Alignment switch
-        {
-            TextAlignment.Left => 0f,
-            TextAlignment.Right => 1f,
-            _ => 0.5f,
-        };
-        var color = ToDevice(renderer.Color);
-        var shadowColor = ToDevice(renderer.ShadowColor * new Color(1f, 1f, 1f, renderer.Color.A));
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i].TrimEnd('\r');
-            if (line.Length == 0)
-            {
-                continue;
-            }
-
-            var width = font.MeasureString(line).X;
-            var origin = new XnaVector2(width * alignment, -(top + (i * lineHeight)));
-            var at = position;
-            if (MathF.Abs(rotation) < 1e-4f)
-            {
-                // Upright text starts on a whole pixel, so its glyphs stay sharp.
-                at = new XnaVector2(MathF.Round(position.X - origin.X), MathF.Round(position.Y - origin.Y));
-                origin = XnaVector2.Zero;
-            }
-
-            if (renderer.Shadow)
-            {
-                font.DrawText(_batch, line, at + shadowShift, shadowColor, rotation, origin);
-            }
-
-            font.DrawText(_batch, line, at, color, rotation, origin);
-        }
-    }
-
-    private Texture2D? Upload(Texture texture)
-    {
-        if (texture.DeviceTexture is Texture2D uploaded)
-        {
-            return uploaded;
-        }
-
-        if (_failedTextures.Contains(texture))
-        {
-            return null;
-        }
-
-        var path = Path.IsPathRooted(texture.Path) ? texture.Path : Path.Combine(_engine.Options.ContentRoot, texture.Path);
-        try
-        {
-            ImageResult image;
-            using (var stream = File.OpenRead(path))
-            {
-                image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            }
-
-            Premultiply(image.Data);
-            var device = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
-            device.SetData(image.Data);
-            if (image.Width != texture.Width || image.Height != texture.Height)
-            {
-                _engine.Log.Warning($"Textures: '{path}' is {image.Width} × {image.Height}, not {texture.Width} × {texture.Height} as recorded.");
-            }
-
-            texture.DeviceTexture = device;
-            _uploaded.Add(device);
-            return device;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
-        {
-            _engine.Log.Error($"Textures: cannot load '{path}' ({e.Message}); sprites using it are not drawn.");
-            _failedTextures.Add(texture);
-            return null;
-        }
     }
 }

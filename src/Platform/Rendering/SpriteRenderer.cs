@@ -46,6 +46,50 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    protected internal override bool IsVisibleTo(Camera camera)
+    {
+        if (Sprite is null)
+        {
+            return false;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var viewport = camera.WorldToViewportPoint(corner);
+            min = Vector2.Min(min, new Vector2(viewport.X, viewport.Y));
+            max = Vector2.Max(max, new Vector2(viewport.X, viewport.Y));
+        }
+
+        return max.X >= 0f && min.X <= 1f && max.Y >= 0f && min.Y <= 1f;
+    }
+
+    protected internal override void Draw(DrawContext context)
+    {
+        var sprite = Sprite;
+        if (sprite is null)
+        {
+            return;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        GetWorldCorners(corners);
+        var texture = sprite.Texture;
+        var region = sprite.Region;
+        float u0 = (float)region.X / texture.Width, v0 = (float)region.Y / texture.Height;
+        float u1 = (float)(region.X + region.Width) / texture.Width, v1 = (float)(region.Y + region.Height) / texture.Height;
+        var color = Color;
+        context.DrawQuad(
+            texture,
+            new DrawVertex(context.ToTarget(corners[3]), new Vector2(u0, v0), color),
+            new DrawVertex(context.ToTarget(corners[2]), new Vector2(u1, v0), color),
+            new DrawVertex(context.ToTarget(corners[1]), new Vector2(u1, v1), color),
+            new DrawVertex(context.ToTarget(corners[0]), new Vector2(u0, v1), color));
+    }
+
     /// <summary>The four corners in world space: bottom left, bottom right, top right, top left of the unflipped picture.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {

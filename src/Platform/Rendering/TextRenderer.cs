@@ -24,4 +24,58 @@ public sealed class TextRenderer : Renderer
     public Vector2 ShadowOffset { get; set; } = new(0.03f, -0.03f);
 
     public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.35f);
+
+    protected internal override bool IsVisibleTo(Camera camera) => !string.IsNullOrEmpty(Text) && FontSize > 0f;
+
+    protected internal override void Draw(DrawContext context)
+    {
+        var transform = Transform;
+        var camera = context.Camera;
+        var pixelsPerUnit = context.PixelsPerUnit;
+        var pixelSize = FontSize * MathF.Abs(transform.LossyScale.Y) * pixelsPerUnit;
+
+        // The text's turn on the picture: its x axis seen from the camera, y flipped for the picture.
+        var right = Vector3.Transform(transform.TransformDirection(Vector3.UnitX), Quaternion.Inverse(camera.Transform.Rotation));
+        var rotation = -MathF.Atan2(right.Y, right.X);
+        var position = context.ToTarget(transform.Position);
+        var (sin, cos) = MathF.SinCos(rotation);
+        var offset = ShadowOffset * pixelsPerUnit;
+        var shadowShift = new Vector2((offset.X * cos) + (offset.Y * sin), (offset.X * sin) - (offset.Y * cos));
+
+        var lines = Text.Split('\n');
+        var lineHeight = context.LineHeight(pixelSize);
+        var top = -lines.Length * lineHeight / 2f;
+        var alignment = Alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => 1f,
+            _ => 0.5f,
+        };
+        var shadowColor = ShadowColor * new Color(1f, 1f, 1f, Color.A);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].TrimEnd('\r');
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var width = context.MeasureText(line, pixelSize).X;
+            var origin = new Vector2(width * alignment, -(top + (i * lineHeight)));
+            var at = position;
+            if (MathF.Abs(rotation) < 1e-4f)
+            {
+                // Upright text starts on a whole pixel, so its glyphs stay sharp.
+                at = new Vector2(MathF.Round(position.X - origin.X), MathF.Round(position.Y - origin.Y));
+                origin = Vector2.Zero;
+            }
+
+            if (Shadow)
+            {
+                context.DrawText(line, pixelSize, at + shadowShift, shadowColor, rotation, origin);
+            }
+
+            context.DrawText(line, pixelSize, at, Color, rotation, origin);
+        }
+    }
 }

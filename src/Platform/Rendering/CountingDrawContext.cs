@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// A drawing context without a graphics device: it counts what would be drawn and the draw calls
+/// it would take (a call ends where the texture changes, as in the device context), so tests and
+/// the benchmark can check batching and what a camera sees. Text is measured with the fonts when
+/// they are given, otherwise as half an em per character.
+/// </summary>
+public sealed class CountingDrawContext : DrawContext
+{
+    private readonly FontLibrary? _fonts;
+    private readonly List<Texture> _quadTextures = [];
+    private Texture? _lastTexture;
+
+    public CountingDrawContext(Camera camera, FontLibrary? fonts = null)
+        : base(camera, camera.Engine.Screen.Width, camera.Engine.Screen.Height)
+    {
+        _fonts = fonts;
+        WhiteTexture = new Texture("(white)", 1, 1);
+    }
+
+    public override Texture WhiteTexture { get; }
+
+    public int Quads { get; private set; }
+
+    public int DrawCalls { get; private set; }
+
+    public int TextLines { get; private set; }
+
+    /// <summary>The texture of every quad, in drawing order.</summary>
+    public IReadOnlyList<Texture> QuadTextures => _quadTextures;
+
+    public override void DrawQuad(Texture texture, in DrawVertex topLeft, in DrawVertex topRight, in DrawVertex bottomRight, in DrawVertex bottomLeft)
+    {
+        Quads++;
+        _quadTextures.Add(texture);
+        if (!ReferenceEquals(texture, _lastTexture))
+        {
+            DrawCalls++;
+            _lastTexture = texture;
+        }
+    }
+
+    public override void DrawText(string text, float pixelSize, Vector2 at, Color color, float rotation, Vector2 origin)
+    {
+        TextLines++;
+
+        // Glyphs come from the font atlas, another texture.
+        DrawCalls++;
+        _lastTexture = null;
+    }
+
+    public override Vector2 MeasureText(string text, float pixelSize) =>
+        _fonts?.GetFont(pixelSize) is { } font
+            ? new Vector2(font.MeasureString(text).X, font.LineHeight)
+            : new Vector2(text.Length * pixelSize * 0.5f, pixelSize);
+
+    public override float LineHeight(float pixelSize) => _fonts?.GetFont(pixelSize)?.LineHeight ?? pixelSize * 1.2f;
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// The drawing context on the graphics device: quads go into the <see cref="QuadBatch"/> with
+/// premultiplied colours, textures are uploaded on first use, text is drawn by the font system.
+/// </summary>
+internal sealed class DeviceDrawContext : DrawContext
+{
+    private readonly QuadBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly FontLibrary _fonts;
+
+    public DeviceDrawContext(Camera camera, int width, int height, QuadBatch batch, TextureCache textures, FontLibrary fonts)
+        : base(camera, width, height)
+    {
+        _batch = batch;
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    public override Texture WhiteTexture => _textures.White;
+
+    public void LookThrough(Camera camera, int width, int height) => Retarget(camera, width, height);
+
+    public override void DrawQuad(Texture texture, in DrawVertex topLeft, in DrawVertex topRight, in DrawVertex bottomRight, in DrawVertex bottomLeft)
+    {
+        var device = _textures.Upload(texture);
+        if (device is null)
+        {
+            return;
+        }
+
+        _batch.Add(device, ToDevice(topLeft), ToDevice(topRight), ToDevice(bottomRight), ToDevice(bottomLeft));
+    }
+
+    public override void DrawText(string text, float pixelSize, Vector2 at, Color color, float rotation, Vector2 origin)
+    {
+        var font = _fonts.GetFont(pixelSize);
+        font?.DrawText(_batch, text, new XnaVector2(at.X, at.Y), SpriteBatchRenderer.ToDevice(color), rotation, new XnaVector2(origin.X, origin.Y));
+    }
+
+    public override Vector2 MeasureText(string text, float pixelSize)
+    {
+        var font = _fonts.GetFont(pixelSize);
+        return font is null ? Vector2.Zero : new Vector2(font.MeasureString(text).X, font.LineHeight);
+    }
+
+    public override float LineHeight(float pixelSize) => _fonts.GetFont(pixelSize)?.LineHeight ?? 0f;
+
+    private static VertexPositionColorTexture ToDevice(in DrawVertex vertex) =>
+        new(new XnaVector3(vertex.Position.X, vertex.Position.Y, 0f), SpriteBatchRenderer.ToDevice(vertex.Color), new XnaVector2(vertex.Uv.X, vertex.Uv.Y));
+}

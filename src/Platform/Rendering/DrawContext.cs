@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// What a <see cref="Renderer"/> draws into: textured quads and text in the pixels of the picture
+/// (origin top left), seen through one camera. The device context turns them into batched draw
+/// calls; a counting context stands in for it without a graphics device. Colours are straight
+/// alpha here; the context applies the game's one alpha rule.
+/// </summary>
+public abstract class DrawContext
+{
+    protected DrawContext(Camera camera, int targetWidth, int targetHeight)
+    {
+        Camera = camera;
+        TargetWidth = targetWidth;
+        TargetHeight = targetHeight;
+    }
+
+    public Camera Camera { get; private set; }
+
+    public int TargetWidth { get; private set; }
+
+    public int TargetHeight { get; private set; }
+
+    /// <summary>A 1 × 1 white texture, for shapes drawn in a flat colour (lines, trails, particles).</summary>
+    public abstract Texture WhiteTexture { get; }
+
+    /// <summary>Pixels of the picture per world unit through <see cref="Camera"/>; the picture is the size of the screen.</summary>
+    public float PixelsPerUnit => Camera.PixelsPerUnit;
+
+    /// <summary>A world point as a point of the picture, origin top left.</summary>
+    public Vector2 ToTarget(Vector3 world)
+    {
+        var screen = Camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, TargetHeight - screen.Y);
+    }
+
+    /// <summary>Corners in the order top left, top right, bottom right, bottom left of the picture drawn.</summary>
+    public abstract void DrawQuad(Texture texture, in DrawVertex topLeft, in DrawVertex topRight, in DrawVertex bottomRight, in DrawVertex bottomLeft);
+
+    /// <summary>
+    /// One line of text with its top left corner at <paramref name="origin"/>-relative
+    /// <paramref name="at"/> (pixels), turned by <paramref name="rotation"/> radians about
+    /// <paramref name="at"/>; <paramref name="pixelSize"/> is the em size in pixels.
+    /// </summary>
+    public abstract void DrawText(string text, float pixelSize, Vector2 at, Color color, float rotation, Vector2 origin);
+
+    /// <summary>The size in pixels of one line of text; (0, 0) when no font is loaded.</summary>
+    public abstract Vector2 MeasureText(string text, float pixelSize);
+
+    /// <summary>The distance between two lines of text of this size, in pixels.</summary>
+    public abstract float LineHeight(float pixelSize);
+
+    /// <summary>Looks through another camera from now on (a second pass over the same picture).</summary>
+    protected void Retarget(Camera camera, int targetWidth, int targetHeight)
+    {
+        Camera = camera;
+        TargetWidth = targetWidth;
+        TargetHeight = targetHeight;
+    }
+}

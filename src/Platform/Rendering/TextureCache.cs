@@ -1,0 +1,83 @@
+using Microsoft.Xna.Framework.Graphics;
+using Platform.Diagnostics;
+using StbImageSharp;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Device copies of the content's textures, uploaded the first time each is drawn with its alpha
+/// premultiplied. A texture that cannot be read costs one log line and is not drawn.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly string _contentRoot;
+    private readonly Log _log;
+    private readonly HashSet<Texture> _failed = [];
+    private readonly List<Texture2D> _uploaded = [];
+
+    public TextureCache(GraphicsDevice device, string contentRoot, Log log)
+    {
+        _device = device;
+        _contentRoot = contentRoot;
+        _log = log;
+        White = new Texture("(white)", 1, 1);
+        var white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        white.SetData(new byte[] { 255, 255, 255, 255 });
+        White.DeviceTexture = white;
+        _uploaded.Add(white);
+    }
+
+    public Texture White { get; }
+
+    public Texture2D? Upload(Texture texture)
+    {
+        if (texture.DeviceTexture is Texture2D uploaded)
+        {
+            return uploaded;
+        }
+
+        if (_failed.Contains(texture))
+        {
+            return null;
+        }
+
+        var path = Path.IsPathRooted(texture.Path) ? texture.Path : Path.Combine(_contentRoot, texture.Path);
+        try
+        {
+            ImageResult image;
+            using (var stream = File.OpenRead(path))
+            {
+                image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            }
+
+            SpriteBatchRenderer.Premultiply(image.Data);
+            var device = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
+            device.SetData(image.Data);
+            if (image.Width != texture.Width || image.Height != texture.Height)
+            {
+                _log.Warning($"Textures: '{path}' is {image.Width} × {image.Height}, not {texture.Width} × {texture.Height} as recorded.");
+            }
+
+            texture.DeviceTexture = device;
+            _uploaded.Add(device);
+            return device;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"Textures: cannot load '{path}' ({e.Message}); sprites using it are not drawn.");
+            _failed.Add(texture);
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _uploaded)
+        {
+            texture.Dispose();
+        }
+
+        _uploaded.Clear();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Rendering;
+
+public class BatchingTests
+{
+    private readonly TestEngine _test = new();
+
+    [Fact]
+    public void Two_hundred_sprites_of_one_atlas_take_one_draw_call_and_a_second_texture_splits_only_where_it_interleaves()
+    {
+        var camera = MainCamera();
+        var atlas = new Texture("Atlas/Characters.png", 1024, 1024);
+        var other = new Texture("Atlas/Level.png", 512, 512);
+        for (var i = 0; i < 200; i++)
+        {
+            AddSprite(atlas, new SpriteRegion((i % 16) * 64, (i / 16) * 64, 64, 64), new Vector3(((i % 20) * 0.25f) - 2.5f, ((i / 20) * 0.4f) - 2f, 0f), order: 1);
+        }
+
+        var context = Draw(camera);
+        Assert.Equal(200, context.Quads);
+        Assert.Equal(1, context.DrawCalls);
+
+        AddSprite(other, new SpriteRegion(0, 0, 32, 32), Vector3.Zero, order: 0);
+        AddSprite(other, new SpriteRegion(0, 0, 32, 32), Vector3.Zero, order: 2);
+        context = Draw(camera);
+        Assert.Equal(3, context.DrawCalls);
+        Assert.Same(other, context.QuadTextures[0]);
+        Assert.Same(other, context.QuadTextures[^1]);
+    }
+
+    [Fact]
+    public void Sprites_out_of_view_or_on_a_layer_the_camera_hides_are_not_drawn()
+    {
+        var camera = MainCamera();
+        var texture = new Texture("t.png", 64, 64);
+        AddSprite(texture, new SpriteRegion(0, 0, 64, 64), new Vector3(0, 0, 0), 0);
+        AddSprite(texture, new SpriteRegion(0, 0, 64, 64), new Vector3(50, 0, 0), 0);
+        var hidden = AddSprite(texture, new SpriteRegion(0, 0, 64, 64), new Vector3(1, 0, 0), 0);
+        hidden.GameObject.Layer = 3;
+        camera.CullingMask = ~(1 << 3);
+
+        Assert.Equal(1, Draw(camera).Quads);
+    }
+
+    private Camera MainCamera()
+    {
+        var camera = _test.Engine.Scene.CreateObject("Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        return camera;
+    }
+
+    private SpriteRenderer AddSprite(Texture texture, SpriteRegion region, Vector3 position, int order)
+    {
+        var renderer = _test.Engine.Scene.CreateObject("Sprite").AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite("s", texture, region, new Vector2(0.5f, 0.5f));
+        renderer.SortingOrder = order;
+        renderer.Transform.Position = position;
+        return renderer;
+    }
+
+    private CountingDrawContext Draw(Camera camera)
+    {
+        var queue = new RenderQueue();
+        queue.Collect(RenderRegistry.Of(_test.Engine), camera);
+        var context = new CountingDrawContext(camera);
+        foreach (var item in queue.Items)
+        {
+            item.Draw(context);
+        }
+
+        return context;
+    }
+}

@@ -25,8 +25,6 @@ internal sealed class DeviceDrawContext : DrawContext
 
     public override Texture WhiteTexture => _textures.White;
 
-    public void LookThrough(Camera camera, int width, int height) => Retarget(camera, width, height);
-
     public override void DrawQuad(Texture texture, in DrawVertex topLeft, in DrawVertex topRight, in DrawVertex bottomRight, in DrawVertex bottomLeft)
     {
         var device = _textures.Upload(texture);

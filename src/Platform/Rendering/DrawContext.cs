@@ -19,9 +19,9 @@ public abstract class DrawContext
 
     public Camera Camera { get; private set; }
 
-    public int TargetWidth { get; private set; }
+    public int TargetWidth { get; }
 
-    public int TargetHeight { get; private set; }
+    public int TargetHeight { get; }
 
     /// <summary>A 1 × 1 white texture, for shapes drawn in a flat colour (lines, trails, particles).</summary>
     public abstract Texture WhiteTexture { get; }
@@ -52,11 +52,6 @@ public abstract class DrawContext
     /// <summary>The distance between two lines of text of this size, in pixels.</summary>
     public abstract float LineHeight(float pixelSize);
 
-    /// <summary>Looks through another camera from now on (a second pass over the same picture).</summary>
-    protected void Retarget(Camera camera, int targetWidth, int targetHeight)
-    {
-        Camera = camera;
-        TargetWidth = targetWidth;
-        TargetHeight = targetHeight;
-    }
+    /// <summary>Looks through another camera from now on (a further pass over the same picture).</summary>
+    public void LookThrough(Camera camera) => Camera = camera;
 }

@@ -7,24 +7,41 @@ namespace Platform.Rendering;
 /// order of creation. Components join when enabled and leave when disabled, so drawing never
 /// searches the scene.
 /// </summary>
-internal sealed class RenderRegistry
+public sealed class RenderRegistry
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<Renderer> _renderers = [];
+    private readonly List<IRenderPass> _passes = [];
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
+    internal IReadOnlyList<Camera> Cameras => _cameras;
 
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    internal IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>The passes drawn after the world, by order, then by when they were added.</summary>
+    public IReadOnlyList<IRenderPass> Passes => _passes;
 
     public static RenderRegistry Of(Engine engine) => engine.Services.GetOrCreate(() => new RenderRegistry());
 
-    public void Add(Camera camera) => InsertByCreation(_cameras, camera);
+    internal void Add(Camera camera) => InsertByCreation(_cameras, camera);
 
-    public void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
 
-    public void Add(Renderer renderer) => InsertByCreation(_renderers, renderer);
+    internal void Add(Renderer renderer) => InsertByCreation(_renderers, renderer);
 
-    public void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    public void AddPass(IRenderPass pass)
+    {
+        if (_passes.Contains(pass))
+        {
+            return;
+        }
+
+        var index = _passes.FindLastIndex(p => p.Order <= pass.Order);
+        _passes.Insert(index + 1, pass);
+    }
+
+    public void RemovePass(IRenderPass pass) => _passes.Remove(pass);
 
     private static void InsertByCreation<T>(List<T> list, T item)
         where T : Objects.Component

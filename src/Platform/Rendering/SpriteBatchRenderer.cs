@@ -26,7 +26,6 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
     private readonly FontLibrary _fonts;
     private readonly bool _ownsFonts;
     private readonly QuadBatch _batch;
-    private readonly RenderQueue _queue = new();
     private readonly TextureCache _textures;
     private DeviceDrawContext? _context;
     private RenderTarget2D? _target;
@@ -69,15 +68,14 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         _batch.ResetDrawCalls();
         if (camera is not null)
         {
-            _queue.Collect(RenderRegistry.Of(_engine), camera);
             _batch.Begin(screen.Width, screen.Height, BlendState.AlphaBlend);
-            _context ??= new DeviceDrawContext(camera, screen.Width, screen.Height, _batch, _textures, _fonts);
-            _context.LookThrough(camera, screen.Width, screen.Height);
-            foreach (var item in _queue.Items)
+            if (_context is null || _context.TargetWidth != screen.Width || _context.TargetHeight != screen.Height)
             {
-                item.Draw(_context);
+                _context = new DeviceDrawContext(camera, screen.Width, screen.Height, _batch, _textures, _fonts);
             }
 
+            _context.LookThrough(camera);
+            FrameDrawing.Draw(_engine, _context);
             _batch.End();
         }
 

@@ -64,14 +64,8 @@ public class BatchingTests
 
     private CountingDrawContext Draw(Camera camera)
     {
-        var queue = new RenderQueue();
-        queue.Collect(RenderRegistry.Of(_test.Engine), camera);
         var context = new CountingDrawContext(camera);
-        foreach (var item in queue.Items)
-        {
-            item.Draw(context);
-        }
-
+        FrameDrawing.Draw(_test.Engine, context);
         return context;
     }
 }

@@ -1,0 +1,29 @@
+using Platform.Hosting;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// What one picture is made of, the same for every drawing context: the main camera's view of
+/// the world, then the render passes in order.
+/// </summary>
+public static class FrameDrawing
+{
+    /// <summary>Draws the picture into <paramref name="context"/>, which looks through the main camera first.</summary>
+    public static void Draw(Engine engine, DrawContext context)
+    {
+        var registry = RenderRegistry.Of(engine);
+        var queue = engine.Services.GetOrCreate(() => new RenderQueue());
+        queue.Collect(registry, context.Camera);
+        foreach (var item in queue.Items)
+        {
+            item.Draw(context);
+        }
+
+        var main = context.Camera;
+        foreach (var pass in registry.Passes)
+        {
+            pass.Render(context);
+            context.LookThrough(main);
+        }
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using ObjectTransform = Platform.Objects.Transform;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Platform.Physics.Aether;
+
+/// <summary>
+/// One physics body and the object it stands for: a <see cref="Rigidbody2D"/>, or the implicit
+/// static body of a collider that has none. Keeps the pose last exchanged with the transform, so
+/// that a move made by code is told apart from one made by the simulation.
+/// </summary>
+internal sealed class BodyRecord
+{
+    public BodyRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor, int order)
+    {
+        Body = body;
+        Transform = transform;
+        Rigidbody = rigidbody;
+        ImplicitFor = implicitFor;
+        Order = order;
+        body.Tag = this;
+    }
+
+    public Body Body { get; }
+
+    public ObjectTransform Transform { get; }
+
+    public Rigidbody2D? Rigidbody { get; }
+
+    public Collider2D? ImplicitFor { get; }
+
+    /// <summary>Creation order within the world; breaks ties deterministically.</summary>
+    public int Order { get; }
+
+    public List<ColliderRecord> Colliders { get; } = new(1);
+
+    public bool IsRemoved { get; set; }
+
+    public bool MassDirty { get; set; }
+
+    /// <summary>The transform's position and rotation as last written or read by the physics world.</summary>
+    public Vector3 SyncedPosition { get; set; }
+
+    public Quaternion SyncedRotation { get; set; }
+
+    /// <summary>The body angle (radians) that <see cref="SyncedRotation"/> stands for.</summary>
+    public float SyncedAngle { get; set; }
+
+    public bool HasMoveTarget { get; set; }
+
+    public Vector2 MoveTarget { get; set; }
+
+    public bool HasRotationTarget { get; set; }
+
+    public float RotationTarget { get; set; }
+
+    public bool MoveApplied { get; set; }
+
+    public XnaVector2 VelocityBeforeMove { get; set; }
+
+    public float AngularVelocityBeforeMove { get; set; }
+
+    public Vector2 Velocity
+    {
+        get => Body.LinearVelocity.ToNumerics();
+        set => Body.LinearVelocity = value.ToXna();
+    }
+
+    /// <summary>In radians per second.</summary>
+    public float AngularVelocity
+    {
+        get => Body.AngularVelocity;
+        set => Body.AngularVelocity = value;
+    }
+
+    public Vector2 Position => Body.Position.ToNumerics();
+
+    /// <summary>In radians.</summary>
+    public float Angle => Body.Rotation;
+
+    public Vector2 WorldCenter => Body.WorldCenter.ToNumerics();
+
+    public bool IsAwake => Body.Awake;
+
+    public void SetAwake(bool awake) => Body.Awake = awake;
+
+    public void FreezeRotation(bool freeze) => Body.FixedRotation = freeze;
+
+    public void SetContinuous(bool continuous) => Body.IsBullet = continuous;
+
+    public void SetSimulated(bool simulated) => Body.Enabled = simulated;
+
+    /// <summary>Scale 1 is the engine's own gravity; any other scale is added by the world before each step.</summary>
+    public void ApplyGravityScale(float scale) => Body.IgnoreGravity = scale != 1f;
+
+    public Vector2 GetPointVelocity(Vector2 worldPoint) => Body.GetLinearVelocityFromWorldPoint(worldPoint.ToXna()).ToNumerics();
+
+    public void AddForce(Vector2 force, Vector2? point, ForceMode2D mode)
+    {
+        if (!Vectors.IsFinite(force))
+        {
+            return;
+        }
+
+        // The engine's ApplyForce without a point acts at the body origin, not the centre of mass.
+        var at = point?.ToXna() ?? Body.WorldCenter;
+        if (mode == ForceMode2D.Impulse)
+        {
+            Body.ApplyLinearImpulse(force.ToXna(), at);
+        }
+        else
+        {
+            Body.ApplyForce(force.ToXna(), at);
+        }
+    }
+
+    public void AddTorque(float torque, ForceMode2D mode)
+    {
+        if (!float.IsFinite(torque))
+        {
+            return;
+        }
+
+        if (mode == ForceMode2D.Impulse)
+        {
+            Body.ApplyAngularImpulse(torque);
+        }
+        else
+        {
+            Body.ApplyTorque(torque);
+        }
+    }
+
+    public void SetMoveTarget(Vector2 position)
+    {
+        if (Vectors.IsFinite(position))
+        {
+            HasMoveTarget = true;
+            MoveTarget = position;
+        }
+    }
+
+    public void SetRotationTarget(float radians)
+    {
+        if (float.IsFinite(radians))
+        {
+            HasRotationTarget = true;
+            RotationTarget = radians;
+        }
+    }
+
+    /// <summary>
+    /// Gives the body <paramref name="mass"/> while keeping the centre of mass and the shape of the
+    /// inertia that its fixtures give it. The physics engine recomputes mass from the fixtures on
+    /// every fixture change, body type change and rotation freeze, so this runs after each.
+    /// </summary>
+    public void ApplyMass(float mass)
+    {
+        MassDirty = false;
+        if (Body.BodyType != BodyType.Dynamic)
+        {
+            return;
+        }
+
+        Body.ResetMassData();
+        var autoMass = Body.Mass;
+        var localCenter = Body.LocalCenter;
+        var centroidInertia = Body.Inertia - (autoMass * XnaVector2.Dot(localCenter, localCenter));
+        Body.Mass = mass;
+        if (!Body.FixedRotation && centroidInertia > 0f && autoMass > 0f)
+        {
+            Body.Inertia = (centroidInertia * (mass / autoMass)) + (mass * XnaVector2.Dot(localCenter, localCenter));
+        }
+    }
+
+    /// <summary>
+    /// Drag as engines of the Box2D family apply it, v / (1 + h·drag) per step, expressed in the
+    /// physics engine's own damping (which multiplies by 1 − h·damping).
+    /// </summary>
+    public void ApplyDrag(float linearDrag, float angularDrag, float step)
+    {
+        Body.LinearDamping = DampingFor(linearDrag, step);
+        Body.AngularDamping = DampingFor(angularDrag, step);
+    }
+
+    private static float DampingFor(float drag, float step) => drag <= 0f ? 0f : drag / (1f + (step * drag));
+}

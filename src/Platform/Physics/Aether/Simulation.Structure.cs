@@ -1,0 +1,365 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using ObjectTransform = Platform.Objects.Transform;
+
+namespace Platform.Physics.Aether;
+
+/// <summary>Making, rebuilding and removing bodies and fixtures, always with the engine's world unlocked.</summary>
+internal sealed partial class Simulation
+{
+    private readonly List<Rigidbody2D> _dirtyRigidbodies = [];
+    private readonly List<Collider2D> _dirtyColliders = [];
+    private readonly List<HingeJoint2D> _joints = [];
+    private readonly List<Collider2D> _colliderScratch = [];
+    private readonly List<ColliderRecord> _recordScratch = [];
+    private bool _jointsDirty;
+    private bool _flushing;
+
+    public void MarkDirty(Rigidbody2D rigidbody)
+    {
+        if (!rigidbody.IsQueued)
+        {
+            rigidbody.IsQueued = true;
+            _dirtyRigidbodies.Add(rigidbody);
+        }
+    }
+
+    public void MarkDirty(Collider2D collider)
+    {
+        if (!collider.IsQueued)
+        {
+            collider.IsQueued = true;
+            _dirtyColliders.Add(collider);
+        }
+    }
+
+    public void MarkDirty(HingeJoint2D hinge)
+    {
+        if (!hinge.IsQueued)
+        {
+            hinge.IsQueued = true;
+            _joints.Add(hinge);
+        }
+
+        _jointsDirty = true;
+    }
+
+    private void FlushCore()
+    {
+        if (_flushing || (_dirtyRigidbodies.Count == 0 && _dirtyColliders.Count == 0 && !_jointsDirty))
+        {
+            return;
+        }
+
+        _flushing = true;
+        try
+        {
+            while (_dirtyRigidbodies.Count > 0 || _dirtyColliders.Count > 0)
+            {
+                // Bodies first, so that the colliders find the bodies they belong to.
+                for (var i = 0; i < _dirtyRigidbodies.Count; i++)
+                {
+                    var rigidbody = _dirtyRigidbodies[i];
+                    rigidbody.IsQueued = false;
+                    UpdateRigidbody(rigidbody);
+                }
+
+                _dirtyRigidbodies.Clear();
+                for (var i = 0; i < _dirtyColliders.Count; i++)
+                {
+                    var collider = _dirtyColliders[i];
+                    collider.IsQueued = false;
+                    UpdateCollider(collider);
+                }
+
+                _dirtyColliders.Clear();
+            }
+
+            foreach (var record in _records)
+            {
+                if (record.MassDirty && record.Rigidbody is { } rigidbody)
+                {
+                    record.ApplyMass(rigidbody.Mass);
+                }
+
+                record.MassDirty = false;
+            }
+
+            if (_jointsDirty)
+            {
+                _jointsDirty = false;
+                UpdateJoints();
+            }
+        }
+        finally
+        {
+            _flushing = false;
+        }
+    }
+
+    private void UpdateRigidbody(Rigidbody2D rigidbody)
+    {
+        var wanted = rigidbody.IsActiveAndEnabled;
+        if (wanted && rigidbody.Record is null)
+        {
+            rigidbody.Record = CreateRecord(rigidbody);
+
+            // Colliders below it (down to the next rigidbody) now belong to it.
+            _colliderScratch.Clear();
+            rigidbody.GameObject.GetComponentsInChildren(_colliderScratch);
+            foreach (var collider in _colliderScratch)
+            {
+                MarkDirty(collider);
+            }
+
+            _jointsDirty = true;
+        }
+        else if (!wanted && rigidbody.Record is { } record)
+        {
+            rigidbody.KeepMotion(record.Velocity, record.AngularVelocity * Vectors.RadiansToDegrees);
+            RemoveRecord(record, null);
+            rigidbody.Record = null;
+        }
+    }
+
+    private BodyRecord CreateRecord(Rigidbody2D rigidbody)
+    {
+        var body = new Body { BodyType = ToBodyType(rigidbody.BodyType) };
+        var record = AddRecord(body, rigidbody.Transform, rigidbody, null);
+        body.FixedRotation = rigidbody.FreezeRotation;
+        body.IsBullet = rigidbody.ContinuousCollision;
+        body.Enabled = rigidbody.IsSimulated;
+        record.ApplyGravityScale(rigidbody.GravityScale);
+        record.ApplyDrag(rigidbody.LinearDrag, rigidbody.AngularDrag, _dragStep);
+        record.Velocity = rigidbody.StoredVelocity;
+        record.AngularVelocity = rigidbody.StoredAngularVelocityDegrees * Vectors.DegreesToRadians;
+        record.MassDirty = true;
+        return record;
+    }
+
+    private BodyRecord AddRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor)
+    {
+        var record = new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++);
+        ReadTransform(transform, out var position, out var rotation);
+        var angle = Vectors.AngleAboutZ(rotation);
+        body.Position = new Microsoft.Xna.Framework.Vector2(position.X, position.Y);
+        body.Rotation = angle;
+        record.SyncedPosition = position;
+        record.SyncedRotation = rotation;
+        record.SyncedAngle = angle;
+
+        // World.Add at once: CreateBody goes through AddAsync, which defers the add while the world is locked.
+        _world.Add(body);
+        _records.Add(record);
+        return record;
+    }
+
+    /// <summary>Takes every collider off the body, removes the body and marks those colliders for a new home.</summary>
+    private void RemoveRecord(BodyRecord record, Collider2D? except)
+    {
+        _recordScratch.Clear();
+        _recordScratch.AddRange(record.Colliders);
+        foreach (var collider in _recordScratch)
+        {
+            RemoveFixtures(collider);
+            if (!ReferenceEquals(collider.Collider, except))
+            {
+                MarkDirty(collider.Collider);
+            }
+        }
+
+        if (record.Body.World is not null)
+        {
+            _world.Remove(record.Body);
+        }
+
+        record.IsRemoved = true;
+        _records.Remove(record);
+        _jointsDirty = true;
+    }
+
+    private void UpdateCollider(Collider2D collider)
+    {
+        var colliderRecord = collider.Record;
+        var wanted = collider.IsActiveAndEnabled;
+        if (colliderRecord is null)
+        {
+            if (!wanted)
+            {
+                return;
+            }
+
+            colliderRecord = collider.Record = new ColliderRecord(collider);
+        }
+
+        RemoveFixtures(colliderRecord);
+        var target = wanted ? ResolveRigidbody(collider)?.Record : null;
+        if (colliderRecord.ImplicitBody is { } own && (!wanted || target is not null))
+        {
+            colliderRecord.ImplicitBody = null;
+            RemoveRecord(own, collider);
+        }
+
+        if (!wanted)
+        {
+            if (collider.IsDestroyed)
+            {
+                collider.Record = null;
+            }
+
+            return;
+        }
+
+        target ??= colliderRecord.ImplicitBody ??= AddRecord(new Body { BodyType = BodyType.Static }, collider.Transform, null, collider);
+        Build(colliderRecord, target);
+    }
+
+    /// <summary>The nearest active rigidbody on the collider's object or above it, with its body made.</summary>
+    private static Rigidbody2D? ResolveRigidbody(Collider2D collider)
+    {
+        for (var transform = collider.Transform; transform is not null; transform = transform.Parent)
+        {
+            var rigidbody = transform.GameObject.GetComponent<Rigidbody2D>();
+            if (rigidbody is not null && rigidbody.IsActiveAndEnabled && rigidbody.Record is not null)
+            {
+                return rigidbody;
+            }
+        }
+
+        return null;
+    }
+
+    private void Build(ColliderRecord colliderRecord, BodyRecord target)
+    {
+        var collider = colliderRecord.Collider;
+        var transform = collider.Transform;
+        colliderRecord.IsOffBodyObject = !ReferenceEquals(transform, target.Transform);
+        colliderRecord.BuiltScale = transform.LossyScale;
+        colliderRecord.BuiltParent = transform.Parent;
+        var (relativePosition, relativeAngle) = colliderRecord.IsOffBodyObject ? RelativePose(transform, target.Transform) : (Vector2.Zero, 0f);
+        colliderRecord.BuiltRelativePosition = relativePosition;
+        colliderRecord.BuiltRelativeAngle = relativeAngle;
+        var scale = colliderRecord.BuiltScale;
+        var placement = new ShapePlacement(new Vector2(scale.X, scale.Y), relativeAngle, relativePosition);
+        _builder.Build(colliderRecord, target.Body, placement);
+
+        colliderRecord.Body = target;
+        colliderRecord.LastRigidbody = target.Rigidbody;
+        target.Colliders.Add(colliderRecord);
+        target.MassDirty = true;
+        foreach (var fixture in colliderRecord.Fixtures)
+        {
+            fixture.IsSensor = collider.IsTrigger;
+        }
+
+        ApplyFilter(colliderRecord);
+        ApplyMaterial(colliderRecord);
+    }
+
+    /// <summary>Where a child collider's object sits in its body's frame.</summary>
+    private static (Vector2 Position, float Angle) RelativePose(ObjectTransform child, ObjectTransform body)
+    {
+        var bodyPosition = body.Position;
+        var bodyAngle = Vectors.AngleAboutZ(body.Rotation);
+        var childPosition = child.Position;
+        var delta = new Vector2(childPosition.X - bodyPosition.X, childPosition.Y - bodyPosition.Y);
+        var (sin, cos) = MathF.SinCos(-bodyAngle);
+        var local = new Vector2((delta.X * cos) - (delta.Y * sin), (delta.X * sin) + (delta.Y * cos));
+        return (local, Vectors.AngleAboutZ(child.Rotation) - bodyAngle);
+    }
+
+    private void RemoveFixtures(ColliderRecord colliderRecord)
+    {
+        if (colliderRecord.Body is not { } owner)
+        {
+            return;
+        }
+
+        foreach (var fixture in colliderRecord.Fixtures)
+        {
+            _scanner.Forget(fixture);
+            if (fixture.Body is not null)
+            {
+                // Ends the fixture's touching contacts: their end callbacks reach the tracker now.
+                owner.Body.Remove(fixture);
+            }
+        }
+
+        colliderRecord.Fixtures.Clear();
+        owner.Colliders.Remove(colliderRecord);
+        owner.MassDirty = true;
+        colliderRecord.Body = null;
+    }
+
+    private void RefilterAll()
+    {
+        foreach (var record in _records)
+        {
+            foreach (var colliderRecord in record.Colliders)
+            {
+                ApplyFilter(colliderRecord);
+            }
+        }
+    }
+
+    private void ApplyFilter(ColliderRecord colliderRecord)
+    {
+        var layer = colliderRecord.Collider.GameObject.Layer;
+        var category = (Category)(1 << layer);
+        var collidesWith = (Category)(_matrix?.MaskFor(layer) ?? int.MaxValue);
+        foreach (var fixture in colliderRecord.Fixtures)
+        {
+            fixture.CollisionCategories = category;
+            fixture.CollidesWith = collidesWith;
+        }
+
+        colliderRecord.BuiltLayer = layer;
+        colliderRecord.BuiltMatrixVersion = _matrixVersion;
+    }
+
+    private static void ApplyMaterial(ColliderRecord colliderRecord)
+    {
+        var material = colliderRecord.Collider.SharedMaterial;
+        var friction = material?.Friction ?? PhysicsMaterial2D.DefaultFriction;
+        var bounciness = material?.Bounciness ?? PhysicsMaterial2D.DefaultBounciness;
+        foreach (var fixture in colliderRecord.Fixtures)
+        {
+            fixture.Friction = friction;
+            fixture.Restitution = bounciness;
+        }
+
+        colliderRecord.BuiltMaterial = material;
+        colliderRecord.BuiltMaterialVersion = material?.Version ?? 0;
+
+        // Touching contacts mixed the old values when they began.
+        if (colliderRecord.Body is not { } owner)
+        {
+            return;
+        }
+
+        for (var edge = owner.Body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (ReferenceEquals(contact.FixtureA.Tag, colliderRecord.Collider) || ReferenceEquals(contact.FixtureB.Tag, colliderRecord.Collider))
+            {
+                contact.ResetFriction();
+                contact.ResetRestitution();
+            }
+        }
+    }
+
+    /// <summary>A root's local values are its world values, read without building its matrix.</summary>
+    private static void ReadTransform(ObjectTransform transform, out Vector3 position, out Quaternion rotation)
+    {
+        if (transform.Parent is null)
+        {
+            position = transform.LocalPosition;
+            rotation = transform.LocalRotation;
+        }
+        else
+        {
+            position = transform.Position;
+            rotation = transform.Rotation;
+        }
+    }
+}

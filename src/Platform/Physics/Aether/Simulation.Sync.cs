@@ -1,0 +1,259 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Platform.Physics.Aether;
+
+/// <summary>The per-step exchange between transforms and bodies.</summary>
+internal sealed partial class Simulation
+{
+    private const float PoseTolerance = 1e-4f;
+
+    private QueryReportFixtureDelegate? _wakeDynamic;
+
+    /// <summary>
+    /// Moves a body to a pose now and puts its transform there too, so that the two agree
+    /// (<see cref="Rigidbody2D.Position"/> and <see cref="Rigidbody2D.Rotation"/> setters).
+    /// </summary>
+    public void Teleport(BodyRecord record, Vector2 position, float? angle)
+    {
+        if (IsBusy || !Vectors.IsFinite(position))
+        {
+            return;
+        }
+
+        var body = record.Body;
+        var radians = angle ?? body.Rotation;
+        body.SetTransform(position.ToXna(), radians);
+        body.Awake = true;
+        WriteTransform(record, radians);
+    }
+
+    /// <summary>Notices what changed without a callback: destroyed components, layers, scales, parents, poses, materials.</summary>
+    private void NoticeChanges()
+    {
+        for (var i = 0; i < _records.Count; i++)
+        {
+            var record = _records[i];
+            if (record.Rigidbody is { IsDestroyed: true } rigidbody)
+            {
+                MarkDirty(rigidbody);
+            }
+
+            var colliders = record.Colliders;
+            for (var j = 0; j < colliders.Count; j++)
+            {
+                var colliderRecord = colliders[j];
+                var collider = colliderRecord.Collider;
+                var transform = colliderRecord.Transform;
+                if (collider.IsDestroyed
+                    || transform.LossyScale != colliderRecord.BuiltScale
+                    || !ReferenceEquals(transform.Parent, colliderRecord.BuiltParent)
+                    || (colliderRecord.IsOffBodyObject && HasMovedOnBody(colliderRecord, record)))
+                {
+                    MarkDirty(collider);
+                    continue;
+                }
+
+                if (colliderRecord.GameObject.Layer != colliderRecord.BuiltLayer)
+                {
+                    ApplyFilter(colliderRecord);
+                }
+
+                var material = collider.SharedMaterial;
+                if (!ReferenceEquals(material, colliderRecord.BuiltMaterial) || (material is not null && material.Version != colliderRecord.BuiltMaterialVersion))
+                {
+                    ApplyMaterial(colliderRecord);
+                }
+            }
+        }
+    }
+
+    private static bool HasMovedOnBody(ColliderRecord colliderRecord, BodyRecord record)
+    {
+        var (position, angle) = RelativePose(colliderRecord.Collider.Transform, record.Transform);
+        return Vector2.DistanceSquared(position, colliderRecord.BuiltRelativePosition) > PoseTolerance * PoseTolerance
+            || MathF.Abs(angle - colliderRecord.BuiltRelativeAngle) > PoseTolerance;
+    }
+
+    /// <summary>Before the engine steps: teleports, gravity scales, moves.</summary>
+    private void PrepareBodies(float dt)
+    {
+        var gravity = _world.Gravity;
+        for (var i = 0; i < _records.Count; i++)
+        {
+            var record = _records[i];
+            TeleportIfMoved(record);
+            var body = record.Body;
+            if (record.Rigidbody is not { } rigidbody)
+            {
+                continue;
+            }
+
+            var scale = rigidbody.GravityScale;
+            if (scale != 1f && scale != 0f && body.BodyType == BodyType.Dynamic && body.Awake)
+            {
+                body.ApplyForce(gravity * (scale * body.Mass), body.WorldCenter);
+            }
+
+            if (record.HasMoveTarget || record.HasRotationTarget)
+            {
+                StartMove(record, dt);
+            }
+        }
+    }
+
+    private static void StartMove(BodyRecord record, float dt)
+    {
+        var body = record.Body;
+        if (body.BodyType == BodyType.Static)
+        {
+            var position = record.HasMoveTarget ? record.MoveTarget.ToXna() : body.Position;
+            var angle = record.HasRotationTarget ? record.RotationTarget : body.Rotation;
+            record.HasMoveTarget = record.HasRotationTarget = false;
+            body.SetTransform(position, angle);
+            return;
+        }
+
+        record.VelocityBeforeMove = body.LinearVelocity;
+        record.AngularVelocityBeforeMove = body.AngularVelocity;
+        record.MoveApplied = true;
+        if (record.HasMoveTarget)
+        {
+            body.LinearVelocity = (record.MoveTarget.ToXna() - body.Position) / dt;
+        }
+
+        if (record.HasRotationTarget)
+        {
+            body.AngularVelocity = (record.RotationTarget - body.Rotation) / dt;
+        }
+
+        record.HasMoveTarget = record.HasRotationTarget = false;
+        body.Awake = true;
+    }
+
+    private void TeleportIfMoved(BodyRecord record)
+    {
+        ReadTransform(record.Transform, out var position, out var rotation);
+        var synced = record.SyncedPosition;
+        var rotated = rotation != record.SyncedRotation;
+        if (position.X == synced.X && position.Y == synced.Y && !rotated)
+        {
+            return;
+        }
+
+        var body = record.Body;
+        var angle = rotated ? Vectors.AngleAboutZ(rotation) : body.Rotation;
+        record.SyncedPosition = position;
+        record.SyncedRotation = rotation;
+        record.SyncedAngle = angle;
+        body.SetTransform(new XnaVector2(position.X, position.Y), angle);
+        if (body.BodyType == BodyType.Static)
+        {
+            WakeDynamicBodiesOn(record);
+        }
+        else
+        {
+            body.Awake = true;
+        }
+    }
+
+    /// <summary>A static body moved by code: sleeping dynamic bodies where it lands must notice it.</summary>
+    private void WakeDynamicBodiesOn(BodyRecord record)
+    {
+        _wakeDynamic ??= static fixture =>
+        {
+            if (fixture.Body.BodyType == BodyType.Dynamic && !fixture.Body.Awake)
+            {
+                fixture.Body.Awake = true;
+            }
+
+            return true;
+        };
+        record.Body.GetTransform(out AetherTransform transform);
+        foreach (var colliderRecord in record.Colliders)
+        {
+            foreach (var fixture in colliderRecord.Fixtures)
+            {
+                // Fixture.GetAABB keeps the box of the proxy's creation: compute the current one.
+                for (var child = 0; child < fixture.Shape.ChildCount; child++)
+                {
+                    fixture.Shape.ComputeAABB(out AABB box, ref transform, child);
+                    _world.QueryAABB(_wakeDynamic, ref box);
+                }
+            }
+        }
+    }
+
+    /// <summary>After the engine stepped: moves end, and awake bodies write their transforms.</summary>
+    private void FinishBodies()
+    {
+        for (var i = 0; i < _records.Count; i++)
+        {
+            var record = _records[i];
+            var body = record.Body;
+            if (record.MoveApplied)
+            {
+                record.MoveApplied = false;
+                body.LinearVelocity = record.VelocityBeforeMove;
+                body.AngularVelocity = record.AngularVelocityBeforeMove;
+            }
+
+            if (record.Rigidbody is null || !body.Awake || !body.Enabled || body.BodyType == BodyType.Static)
+            {
+                continue;
+            }
+
+            WriteTransform(record, body.Rotation);
+        }
+    }
+
+    private static void WriteTransform(BodyRecord record, float angle)
+    {
+        var transform = record.Transform;
+        var position = record.Body.Position;
+        var synced = record.SyncedPosition;
+        var moved = position.X != synced.X || position.Y != synced.Y;
+        var turned = angle != record.SyncedAngle;
+        if (!moved && !turned)
+        {
+            return;
+        }
+
+        var isRoot = transform.Parent is null;
+        if (moved)
+        {
+            var z = isRoot ? transform.LocalPosition.Z : transform.Position.Z;
+            if (isRoot)
+            {
+                transform.LocalPosition = new Vector3(position.X, position.Y, z);
+            }
+            else
+            {
+                transform.Position = new Vector3(position.X, position.Y, z);
+            }
+        }
+
+        if (turned)
+        {
+            var old = record.SyncedRotation;
+            var rotation = old.X == 0f && old.Y == 0f ? Vectors.AboutZ(angle) : Vectors.AboutZ(angle - record.SyncedAngle) * old;
+            if (isRoot)
+            {
+                transform.LocalRotation = rotation;
+            }
+            else
+            {
+                transform.Rotation = rotation;
+            }
+        }
+
+        // Read back what the transform now says, so that only a move by code differs next step.
+        ReadTransform(transform, out var writtenPosition, out var writtenRotation);
+        record.SyncedPosition = writtenPosition;
+        record.SyncedRotation = writtenRotation;
+        record.SyncedAngle = angle;
+    }
+}

@@ -4,6 +4,7 @@ using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Objects;
+using Platform.Physics;
 using Platform.Preferences;
 using Platform.Routines;
 using Platform.Services;
@@ -44,6 +45,7 @@ public sealed class Engine
         Templates = new TemplateInstantiator(Scene, Assets, Log);
         Loop = new FrameLoop(this);
         Assets.AttachTo(Loop);
+        Physics = PhysicsWorld.Attach(this, PhysicsSettingsFrom(Settings));
         Tweens = TweenRunner.Attach(this);
         AnimatorSystem.Attach(this);
         MakeCurrent();
@@ -89,6 +91,9 @@ public sealed class Engine
 
     public FrameLoop Loop { get; }
 
+    /// <summary>The 2D physics world, stepped once per fixed step.</summary>
+    public PhysicsWorld Physics { get; }
+
     /// <summary>Every running tween, stepped after the frame callbacks and before the animators.</summary>
     public TweenRunner Tweens { get; }
 
@@ -133,6 +138,30 @@ public sealed class Engine
         MakeCurrent();
         Scene.BroadcastApplicationQuit();
         SaveUnsavedPreferences();
+    }
+
+    private PhysicsSettings PhysicsSettingsFrom(EngineSettings settings)
+    {
+        var physics = new PhysicsSettings();
+        if (settings.Gravity is [var x, var y])
+        {
+            physics.Gravity = new System.Numerics.Vector2(x, y);
+        }
+
+        foreach (var pair in settings.LayersThatDoNotCollide)
+        {
+            var a = pair.Length == 2 ? Layers.NameToLayer(pair[0]) : -1;
+            var b = pair.Length == 2 ? Layers.NameToLayer(pair[1]) : -1;
+            if (a < 0 || b < 0)
+            {
+                Log.Error($"{EngineSettings.RelativePath}: layersThatDoNotCollide names an unknown layer in [{string.Join(", ", pair)}]; ignored.");
+                continue;
+            }
+
+            physics.IgnoreLayerCollision(a, b);
+        }
+
+        return physics;
     }
 
     internal void SaveUnsavedPreferences()

@@ -28,6 +28,14 @@ public sealed class EngineSettings
     [JsonPropertyName("fixedDeltaTime")]
     public float FixedDeltaTime { get; init; } = 0.02f;
 
+    /// <summary>World gravity in m/s², y up.</summary>
+    [JsonPropertyName("gravity")]
+    public float[] Gravity { get; init; } = [0f, -9.81f];
+
+    /// <summary>Pairs of layer names whose objects never make contacts; every other pair does.</summary>
+    [JsonPropertyName("layersThatDoNotCollide")]
+    public List<string[]> LayersThatDoNotCollide { get; init; } = [];
+
     public static EngineSettings Load(string contentRoot, Log log)
     {
         var path = Path.Combine(contentRoot, RelativePath);

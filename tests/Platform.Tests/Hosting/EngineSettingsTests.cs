@@ -23,6 +23,22 @@ public sealed class EngineSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Gravity_and_the_layers_that_do_not_collide_reach_the_physics_world()
+    {
+        Write("""{ "layers": ["Default", "Player", "Enemy"], "gravity": [0, -20], "layersThatDoNotCollide": [["Player", "Enemy"], ["Player", "Nobody"]] }""");
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+
+        var engine = new Engine(new EngineOptions { ContentRoot = _content.FullName, Log = log });
+
+        Assert.Equal(new System.Numerics.Vector2(0, -20), engine.Physics.Settings.Gravity);
+        Assert.False(engine.Physics.Settings.LayerCollisions.Get(1, 2));
+        Assert.True(engine.Physics.Settings.LayerCollisions.Get(1, 1));
+        Assert.True(lines.Contains("Nobody"));
+    }
+
+    [Fact]
     public void A_damaged_settings_file_leaves_the_defaults_and_says_so()
     {
         Write("{ \"layers\": [");

@@ -1,0 +1,49 @@
+using ArtGen.Drawing;
+using ArtGen.Kit.Characters;
+using ArtGen.Kit.Level;
+using ArtGen.Kit.Ui;
+
+namespace ArtGen.Kit;
+
+/// <summary>The whole kit, grouped into its atlases: Characters, Level and UI.</summary>
+public static class ArtKit
+{
+    public static IReadOnlyList<AtlasDef> Atlases() =>
+    [
+        new AtlasDef("Characters", Characters().ToList()),
+        new AtlasDef("Level", Level().ToList()),
+        new AtlasDef("UI", PanelArt.Build().Concat(ButtonArt.Build()).Concat(IconArt.Build()).Concat(ModeCardArt.Build()).ToList()),
+    ];
+
+    private static IEnumerable<SpriteDef> Characters()
+    {
+        foreach (var look in Cast.All)
+        {
+            foreach (var piece in RigSprites.Build(look))
+            {
+                yield return piece;
+            }
+        }
+
+        foreach (var boss in BossArt.Build())
+        {
+            yield return boss;
+        }
+
+        yield return CageArt.Build();
+        foreach (var weapon in WeaponArt.Build())
+        {
+            yield return weapon;
+        }
+    }
+
+    private static IEnumerable<SpriteDef> Level()
+    {
+        var families = Theme.All.SelectMany(TerrainArt.Build)
+            .Concat(TrapArt.Build())
+            .Concat(ShooterArt.Build())
+            .Concat(PickupArt.Build())
+            .Concat(EffectArt.Build());
+        return families;
+    }
+}

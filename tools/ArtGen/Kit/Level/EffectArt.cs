@@ -1,0 +1,179 @@
+using ArtGen.Drawing;
+using SkiaSharp;
+using static ArtGen.Drawing.Shapes;
+
+namespace ArtGen.Kit.Level;
+
+/// <summary>
+/// Effects, named "Effect/...". Frame sequences ("HitSpark/0".."3", "Smoke/0".."4", "Dust/0".."3") share one canvas
+/// and a centre pivot so they play in place. LinePoint and Glow are pure white so the game can tint them.
+/// </summary>
+public static class EffectArt
+{
+    public static IEnumerable<SpriteDef> Build()
+    {
+        var ink = Ink.World;
+        yield return SpriteDef.Centered("Effect/LinePoint", 28, 28, c =>
+        {
+            Painter.Glow(c, 14f, 14f, 13f, Tone.Alpha(Palette.White, 0.45f), 0.35f);
+            using var dot = Circle(14f, 14f, 7.5f);
+            Painter.Flat(c, dot, Palette.White);
+        });
+        for (var f = 0; f < 4; f++)
+        {
+            var t = f / 3f;
+            yield return SpriteDef.Centered($"Effect/HitSpark/{f}", 130, 130, c =>
+            {
+                c.Translate(10f, 10f);
+                Spark(c, t);
+            });
+        }
+
+        for (var f = 0; f < 5; f++)
+        {
+            var t = f / 4f;
+            yield return SpriteDef.Centered($"Effect/Smoke/{f}", 140, 140, c => Puffs(c, ink, 70f, 76f, 22f + (t * 22f), 1f - (t * 0.7f), Palette.Snow, 5, t));
+        }
+
+        for (var f = 0; f < 4; f++)
+        {
+            var t = f / 3f;
+            yield return SpriteDef.Centered($"Effect/Dust/{f}", 96, 64, c => Puffs(c, ink, 48f, 40f, 9f + (t * 9f), 1f - (t * 0.75f), Palette.Khaki, 3, t));
+        }
+
+        yield return SpriteDef.Centered("Effect/Slash", 230, 130, c => Slash(c));
+        yield return SpriteDef.Centered("Effect/StarBurst", 170, 170, c => StarBurst(c, ink));
+        yield return SpriteDef.Centered("Effect/Glow", 128, 128, c => Painter.Glow(c, 64f, 64f, 63f, Palette.White, 0f));
+        yield return SpriteDef.Centered("Effect/Shard", 44, 44, c =>
+        {
+            using var shard = RoundPolygon(2f, P(8f, 30f), P(20f, 5f), P(38f, 20f), P(26f, 39f));
+            Painter.Piece(c, shard, Palette.Snow, ink, highlight: true);
+            using var crack = Polyline(P(20f, 6f), P(24f, 22f), P(26f, 38f));
+            Painter.Line(c, crack, ink.Detail * 0.6f, Tone.Alpha(Palette.Outline, 0.35f));
+        });
+    }
+
+    /// <summary>Hit spark at progress t (0 = impact, 1 = nearly gone): rays grow and thin, the flash shrinks.</summary>
+    private static void Spark(SKCanvas c, float t)
+    {
+        const float cx = 55f;
+        const float cy = 55f;
+        var alpha = 1f - (t * 0.75f);
+        var inner = 8f + (t * 12f);
+        var outer = 26f + (t * 16f);
+        var width = 7f * (1f - (t * 0.6f));
+        for (var i = 0; i < 8; i++)
+        {
+            var a = ((i * 45f) + (i % 2 * 10f)) * MathF.PI / 180f;
+            var len = i % 2 == 0 ? outer : outer * 0.72f;
+            var dx = MathF.Cos(a);
+            var dy = MathF.Sin(a);
+            using var ray = Polygon(
+                P(cx + (dx * inner), cy + (dy * inner)),
+                P(cx + (dx * (inner + len) * 0.55f) - (dy * width), cy + (dy * (inner + len) * 0.55f) + (dx * width)),
+                P(cx + (dx * (inner + len)), cy + (dy * (inner + len))),
+                P(cx + (dx * (inner + len) * 0.55f) + (dy * width), cy + (dy * (inner + len) * 0.55f) - (dx * width)));
+            Painter.Stroke(c, ray, 3f, Tone.Alpha(Palette.Gold, alpha));
+            Painter.Flat(c, ray, Tone.Alpha(Palette.White, alpha));
+        }
+
+        if (t < 0.9f)
+        {
+            Painter.Glow(c, cx, cy, 26f * (1f - (t * 0.6f)), Tone.Alpha(Palette.Gold, alpha * 0.8f), 0.3f);
+            using var flash = Circle(cx, cy, 12f * (1f - t));
+            Painter.Flat(c, flash, Tone.Alpha(Palette.White, alpha));
+        }
+    }
+
+    /// <summary>A cluster of outlined puffs around (cx, cy), radius r, faded to <paramref name="alpha"/>.</summary>
+    private static void Puffs(SKCanvas c, Ink ink, float cx, float cy, float r, float alpha, SKColor color, int count, float t)
+    {
+        var layer = new SKPaint { Color = SKColors.White.WithAlpha((byte)(alpha * 255f)) };
+        c.SaveLayer(layer);
+        using var cloud = new SKPath();
+        for (var i = 0; i < count; i++)
+        {
+            var a = ((i * 360f / count) - 90f + (t * 25f)) * MathF.PI / 180f;
+            var d = r * 0.75f;
+            var pr = r * (i % 2 == 0 ? 0.8f : 0.62f);
+            using var puff = Circle(cx + (MathF.Cos(a) * d), cy + (MathF.Sin(a) * d * 0.7f), pr);
+            cloud.AddPath(puff);
+        }
+
+        using var core = Circle(cx, cy, r * 0.85f);
+        cloud.AddPath(core);
+        using var merged = cloud.Simplify() ?? new SKPath(cloud);
+        Painter.Piece(c, merged, color, ink, highlight: true);
+        c.Restore();
+        layer.Dispose();
+    }
+
+    /// <summary>A tapered crescent sweeping over the top, faint at the left (where the blade came from) and solid at the right.</summary>
+    private static void Slash(SKCanvas c)
+    {
+        const float cx = 115f;
+        const float cy = 150f;
+        const float radius = 120f;
+        const int steps = 48;
+        using var crescent = new SKPath();
+        var inner = new List<SKPoint>();
+        for (var i = 0; i <= steps; i++)
+        {
+            var u = i / (float)steps;
+            var a = (200f + (u * 140f)) * MathF.PI / 180f;
+            var thickness = 30f * MathF.Pow(MathF.Sin(u * MathF.PI), 0.8f) * (0.55f + (0.45f * u));
+            var outer = new SKPoint(cx + (MathF.Cos(a) * radius), cy + (MathF.Sin(a) * radius * 0.8f));
+            inner.Add(new SKPoint(cx + (MathF.Cos(a) * (radius - thickness)), cy + (MathF.Sin(a) * ((radius * 0.8f) - thickness))));
+            if (i == 0)
+            {
+                crescent.MoveTo(outer);
+            }
+            else
+            {
+                crescent.LineTo(outer);
+            }
+        }
+
+        for (var i = inner.Count - 1; i >= 0; i--)
+        {
+            crescent.LineTo(inner[i]);
+        }
+
+        crescent.Close();
+        using (var glow = Painter.Fill(Tone.Alpha(Palette.Sky, 0.6f)))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5f);
+            c.DrawPath(crescent, glow);
+        }
+
+        using var paint = new SKPaint();
+        paint.IsAntialias = true;
+        paint.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(0f, 0f),
+            new SKPoint(230f, 0f),
+            [Tone.Alpha(Palette.White, 0.1f), Tone.Alpha(Palette.White, 0.8f), Palette.White],
+            [0f, 0.5f, 1f],
+            SKShaderTileMode.Clamp);
+        c.DrawPath(crescent, paint);
+    }
+
+    private static void StarBurst(SKCanvas c, Ink ink)
+    {
+        const float cx = 85f;
+        const float cy = 85f;
+        using var rays = new SKPaint();
+        rays.IsAntialias = true;
+        rays.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), 84f, [Tone.Alpha(Palette.Gold, 0.9f), Tone.Alpha(Palette.Gold, 0f)], null, SKShaderTileMode.Clamp);
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * 30f * MathF.PI / 180f;
+            var b = a + (12f * MathF.PI / 180f);
+            using var wedge = Polygon(P(cx, cy), P(cx + (MathF.Cos(a) * 84f), cy + (MathF.Sin(a) * 84f)), P(cx + (MathF.Cos(b) * 84f), cy + (MathF.Sin(b) * 84f)));
+            c.DrawPath(wedge, rays);
+        }
+
+        Painter.Glow(c, cx, cy, 46f, Tone.Alpha(Palette.White, 0.8f), 0.2f);
+        using var star = Star(cx, cy + 2f, 34f, 15f, 5, 0f, 4f);
+        Painter.Piece(c, star, Palette.Gold, ink, highlight: true);
+    }
+}

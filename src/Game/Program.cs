@@ -47,7 +47,15 @@ var engine = new Engine(new EngineOptions
     Clock = options.Headless ? new ManualLocalClock(DateTime.Now) : null,
 });
 log.Info($"{Title}: {(options.Headless ? "headless" : "window")} run, data in '{dataDirectory}'.");
-DemoScene.Build(engine);
+if (options.Demo == CommandLine.PhysicsDemo)
+{
+    PhysicsDemo.Build(engine);
+}
+else
+{
+    DemoScene.Build(engine);
+}
+
 var runner = script is null ? null : new AutomationRunner(engine, script);
 
 if (options.Headless)

@@ -18,8 +18,10 @@ namespace Platform.Assets;
 /// <list type="bullet">
 /// <item><see cref="Template"/>: ".json", a template to instantiate;</item>
 /// <item><see cref="Texture"/>: ".png", its size read from the header (no pixels are decoded);</item>
-/// <item><see cref="Sprite"/>: ".png", the whole texture, pivot at the centre, 100 pixels a unit.
-/// "file.png#Region" is kept for the regions of atlases; such paths are refused until atlases exist;</item>
+/// <item><see cref="Sprite"/>: ".png", the whole texture, pivot at the centre, 100 pixels a unit;
+/// or "folder/ATLAS#sprite/name", one sprite of the atlas ATLAS.json (see <see cref="AtlasReader"/>;
+/// the atlas may also be written "ATLAS.png" or "ATLAS.json"), sharing the atlas's texture;</item>
+/// <item><see cref="SpriteAtlas"/>: ".json", an atlas file and its texture;</item>
 /// <item><see cref="TextAsset"/>: any file, endings in the order .json, .png, .wav, .ogg, .ttf, .txt;</item>
 /// <item><see cref="AudioClipData"/>: ".wav", then ".ogg", the undecoded bytes;</item>
 /// <item>any other class: a settings file (".json") read as by <see cref="LoadSettings{T}"/>.</item>
@@ -179,6 +181,11 @@ public sealed class AssetDatabase
             return AssetKind.Text;
         }
 
+        if (type == typeof(SpriteAtlas))
+        {
+            return AssetKind.Atlas;
+        }
+
         return type == typeof(AudioClipData) ? AssetKind.Audio : AssetKind.Settings;
     }
 
@@ -192,8 +199,9 @@ public sealed class AssetDatabase
             var hash = path.IndexOf('#', StringComparison.Ordinal);
             if (hash >= 0)
             {
-                filePath = path[..hash];
+                filePath = WithoutImageEnding(path[..hash]);
                 region = path[(hash + 1)..];
+                kind = AssetKind.Atlas;
             }
         }
 
@@ -216,13 +224,67 @@ public sealed class AssetDatabase
             return null;
         }
 
-        if (!string.IsNullOrEmpty(region))
+        if (region is not null)
         {
-            problem = $"{_paths.Describe(file)}#{region}: sprite regions of atlases are not supported yet";
-            return null;
+            return SpriteOfAtlas(file, region, out problem);
         }
 
         return GetOrRead(file, type, kind, out problem);
+    }
+
+    /// <summary>"ATLAS.png" and "ATLAS.json" before '#' both name the atlas ATLAS.json.</summary>
+    private static string WithoutImageEnding(string path)
+    {
+        foreach (var ending in (ReadOnlySpan<string>)[".png", ".json"])
+        {
+            if (path.EndsWith(ending, StringComparison.OrdinalIgnoreCase))
+            {
+                return path[..^ending.Length];
+            }
+        }
+
+        return path;
+    }
+
+    private Sprite? SpriteOfAtlas(string file, string name, out string? problem)
+    {
+        if (GetOrRead(file, typeof(SpriteAtlas), AssetKind.Atlas, out problem) is not SpriteAtlas atlas)
+        {
+            return null;
+        }
+
+        var sprite = atlas.GetSprite(name);
+        if (sprite is null)
+        {
+            problem = $"{_paths.Describe(file)}: the atlas has no sprite '{name}'";
+        }
+
+        return sprite;
+    }
+
+    private SpriteAtlas? ReadAtlas(string file, string name, out string? problem)
+    {
+        var slash = name.LastIndexOf('/');
+        var folder = slash < 0 ? string.Empty : name[..slash];
+        return AtlasReader.Read(File.ReadAllBytes(file), name, folder, LoadAtlasTexture, _log, out problem);
+    }
+
+    /// <summary>The texture an atlas names, as the one shared <see cref="Texture"/> of that file.</summary>
+    private (Texture? Texture, string? Problem) LoadAtlasTexture(string path)
+    {
+        if (!ContentPaths.TryNormalise(path, out var relative, out var refusal))
+        {
+            return (null, $"refused '{path}': {refusal}");
+        }
+
+        var file = _paths.Resolve(relative, AssetKind.Texture);
+        if (file is null)
+        {
+            return (null, $"no file '{relative}'");
+        }
+
+        var texture = GetOrRead(file, typeof(Texture), AssetKind.Texture, out var problem) as Texture;
+        return (texture, problem);
     }
 
     private object? GetOrRead(string file, Type type, AssetKind kind, out string? problem)
@@ -244,6 +306,7 @@ public sealed class AssetDatabase
                 AssetKind.Sprite => GetOrRead(file, typeof(Texture), AssetKind.Texture, out problem) is Texture texture
                     ? Sprite.WholeTexture(Path.GetFileNameWithoutExtension(file), texture)
                     : null,
+                AssetKind.Atlas => ReadAtlas(file, name, out problem),
                 AssetKind.Text => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)),
                 AssetKind.Audio => new AudioClipData(Path.GetFileNameWithoutExtension(file), file, File.ReadAllBytes(file)),
                 _ => SettingsReader.Read(File.ReadAllBytes(file), type, name, _log, out problem),

@@ -9,4 +9,5 @@ internal enum AssetKind
     Text,
     Audio,
     Settings,
+    Atlas,
 }

@@ -15,6 +15,9 @@ public sealed class CommandLine
     /// <summary>The frames a screenshot run lasts when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
+    /// <summary>The demo scene of the physics, particles, trails, rig animation and camera shakes.</summary>
+    public const string PhysicsDemo = "physics";
+
     public const string Usage =
         """
         Usage: Game [options]
@@ -25,6 +28,8 @@ public sealed class CommandLine
           --script FILE        play an automation script (see README.md)
           --screenshot FILE    save the picture as PNG after the last frame, then quit (window only;
                                the last frame is --frames N, 60 by default)
+          --demo NAME          show a demo scene instead of the game; NAME is: physics
+          --physics-demo       the same as --demo physics
           --help               print this and exit
         """;
 
@@ -42,6 +47,9 @@ public sealed class CommandLine
     public string? ScriptPath { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>The demo scene asked for (<see cref="PhysicsDemo"/>), or null for the game.</summary>
+    public string? Demo { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -81,6 +89,17 @@ public sealed class CommandLine
                 continue;
             }
 
+            if (option == "--physics-demo")
+            {
+                if (result.Demo is not null)
+                {
+                    return result.Fail("--physics-demo and --demo both choose a demo; give one");
+                }
+
+                result.Demo = PhysicsDemo;
+                continue;
+            }
+
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
                 return result.Fail($"{option} needs a value");
@@ -103,6 +122,19 @@ public sealed class CommandLine
                 case "--script":
                     result.ScriptPath = value;
                     break;
+                case "--demo":
+                    if (result.Demo is not null)
+                    {
+                        return result.Fail("--physics-demo and --demo both choose a demo; give one");
+                    }
+
+                    if (value != PhysicsDemo)
+                    {
+                        return result.Fail($"--demo knows only '{PhysicsDemo}', not '{value}'");
+                    }
+
+                    result.Demo = value;
+                    break;
                 case "--screenshot":
                     if (!string.Equals(Path.GetExtension(value), ".png", StringComparison.OrdinalIgnoreCase))
                     {
@@ -122,7 +154,7 @@ public sealed class CommandLine
         return result;
     }
 
-    private static bool IsKnown(string option) => option is "--headless" or "--frames" or "--data-dir" or "--script" or "--screenshot";
+    private static bool IsKnown(string option) => option is "--headless" or "--frames" or "--data-dir" or "--script" or "--screenshot" or "--demo" or "--physics-demo";
 
     private CommandLine Fail(string error)
     {

@@ -4,7 +4,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// A drawing context without a graphics device: it counts what would be drawn and the draw calls
-/// it would take (a call ends where the texture changes, as in the device context), so tests and
+/// it would take (a call ends where the texture or the drawing mode changes, as in the device
+/// context), so tests and
 /// the benchmark can check batching and what a camera sees. Text is measured with the fonts when
 /// they are given, otherwise as half an em per character.
 /// </summary>
@@ -12,6 +13,9 @@ public sealed class CountingDrawContext : DrawContext
 {
     private readonly FontLibrary? _fonts;
     private readonly List<Texture> _quadTextures = [];
+    private readonly List<DrawMode> _quadModes = [];
+    private readonly List<Color> _quadSilhouettes = [];
+    private readonly List<DrawVertex> _vertices = [];
     private Texture? _lastTexture;
 
     public CountingDrawContext(Camera camera, FontLibrary? fonts = null)
@@ -32,10 +36,36 @@ public sealed class CountingDrawContext : DrawContext
     /// <summary>The texture of every quad, in drawing order.</summary>
     public IReadOnlyList<Texture> QuadTextures => _quadTextures;
 
+    /// <summary>The mode of every quad, in drawing order.</summary>
+    public IReadOnlyList<DrawMode> QuadModes => _quadModes;
+
+    /// <summary>For every quad, the silhouette colour it was drawn in (<see cref="Color.Clear"/> for normal quads).</summary>
+    public IReadOnlyList<Color> QuadSilhouettes => _quadSilhouettes;
+
+    /// <summary>Quads drawn as silhouettes.</summary>
+    public int SilhouetteQuads { get; private set; }
+
+    /// <summary>Switches of mode or silhouette colour that ended a draw call.</summary>
+    public int ModeSwitches { get; private set; }
+
+    /// <summary>Every corner of every quad, four a quad in the order given.</summary>
+    public IReadOnlyList<DrawVertex> Vertices => _vertices;
+
     public override void DrawQuad(Texture texture, in DrawVertex topLeft, in DrawVertex topRight, in DrawVertex bottomRight, in DrawVertex bottomLeft)
     {
         Quads++;
         _quadTextures.Add(texture);
+        _quadModes.Add(Mode);
+        _quadSilhouettes.Add(Mode == DrawMode.Silhouette ? SilhouetteColor : Color.Clear);
+        _vertices.Add(topLeft);
+        _vertices.Add(topRight);
+        _vertices.Add(bottomRight);
+        _vertices.Add(bottomLeft);
+        if (Mode == DrawMode.Silhouette)
+        {
+            SilhouetteQuads++;
+        }
+
         if (!ReferenceEquals(texture, _lastTexture))
         {
             DrawCalls++;
@@ -50,6 +80,16 @@ public sealed class CountingDrawContext : DrawContext
         // Glyphs come from the font atlas, another texture.
         DrawCalls++;
         _lastTexture = null;
+    }
+
+    protected override void ApplyMode(DrawMode mode, Color silhouetteColor)
+    {
+        // As on the device: the effect changes, so a call under way ends and the next quad starts another.
+        if (_lastTexture is not null)
+        {
+            ModeSwitches++;
+            _lastTexture = null;
+        }
     }
 
     public override Vector2 MeasureText(string text, float pixelSize) =>

@@ -33,6 +33,13 @@ internal sealed class DeviceDrawContext : DrawContext
             return;
         }
 
+        if (Mode == DrawMode.Silhouette && SilhouetteColor.A < 1f)
+        {
+            var alpha = Math.Max(0f, SilhouetteColor.A);
+            _batch.Add(device, ToDevice(topLeft, alpha), ToDevice(topRight, alpha), ToDevice(bottomRight, alpha), ToDevice(bottomLeft, alpha));
+            return;
+        }
+
         _batch.Add(device, ToDevice(topLeft), ToDevice(topRight), ToDevice(bottomRight), ToDevice(bottomLeft));
     }
 
@@ -49,6 +56,12 @@ internal sealed class DeviceDrawContext : DrawContext
     }
 
     public override float LineHeight(float pixelSize) => _fonts.GetFont(pixelSize)?.LineHeight ?? 0f;
+
+    protected override void ApplyMode(DrawMode mode, Color silhouetteColor) =>
+        _batch.SetSilhouette(mode == DrawMode.Silhouette ? silhouetteColor : null);
+
+    private static VertexPositionColorTexture ToDevice(in DrawVertex vertex, float alpha) =>
+        ToDevice(vertex with { Color = vertex.Color with { A = vertex.Color.A * alpha } });
 
     private static VertexPositionColorTexture ToDevice(in DrawVertex vertex) =>
         new(new XnaVector3(vertex.Position.X, vertex.Position.Y, 0f), SpriteBatchRenderer.ToDevice(vertex.Color), new XnaVector2(vertex.Uv.X, vertex.Uv.Y));

@@ -54,4 +54,42 @@ public abstract class DrawContext
 
     /// <summary>Looks through another camera from now on (a further pass over the same picture).</summary>
     public void LookThrough(Camera camera) => Camera = camera;
+
+    /// <summary>How quads are coloured from now on; <see cref="DrawMode.Normal"/> at the start of every picture.</summary>
+    public DrawMode Mode { get; private set; }
+
+    /// <summary>The colour of <see cref="DrawMode.Silhouette"/> quads (white until set).</summary>
+    public Color SilhouetteColor { get; private set; } = Color.White;
+
+    /// <summary>
+    /// Switches how the following quads are coloured. A switch that changes something ends the
+    /// draw call, so a renderer groups its quads by mode. Whoever switches away from
+    /// <see cref="DrawMode.Normal"/> switches back before its draw returns; the frame resets the
+    /// mode after every renderer and pass all the same.
+    /// </summary>
+    public void SetMode(DrawMode mode) => SetMode(mode, SilhouetteColor);
+
+    /// <summary>The same, with the colour of silhouette quads.</summary>
+    public void SetMode(DrawMode mode, Color silhouetteColor)
+    {
+        var colourChanges = mode == DrawMode.Silhouette && silhouetteColor != SilhouetteColor;
+        SilhouetteColor = silhouetteColor;
+        if (mode == Mode && !colourChanges)
+        {
+            return;
+        }
+
+        Mode = mode;
+        ApplyMode(mode, silhouetteColor);
+    }
+
+    /// <summary>Makes the mode take effect; called only when the mode or the silhouette colour in use changes.</summary>
+    protected abstract void ApplyMode(DrawMode mode, Color silhouetteColor);
+
+    /// <summary>Back to <see cref="DrawMode.Normal"/>, applied even when the context thinks it is there already (a new picture).</summary>
+    internal void ResetMode()
+    {
+        Mode = DrawMode.Normal;
+        ApplyMode(DrawMode.Normal, SilhouetteColor);
+    }
 }

@@ -4,7 +4,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// What one picture is made of, the same for every drawing context: the main camera's view of
-/// the world, then the render passes in order.
+/// the world, then the render passes in order. Every renderer and pass starts in
+/// <see cref="DrawMode.Normal"/>.
 /// </summary>
 public static class FrameDrawing
 {
@@ -14,15 +15,18 @@ public static class FrameDrawing
         var registry = RenderRegistry.Of(engine);
         var queue = engine.Services.GetOrCreate(() => new RenderQueue());
         queue.Collect(registry, context.Camera);
+        context.ResetMode();
         foreach (var item in queue.Items)
         {
             item.Draw(context);
+            context.SetMode(DrawMode.Normal);
         }
 
         var main = context.Camera;
         foreach (var pass in registry.Passes)
         {
             pass.Render(context);
+            context.SetMode(DrawMode.Normal);
             context.LookThrough(main);
         }
     }

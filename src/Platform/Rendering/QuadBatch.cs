@@ -55,6 +55,28 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public void ResetDrawCalls() => DrawCalls = 0;
 
+    /// <summary>
+    /// From now on draws the shapes of the textures in one flat colour (null: normally). It uses
+    /// the effect's fog at full strength: fog replaces each pixel's colour with the fog colour
+    /// times the pixel's alpha, which is exactly a premultiplied flat colour. Only the colour's
+    /// channels count here; its alpha is applied to the vertices. Ends the draw call.
+    /// </summary>
+    public void SetSilhouette(Color? color)
+    {
+        Flush();
+        if (color is { } flat)
+        {
+            _effect.FogEnabled = true;
+            _effect.FogStart = 0f;
+            _effect.FogEnd = 0f;
+            _effect.FogColor = new Vector3(Math.Clamp(flat.R, 0f, 1f), Math.Clamp(flat.G, 0f, 1f), Math.Clamp(flat.B, 0f, 1f));
+        }
+        else
+        {
+            _effect.FogEnabled = false;
+        }
+    }
+
     /// <summary>Starts a pass onto the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Begin(int width, int height, BlendState blend)
     {
@@ -63,6 +85,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _effect.FogEnabled = false;
         _begun = true;
     }
 

@@ -16,8 +16,17 @@ public abstract class Renderer : Component
     /// <summary>The order within the sorting layer; lower first.</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>Multiplies the picture; straight alpha.</summary>
+    /// <summary>The tint: multiplies the picture; straight alpha. Tweens and animations drive it.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// A second colour multiplying the picture, for code that marks the renderer (damage red,
+    /// frozen blue) without touching the tint that tweens and animations own. White by default.
+    /// </summary>
+    public Color PropertyColor { get; set; } = Color.White;
+
+    /// <summary>What the picture is multiplied by: the tint times the property colour.</summary>
+    public Color DrawColor => Color * PropertyColor;
 
     /// <summary>
     /// Draws this renderer's picture. Runs in the frame's draw stage, after every other callback of
@@ -28,7 +37,25 @@ public abstract class Renderer : Component
     /// <summary>False when nothing of the renderer can be seen by <paramref name="camera"/>; it is then not drawn.</summary>
     protected internal virtual bool IsVisibleTo(Camera camera) => true;
 
-    protected internal sealed override void OnEnabled() => RenderRegistry.Of(Engine).Add(this);
+    protected internal sealed override void OnEnabled()
+    {
+        RenderRegistry.Of(Engine).Add(this);
+        OnRendererEnabled();
+    }
 
-    protected internal sealed override void OnDisabled() => RenderRegistry.Of(Engine).Remove(this);
+    protected internal sealed override void OnDisabled()
+    {
+        RenderRegistry.Of(Engine).Remove(this);
+        OnRendererDisabled();
+    }
+
+    /// <summary>Runs when the renderer becomes enabled on an active object, after it joined the drawing.</summary>
+    protected virtual void OnRendererEnabled()
+    {
+    }
+
+    /// <summary>Runs when the renderer is disabled, deactivated or destroyed, after it left the drawing.</summary>
+    protected virtual void OnRendererDisabled()
+    {
+    }
 }

@@ -9,13 +9,14 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, Texture texture, SpriteRegion region, Vector2 pivot, float pixelsPerUnit = 100f)
+    public Sprite(string name, Texture texture, SpriteRegion region, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
     {
         Name = name;
         Texture = texture;
         Region = region;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 100f;
+        Border = border;
     }
 
     public string Name { get; }
@@ -28,6 +29,14 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
 
     public float PixelsPerUnit { get; }
+
+    /// <summary>
+    /// The edges kept unstretched when the sprite is drawn sliced (nine pieces), in texture pixels
+    /// from the region's sides: X left, Y bottom, Z right, W top. Zero for an ordinary sprite.
+    /// </summary>
+    public Vector4 Border { get; }
+
+    public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>The size in world units.</summary>
     public Vector2 Size => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);

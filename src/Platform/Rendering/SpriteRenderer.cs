@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Tweening;
 
 namespace Platform.Rendering;
 
@@ -7,10 +8,28 @@ namespace Platform.Rendering;
 /// position, its size in world units scaled, rotated and moved by the object's transform. A
 /// negative world scale mirrors it; <see cref="FlipX"/> and <see cref="FlipY"/> mirror it about
 /// the pivot as well.
+/// <para>
+/// Drawn in up to three steps: an enabled <see cref="Outline"/> on the object behind the sprite,
+/// the sprite itself (cell by cell while an enabled <see cref="Dissolve"/> on the object is under
+/// way, in which case the outline and the flash are left out), then the flash: the sprite's
+/// silhouette in <see cref="FlashColor"/> over it, <see cref="FlashAmount"/> strong.
+/// </para>
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTarget
 {
+    private float _flashAmount;
+
     public Sprite? Sprite { get; set; }
+
+    /// <summary>The colour of the flash (see <see cref="SpriteFlash"/>); its alpha multiplies <see cref="FlashAmount"/>.</summary>
+    public Color FlashColor { get; set; } = Color.White;
+
+    /// <summary>How strongly the flash covers the sprite, 0 (not at all, the default) to 1 (a flat silhouette); clamped.</summary>
+    public float FlashAmount
+    {
+        get => _flashAmount;
+        set => _flashAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
 
     public bool FlipX { get; set; }
 
@@ -75,19 +94,44 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
+        var quad = PictureQuad(context, sprite);
+        var color = DrawColor;
+        var dissolve = GetComponent<Dissolve>();
+        if (dissolve is { IsActiveAndEnabled: true, Progress: > 0f })
+        {
+            dissolve.DrawCells(context, quad, color);
+            return;
+        }
+
+        var outline = GetComponent<Outline>();
+        if (outline is { IsActiveAndEnabled: true })
+        {
+            outline.DrawBehind(context, quad, color.A);
+        }
+
+        quad.Draw(context, color);
+        if (_flashAmount > 0f)
+        {
+            context.SetMode(DrawMode.Silhouette, FlashColor);
+            quad.Draw(context, new Color(1f, 1f, 1f, color.A * _flashAmount));
+            context.SetMode(DrawMode.Normal);
+        }
+    }
+
+    /// <summary>Where the sprite lands on the picture of <paramref name="context"/>.</summary>
+    internal SpriteQuad PictureQuad(DrawContext context, Sprite sprite)
+    {
         Span<Vector3> corners = stackalloc Vector3[4];
         GetWorldCorners(corners);
-        var texture = sprite.Texture;
-        var region = sprite.Region;
-        float u0 = (float)region.X / texture.Width, v0 = (float)region.Y / texture.Height;
-        float u1 = (float)(region.X + region.Width) / texture.Width, v1 = (float)(region.Y + region.Height) / texture.Height;
-        var color = Color;
-        context.DrawQuad(
-            texture,
-            new DrawVertex(context.ToTarget(corners[3]), new Vector2(u0, v0), color),
-            new DrawVertex(context.ToTarget(corners[2]), new Vector2(u1, v0), color),
-            new DrawVertex(context.ToTarget(corners[1]), new Vector2(u1, v1), color),
-            new DrawVertex(context.ToTarget(corners[0]), new Vector2(u0, v1), color));
+        var (uv0, uv1) = SpriteQuad.UvOf(sprite);
+        return new SpriteQuad(
+            sprite.Texture,
+            context.ToTarget(corners[3]),
+            context.ToTarget(corners[2]),
+            context.ToTarget(corners[1]),
+            context.ToTarget(corners[0]),
+            uv0,
+            uv1);
     }
 
     /// <summary>The four corners in world space: bottom left, bottom right, top right, top left of the unflipped picture.</summary>

@@ -26,6 +26,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--demo physics", "physics")]
+    [InlineData("--physics-demo", "physics")]
+    [InlineData("--headless --physics-demo --frames 300", "physics")]
+    public void A_demo_scene_is_chosen_by_name_or_by_its_own_flag(string line, string? demo)
+    {
+        var options = CommandLine.Parse(Split(line));
+
+        Assert.Null(options.Error);
+        Assert.Equal(demo, options.Demo);
+    }
+
+    [Theory]
     [InlineData("--fast", "unknown option '--fast'")]
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("extra", "unexpected argument 'extra'")]
@@ -42,6 +55,11 @@ public class CommandLineTests
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window and cannot be used with --headless")]
     [InlineData("--headless --headless", "--headless is given more than once")]
     [InlineData("--frames 5 --frames 6", "--frames is given more than once")]
+    [InlineData("--demo", "--demo needs a value")]
+    [InlineData("--demo cars", "--demo knows only 'physics', not 'cars'")]
+    [InlineData("--demo physics --physics-demo", "--physics-demo and --demo both choose a demo; give one")]
+    [InlineData("--physics-demo --demo physics", "--physics-demo and --demo both choose a demo; give one")]
+    [InlineData("--physics-demo --physics-demo", "--physics-demo is given more than once")]
     public void Bad_options_are_refused_with_a_clear_message(string line, string expected)
     {
         var options = CommandLine.Parse(Split(line));
@@ -65,7 +83,7 @@ public class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--frames N", "--data-dir DIR", "--script FILE", "--screenshot FILE", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--data-dir DIR", "--script FILE", "--screenshot FILE", "--demo NAME", "--physics-demo", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }

@@ -6,6 +6,7 @@ using Platform.Input;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Preferences;
+using Platform.Rendering;
 using Platform.Routines;
 using Platform.Services;
 using Platform.Templates;
@@ -96,6 +97,12 @@ public sealed class Engine
 
     /// <summary>Every running tween, stepped after the frame callbacks and before the animators.</summary>
     public TweenRunner Tweens { get; }
+
+    /// <summary>The virtual cameras and the brain that moves the main camera to the live one.</summary>
+    public CameraSystem Cameras => CameraSystem.Attach(this);
+
+    /// <summary>Camera shakes raised by impulse sources.</summary>
+    public CameraImpulse Impulses => CameraImpulse.Of(this);
 
     /// <summary>Sound output; silent until a host opens the device.</summary>
     public AudioSystem Audio => AudioSystem.Of(this);

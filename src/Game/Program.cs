@@ -51,6 +51,10 @@ if (options.Demo == CommandLine.PhysicsDemo)
 {
     PhysicsDemo.Build(engine);
 }
+else if (options.Demo == CommandLine.UiDemo)
+{
+    UiDemoScene.Build(engine);
+}
 else
 {
     DemoScene.Build(engine);

@@ -18,6 +18,9 @@ public sealed class CommandLine
     /// <summary>The demo scene of the physics, particles, trails, rig animation and camera shakes.</summary>
     public const string PhysicsDemo = "physics";
 
+    /// <summary>The demo screen of the UI toolkit: canvas, texts, buttons, a ring, a scrolled list.</summary>
+    public const string UiDemo = "ui";
+
     public const string Usage =
         """
         Usage: Game [options]
@@ -28,10 +31,15 @@ public sealed class CommandLine
           --script FILE        play an automation script (see README.md)
           --screenshot FILE    save the picture as PNG after the last frame, then quit (window only;
                                the last frame is --frames N, 60 by default)
-          --demo NAME          show a demo scene instead of the game; NAME is: physics
+          --demo NAME          show a demo scene instead of the game; NAME is: physics, ui
           --physics-demo       the same as --demo physics
+          --ui-demo            the same as --demo ui
+          --gallery            show the content gallery (every sprite, the animated characters, the
+                               example level) instead of the game; a click or 8 s turn the page
           --help               print this and exit
         """;
+
+    private const string TwoDemos = "--demo, --physics-demo and --ui-demo each choose a demo; give one";
 
     private CommandLine()
     {
@@ -48,8 +56,11 @@ public sealed class CommandLine
 
     public string? ScreenshotPath { get; private set; }
 
-    /// <summary>The demo scene asked for (<see cref="PhysicsDemo"/>), or null for the game.</summary>
+    /// <summary>The demo scene asked for (<see cref="PhysicsDemo"/>, <see cref="UiDemo"/>), or null for the game.</summary>
     public string? Demo { get; private set; }
+
+    /// <summary>Show the content gallery instead of the game.</summary>
+    public bool Gallery { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -89,14 +100,20 @@ public sealed class CommandLine
                 continue;
             }
 
-            if (option == "--physics-demo")
+            if (option == "--gallery")
+            {
+                result.Gallery = true;
+                continue;
+            }
+
+            if (option is "--physics-demo" or "--ui-demo")
             {
                 if (result.Demo is not null)
                 {
-                    return result.Fail("--physics-demo and --demo both choose a demo; give one");
+                    return result.Fail(TwoDemos);
                 }
 
-                result.Demo = PhysicsDemo;
+                result.Demo = option == "--ui-demo" ? UiDemo : PhysicsDemo;
                 continue;
             }
 
@@ -125,12 +142,12 @@ public sealed class CommandLine
                 case "--demo":
                     if (result.Demo is not null)
                     {
-                        return result.Fail("--physics-demo and --demo both choose a demo; give one");
+                        return result.Fail(TwoDemos);
                     }
 
-                    if (value != PhysicsDemo)
+                    if (value is not (PhysicsDemo or UiDemo))
                     {
-                        return result.Fail($"--demo knows only '{PhysicsDemo}', not '{value}'");
+                        return result.Fail($"--demo knows only '{PhysicsDemo}' and '{UiDemo}', not '{value}'");
                     }
 
                     result.Demo = value;
@@ -146,6 +163,11 @@ public sealed class CommandLine
             }
         }
 
+        if (result.Gallery && result.Demo is not null)
+        {
+            return result.Fail("--gallery and a demo both choose the scene; give one");
+        }
+
         if (result.Headless && result.ScreenshotPath is not null)
         {
             return result.Fail("--screenshot needs a window and cannot be used with --headless");
@@ -154,7 +176,7 @@ public sealed class CommandLine
         return result;
     }
 
-    private static bool IsKnown(string option) => option is "--headless" or "--frames" or "--data-dir" or "--script" or "--screenshot" or "--demo" or "--physics-demo";
+    private static bool IsKnown(string option) => option is "--headless" or "--frames" or "--data-dir" or "--script" or "--screenshot" or "--demo" or "--physics-demo" or "--ui-demo" or "--gallery";
 
     private CommandLine Fail(string error)
     {

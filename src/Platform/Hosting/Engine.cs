@@ -12,6 +12,7 @@ using Platform.Services;
 using Platform.Templates;
 using Platform.Timing;
 using Platform.Tweening;
+using Platform.UI;
 
 namespace Platform.Hosting;
 
@@ -103,6 +104,9 @@ public sealed class Engine
 
     /// <summary>Camera shakes raised by impulse sources.</summary>
     public CameraImpulse Impulses => CameraImpulse.Of(this);
+
+    /// <summary>The user interface: canvases, pointer events, layout and the UI drawing pass.</summary>
+    public UiSystem Ui => UiSystem.Of(this);
 
     /// <summary>Sound output; silent until a host opens the device.</summary>
     public AudioSystem Audio => AudioSystem.Of(this);

@@ -30,7 +30,7 @@ internal sealed class RenderQueue
                 continue;
             }
 
-            if (!renderer.IsVisibleTo(camera))
+            if (!renderer.IsVisibleTo(camera) || registry.DrawnByPass?.Invoke(renderer) == true)
             {
                 continue;
             }

@@ -20,6 +20,12 @@ public sealed class RenderRegistry
     /// <summary>The passes drawn after the world, by order, then by when they were added.</summary>
     public IReadOnlyList<IRenderPass> Passes => _passes;
 
+    /// <summary>
+    /// Tells which renderers a pass draws itself (those placed inside a screen are drawn by the UI
+    /// pass, in the screen's order); the world view leaves them out. Null: the world view draws all.
+    /// </summary>
+    public Func<Renderer, bool>? DrawnByPass { get; set; }
+
     public static RenderRegistry Of(Engine engine) => engine.Services.GetOrCreate(() => new RenderRegistry());
 
     internal void Add(Camera camera) => InsertByCreation(_cameras, camera);

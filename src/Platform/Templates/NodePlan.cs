@@ -22,6 +22,9 @@ internal sealed class NodePlan
 
     public required Vector3 Scale { get; init; }
 
+    /// <summary>Non-null for an object made with a UI rect.</summary>
+    public TemplateRect? Rect { get; init; }
+
     /// <summary>This node's components are <see cref="TemplatePlan.Components"/>[FirstComponent .. FirstComponent + ComponentCount).</summary>
     public int FirstComponent { get; set; }
 

@@ -1,12 +1,13 @@
 using System.Collections;
 using Platform.Diagnostics;
 using Platform.Objects;
+using Platform.UI;
 
 namespace Platform.Templates;
 
 /// <summary>
 /// Copies a live object tree. The copy gets the names, activity, layers, tags and local
-/// transforms of the original and, for each live component, a new component of the same type
+/// transforms of the original (UI objects a rect with the same layout values) and, for each live component, a new component of the same type
 /// whose serialised members (<see cref="SerializedMembers"/>) hold the original's values:
 /// references to objects, transforms and components inside the tree point to their copies, those
 /// outside stay as they are; arrays and lists are new; [Serializable] plain classes are copied
@@ -74,10 +75,18 @@ internal sealed class ObjectCloner
 
     private GameObject CopyObject(GameObject original, Transform? parent, string name, bool active)
     {
-        var copy = _scene.CreateObject(name, parent, active);
         var from = original.Transform;
+        var copy = _scene.CreateObject(name, parent, active, from is RectTransform ? RectTransform.Factory : null);
         var to = copy.Transform;
-        to.LocalPosition = from.LocalPosition;
+        if (from is RectTransform fromRect && to is RectTransform toRect)
+        {
+            toRect.CopyLayoutFrom(fromRect);
+        }
+        else
+        {
+            to.LocalPosition = from.LocalPosition;
+        }
+
         to.LocalRotation = from.LocalRotation;
         to.LocalScale = from.LocalScale;
         copy.Layer = original.Layer;

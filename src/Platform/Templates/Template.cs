@@ -10,7 +10,9 @@ namespace Platform.Templates;
 ///
 /// <para>Format: one JSON object per node, with "name" and optionally "active" (true), "layer" (0),
 /// "tag" ("Untagged"), "position" ([0,0,0]), "rotation" (Euler degrees, [0,0,0]), "scale"
-/// ([1,1,1]), "components" and "children" (arrays). A component is an object with "type" (the
+/// ([1,1,1]), "rect" (for a UI object: {"anchorMin", "anchorMax", "pivot", "sizeDelta",
+/// "anchoredPosition", "offsetMin", "offsetMax"}, see <see cref="TemplateRect"/>), "components"
+/// and "children" (arrays). A component is an object with "type" (the
 /// component type's name), optionally "enabled" (true), and one member per field to set. Values:
 /// numbers, booleans, strings, arrays, "#RRGGBB[AA]" colours, {"ref": "path/in/template",
 /// "component": "Type"} for objects, transforms and components of the template (the root is "" or

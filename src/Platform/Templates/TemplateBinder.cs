@@ -2,6 +2,7 @@ using Platform.Assets;
 using Platform.Diagnostics;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Platform.Templates;
 
@@ -59,6 +60,7 @@ internal sealed class TemplateBinder
             Position = node.Position,
             Rotation = Rotations.FromEuler(node.Rotation),
             Scale = node.Scale,
+            Rect = node.Rect,
             FirstComponent = _components.Count,
         };
         _nodes.Add(plan);
@@ -235,6 +237,13 @@ internal sealed class TemplateBinder
         if (type == typeof(Transform))
         {
             return new ReferencePlan(ReferenceTarget.Transform, node);
+        }
+
+        if (type == typeof(RectTransform))
+        {
+            return plan.Rect is not null
+                ? new ReferencePlan(ReferenceTarget.Transform, node)
+                : Fail(where, $"'{path}' has no rect, so no {nameof(RectTransform)}");
         }
 
         if (typeof(Component).IsAssignableFrom(type) || type.IsInterface)

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Platform.Assets;
 using Platform.Diagnostics;
 using Platform.Objects;
+using Platform.UI;
 
 namespace Platform.Templates;
 
@@ -123,11 +124,20 @@ public sealed class TemplateInstantiator
         for (var i = 0; i < nodes.Length; i++)
         {
             var node = nodes[i];
+            var makeTransform = node.Rect is null ? null : RectTransform.Factory;
             var gameObject = i == 0
-                ? _scene.CreateObject(plan.CloneName, parent, active: false)
-                : _scene.CreateObject(node.Name, objects[node.Parent].Transform, node.Active);
+                ? _scene.CreateObject(plan.CloneName, parent, active: false, makeTransform)
+                : _scene.CreateObject(node.Name, objects[node.Parent].Transform, node.Active, makeTransform);
             var transform = gameObject.Transform;
-            transform.LocalPosition = node.Position;
+            if (transform is RectTransform rect)
+            {
+                node.Rect!.ApplyTo(rect);
+            }
+            else
+            {
+                transform.LocalPosition = node.Position;
+            }
+
             transform.LocalRotation = node.Rotation;
             transform.LocalScale = node.Scale;
             gameObject.Layer = node.Layer;

@@ -5,7 +5,8 @@ namespace Platform.Templates;
 
 /// <summary>
 /// One object of a template, as written: name, activity, layer, tag, local position, rotation
-/// (Euler degrees) and scale, its components and children. Immutable once read.
+/// (Euler degrees) and scale, the rect of a UI object, its components and children. Immutable
+/// once read.
 /// <see cref="Place"/> is its JSON pointer in the file ("" for the root, "/children/2").
 /// </summary>
 public sealed class TemplateNode
@@ -20,7 +21,8 @@ public sealed class TemplateNode
         Vector3 scale,
         IReadOnlyList<TemplateComponent> components,
         IReadOnlyList<TemplateNode> children,
-        string place)
+        string place,
+        TemplateRect? rect = null)
     {
         Name = name;
         Active = active;
@@ -32,6 +34,7 @@ public sealed class TemplateNode
         Components = components;
         Children = children;
         Place = place;
+        Rect = rect;
     }
 
     public string Name { get; }
@@ -54,6 +57,9 @@ public sealed class TemplateNode
     public IReadOnlyList<TemplateNode> Children { get; }
 
     public string Place { get; }
+
+    /// <summary>Present when the node asks for a UI rect ("rect" in the file) instead of a plain transform.</summary>
+    public TemplateRect? Rect { get; }
 
     /// <summary>The number of objects in this subtree, this one included.</summary>
     public int CountObjects()

@@ -67,6 +67,8 @@ internal sealed class TemplateReader
         var scale = Vector3.One;
         var components = new List<TemplateComponent>();
         var children = new List<TemplateNode>();
+        TemplateRect? rect = null;
+        var hasPosition = false;
 
         foreach (var property in element.EnumerateObject())
         {
@@ -87,6 +89,10 @@ internal sealed class TemplateReader
                     break;
                 case "position":
                     position = Vector(value, place, "position", Vector3.Zero);
+                    hasPosition = true;
+                    break;
+                case "rect":
+                    rect = Rect(value, place);
                     break;
                 case "rotation":
                     rotation = Vector(value, place, "rotation", Vector3.Zero);
@@ -111,7 +117,86 @@ internal sealed class TemplateReader
             Report(place, "the object has no \"name\"");
         }
 
-        return new TemplateNode(name ?? string.Empty, active, layer, tag, position, rotation, scale, components, children, place);
+        if (rect is not null && hasPosition)
+        {
+            Report(place, "an object with a \"rect\" is placed by rect.anchoredPosition; \"position\" is not used");
+        }
+
+        return new TemplateNode(name ?? string.Empty, active, layer, tag, position, rotation, scale, components, children, place, rect);
+    }
+
+    /// <summary>The "rect" of a UI object: each key a vector, unknown keys and bad values reported and left out.</summary>
+    private TemplateRect? Rect(JsonElement element, string place)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            Report(place, "\"rect\" must be an object");
+            return null;
+        }
+
+        Vector2? anchorMin = null, anchorMax = null, pivot = null, sizeDelta = null, offsetMin = null, offsetMax = null;
+        Vector3? anchored = null;
+        foreach (var property in element.EnumerateObject())
+        {
+            var value = property.Value;
+            var key = "rect." + property.Name;
+            switch (property.Name)
+            {
+                case "anchorMin":
+                    anchorMin = Flat(value, place, key);
+                    break;
+                case "anchorMax":
+                    anchorMax = Flat(value, place, key);
+                    break;
+                case "pivot":
+                    pivot = Flat(value, place, key);
+                    break;
+                case "sizeDelta":
+                    sizeDelta = Flat(value, place, key);
+                    break;
+                case "anchoredPosition":
+                    anchored = VectorOrNull(value, place, key);
+                    break;
+                case "offsetMin":
+                    offsetMin = Flat(value, place, key);
+                    break;
+                case "offsetMax":
+                    offsetMax = Flat(value, place, key);
+                    break;
+                default:
+                    Report(place, $"unknown key 'rect.{property.Name}'");
+                    break;
+            }
+        }
+
+        return new TemplateRect
+        {
+            AnchorMin = anchorMin,
+            AnchorMax = anchorMax,
+            Pivot = pivot,
+            SizeDelta = sizeDelta,
+            AnchoredPosition = anchored,
+            OffsetMin = offsetMin,
+            OffsetMax = offsetMax,
+        };
+    }
+
+    private Vector2? Flat(JsonElement value, string place, string key)
+    {
+        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2)
+        {
+            return VectorOrNull(value, place, key) is { } v ? new Vector2(v.X, v.Y) : null;
+        }
+
+        Report(place, $"\"{key}\" must be an array of 2 numbers");
+        return null;
+    }
+
+    private Vector3? VectorOrNull(JsonElement value, string place, string key)
+    {
+        var marker = new Vector3(float.NaN);
+        var vector = Vector(value, place, key, marker);
+        return float.IsNaN(vector.X) ? null : vector with { Z = float.IsNaN(vector.Z) ? 0f : vector.Z };
     }
 
     private TemplateComponent? Component(JsonElement element, string place)

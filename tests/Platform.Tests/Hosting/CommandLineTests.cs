@@ -30,12 +30,28 @@ public class CommandLineTests
     [InlineData("--demo physics", "physics")]
     [InlineData("--physics-demo", "physics")]
     [InlineData("--headless --physics-demo --frames 300", "physics")]
+    [InlineData("--demo ui", "ui")]
+    [InlineData("--ui-demo --screenshot ui.png --frames 30", "ui")]
     public void A_demo_scene_is_chosen_by_name_or_by_its_own_flag(string line, string? demo)
     {
         var options = CommandLine.Parse(Split(line));
 
         Assert.Null(options.Error);
         Assert.Equal(demo, options.Demo);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--gallery", true)]
+    [InlineData("--gallery --screenshot gallery.png --frames 60", true)]
+    [InlineData("--headless --gallery --frames 600", true)]
+    [InlineData("--physics-demo", false)]
+    public void The_gallery_is_asked_for_by_its_flag(string line, bool gallery)
+    {
+        var options = CommandLine.Parse(Split(line));
+
+        Assert.Null(options.Error);
+        Assert.Equal(gallery, options.Gallery);
     }
 
     [Theory]
@@ -56,9 +72,14 @@ public class CommandLineTests
     [InlineData("--headless --headless", "--headless is given more than once")]
     [InlineData("--frames 5 --frames 6", "--frames is given more than once")]
     [InlineData("--demo", "--demo needs a value")]
-    [InlineData("--demo cars", "--demo knows only 'physics', not 'cars'")]
-    [InlineData("--demo physics --physics-demo", "--physics-demo and --demo both choose a demo; give one")]
-    [InlineData("--physics-demo --demo physics", "--physics-demo and --demo both choose a demo; give one")]
+    [InlineData("--gallery --gallery", "--gallery is given more than once")]
+    [InlineData("--gallery --demo physics", "--gallery and a demo both choose the scene; give one")]
+    [InlineData("--ui-demo --gallery", "--gallery and a demo both choose the scene; give one")]
+    [InlineData("--demo cars", "--demo knows only 'physics' and 'ui', not 'cars'")]
+    [InlineData("--demo physics --physics-demo", "--demo, --physics-demo and --ui-demo each choose a demo; give one")]
+    [InlineData("--physics-demo --demo physics", "--demo, --physics-demo and --ui-demo each choose a demo; give one")]
+    [InlineData("--ui-demo --physics-demo", "--demo, --physics-demo and --ui-demo each choose a demo; give one")]
+    [InlineData("--ui-demo --ui-demo", "--ui-demo is given more than once")]
     [InlineData("--physics-demo --physics-demo", "--physics-demo is given more than once")]
     public void Bad_options_are_refused_with_a_clear_message(string line, string expected)
     {
@@ -83,7 +104,7 @@ public class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--frames N", "--data-dir DIR", "--script FILE", "--screenshot FILE", "--demo NAME", "--physics-demo", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--data-dir DIR", "--script FILE", "--screenshot FILE", "--demo NAME", "--physics-demo", "--ui-demo", "--gallery", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }

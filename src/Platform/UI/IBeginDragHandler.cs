@@ -1,0 +1,16 @@
+namespace Platform.UI;
+
+/// <summary>
+/// A component that hears one kind of pointer event (<see cref="PointerDispatcher"/> says which
+/// object gets which). Every enabled component of that object that hears it is called, in order.
+/// Called in the frame's input stage, before the frame callbacks; the
+/// <see cref="PointerEventInfo"/> is shared and reused, so read it during the call, do not keep it.
+/// </summary>
+public interface IBeginDragHandler
+{
+    /// <summary>
+    /// Called when the pointer, held down on this object or a descendant, moved past the drag
+    /// threshold; the drags and the end go here from now on.
+    /// </summary>
+    void OnBeginDrag(PointerEventInfo pointer);
+}

@@ -1,4 +1,5 @@
 using KQ.Demo;
+using KQ.Gallery;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Preferences;
@@ -47,7 +48,11 @@ var engine = new Engine(new EngineOptions
     Clock = options.Headless ? new ManualLocalClock(DateTime.Now) : null,
 });
 log.Info($"{Title}: {(options.Headless ? "headless" : "window")} run, data in '{dataDirectory}'.");
-if (options.Demo == CommandLine.PhysicsDemo)
+if (options.Gallery)
+{
+    GalleryScene.Build(engine);
+}
+else if (options.Demo == CommandLine.PhysicsDemo)
 {
     PhysicsDemo.Build(engine);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Platform.Animation;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Rendering;
@@ -42,6 +43,8 @@ public sealed class AssetDatabase
     private readonly ContentPaths _paths;
     private readonly Dictionary<(string File, Type Type), object> _cache = [];
     private readonly List<IPendingLoad> _pending = [];
+    private AnimationClipLoader? _clips;
+    private AnimatorControllerLoader? _controllers;
     private FrameLoop? _loop;
 
     public AssetDatabase(string contentRoot, Log log)
@@ -49,6 +52,14 @@ public sealed class AssetDatabase
         _log = log;
         _paths = new ContentPaths(contentRoot);
     }
+
+    /// <summary>
+    /// Reads animation controllers; the game registers the state behaviours its controllers name
+    /// here before the first controller loads. Clips are loaded by their asset paths.
+    /// </summary>
+    public AnimatorControllerLoader Controllers => _controllers ??= new AnimatorControllerLoader(_log, path => Load<AnimationClip>(path));
+
+    private AnimationClipLoader Clips => _clips ??= new AnimationClipLoader(_log, path => Load<Sprite>(path));
 
     /// <summary>The full path of the content folder.</summary>
     public string ContentRoot => _paths.Root;
@@ -186,6 +197,16 @@ public sealed class AssetDatabase
             return AssetKind.Atlas;
         }
 
+        if (type == typeof(AnimationClip))
+        {
+            return AssetKind.AnimationClip;
+        }
+
+        if (type == typeof(AnimatorController))
+        {
+            return AssetKind.AnimatorController;
+        }
+
         return type == typeof(AudioClipData) ? AssetKind.Audio : AssetKind.Settings;
     }
 
@@ -307,6 +328,8 @@ public sealed class AssetDatabase
                     ? Sprite.WholeTexture(Path.GetFileNameWithoutExtension(file), texture)
                     : null,
                 AssetKind.Atlas => ReadAtlas(file, name, out problem),
+                AssetKind.AnimationClip => Clips.Load(File.ReadAllText(file), name),
+                AssetKind.AnimatorController => Controllers.Load(File.ReadAllText(file), name),
                 AssetKind.Text => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)),
                 AssetKind.Audio => new AudioClipData(Path.GetFileNameWithoutExtension(file), file, File.ReadAllBytes(file)),
                 _ => SettingsReader.Read(File.ReadAllBytes(file), type, name, _log, out problem),

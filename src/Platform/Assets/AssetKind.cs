@@ -10,4 +10,6 @@ internal enum AssetKind
     Audio,
     Settings,
     Atlas,
+    AnimationClip,
+    AnimatorController,
 }

@@ -31,7 +31,7 @@ internal sealed class ContentPaths
 
     public static string[] EndingsOf(AssetKind kind) => kind switch
     {
-        AssetKind.Template or AssetKind.Settings or AssetKind.Atlas => _jsonEndings,
+        AssetKind.Template or AssetKind.Settings or AssetKind.Atlas or AssetKind.AnimationClip or AssetKind.AnimatorController => _jsonEndings,
         AssetKind.Texture or AssetKind.Sprite => _imageEndings,
         AssetKind.Audio => _soundEndings,
         _ => AllEndings,

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Rendering;
+
+namespace KQ.Gallery;
+
+/// <summary>
+/// The content gallery (<c>--gallery</c>): the whole kit on pages of a 540 x 960 screen. First the
+/// cast (heroes, enemies, level art and interface, animated), then every hero skin and enemy,
+/// the example level, effects, and every sprite of the three atlases with its name. A click or
+/// eight seconds move to the next page.
+/// </summary>
+public static class GalleryScene
+{
+    /// <summary>Half the screen's height in world units: 100 screen pixels a unit.</summary>
+    public const float CameraSize = 4.8f;
+
+    public static void Build(Engine engine)
+    {
+        var scene = engine.Scene;
+        var camera = scene.CreateObject("Main Camera");
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var view = camera.AddComponent<Camera>();
+        view.IsMain = true;
+        view.OrthographicSize = CameraSize;
+        view.BackgroundColor = new Color(0.66f, 0.85f, 0.96f);
+
+        var gallery = scene.CreateObject("Gallery");
+        var pager = gallery.AddComponent<GalleryPager>();
+        pager.Header = GalleryKit.Label(gallery.Transform, string.Empty, 0f, 4.42f, 0.28f);
+        pager.Header.Shadow = true;
+        pager.Header.ShadowColor = new Color(1f, 1f, 1f, 0.6f);
+        pager.Footer = GalleryKit.Label(gallery.Transform, string.Empty, 0f, -4.62f, 0.12f);
+
+        var models = new GalleryModels(engine);
+        pager.Add(Page(gallery.Transform, "Cast", p => CastPage.Build(models, p)), CastPage.Title);
+        pager.Add(Page(gallery.Transform, "Skins", p => SkinsPage.Build(models, p)), SkinsPage.Title);
+        pager.Add(Page(gallery.Transform, "Level", p => LevelPage.Build(models, p)), LevelPage.Title);
+        pager.Add(Page(gallery.Transform, "Effects", p => EffectsPage.Build(engine, p)), EffectsPage.Title);
+        foreach (var atlas in new[] { "Characters", "Level", "UI" })
+        {
+            var number = 1;
+            foreach (var build in AtlasPages.Pages(engine, atlas))
+            {
+                pager.Add(Page(gallery.Transform, $"Atlas {atlas} {number}", build), $"Atlas: {atlas} ({number++})");
+            }
+        }
+    }
+
+    private static Platform.Objects.Transform Page(Platform.Objects.Transform parent, string name, Action<Platform.Objects.Transform> build)
+    {
+        var page = GalleryKit.Group(parent, name);
+        build(page);
+        return page;
+    }
+}

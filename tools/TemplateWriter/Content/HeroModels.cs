@@ -1,0 +1,87 @@
+using TemplateWriter.Rigs;
+using TemplateWriter.Templates;
+
+namespace TemplateWriter.Content;
+
+/// <summary>
+/// The hero skin models, one template per skin and weapon kind ("Skin/NAME/NAME" holds a sword,
+/// "_Knife" a knife, the heroine's "_Gun" nothing: the shooting hero brings its gun). Every
+/// model's root carries the animator (controller "Clips/Hero/Controller") and is mirrored
+/// (x scale -1): the art faces right, so the model faces right when its x scale is negative.
+/// Root children, in order:
+/// <list type="number">
+/// <item>Bone007, the body (the skeleton, see <see cref="Skeleton"/>);</item>
+/// <item>Chest and Face, the points enemy darts fly to (the model's children 1 and 2);</item>
+/// <item>Bone009, the main hand (weapon bone), holding the built-in weapon "Weapon" (turned 90°,
+/// as attached weapons are) and the strike trail "Trail" (inactive until a strike);</item>
+/// <item>Bone024, the other hand, with "WeaponParent" for the gun (its +x points forward);</item>
+/// <item>Bone017 and Bone023, the rescue mode's main and other hand.</item>
+/// </list>
+/// The hand bones are sockets: clips key them onto the grips, turned 180° so that a weapon turned
+/// 90° under them points forward along the hand. The heroine's built-in weapon starts disabled:
+/// her weapon always comes from the weapon catalogue.
+/// </summary>
+internal static class HeroModels
+{
+    public const string Folder = "Skin";
+
+    public static readonly HeroSkin[] Skins =
+    [
+        new("Man", "Hero/Man", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", Heroine: false),
+        new("ManHoliday", "Hero/ManHoliday", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", Heroine: false),
+        new("ManNinja", "Hero/ManNinja", "Weapon/Sword/Katana", "Weapon/Kunai", Heroine: false),
+        new("Woman", "Hero/Woman", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", Heroine: true),
+        new("WomanHoliday", "Hero/WomanHoliday", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", Heroine: true),
+        new("WomanNinja", "Hero/WomanNinja", "Weapon/Sword/Katana", "Weapon/Kunai", Heroine: true),
+    ];
+
+    /// <summary>The templates, by path under the game's resource folder.</summary>
+    public static IEnumerable<(string Path, Node Template)> Templates()
+    {
+        foreach (var skin in Skins)
+        {
+            yield return ($"{Folder}/{skin.Name}/{skin.Name}.json", Build(skin.Name, skin.Art, skin.Sword, SwordTrail, !skin.Heroine).ToNode());
+            yield return ($"{Folder}/{skin.Name}/{skin.Name}_Knife.json", Build($"{skin.Name}_Knife", skin.Art, skin.Knife, KnifeTrail, !skin.Heroine).ToNode());
+            if (skin.Heroine)
+            {
+                yield return ($"{Folder}/{skin.Name}/{skin.Name}_Gun.json", Build($"{skin.Name}_Gun", skin.Art, null, KnifeTrail, false).ToNode());
+            }
+        }
+    }
+
+    /// <summary>Where the trail rides along the blade, from the grip.</summary>
+    private const double SwordTrail = 0.6;
+
+    private const double KnifeTrail = 0.4;
+
+    /// <summary>A hero model; the clips are written against the one for "Hero/Man" (every hero rig has the same joints).</summary>
+    public static Rig Build(string name, string art, string? weapon, double trailAt, bool weaponOn)
+    {
+        var mainHand = new Bone("Bone009").Following("grip", angle: 180d);
+        if (weapon is not null)
+        {
+            var held = new Bone("Weapon", angle: 90d, sprite: weapon, order: Skeleton.Order.Held);
+            mainHand.Child(weaponOn ? held : held.SpriteOff());
+        }
+
+        mainHand.Child(new Bone("Trail", -trailAt).Hidden().With(Trail()));
+        return new Rig(name)
+            .With(new Component("Animator").Set("Controller", Value.Asset(HeroClips.ControllerPath)))
+            .Bone(Skeleton.Body("Bone007", art, 1d))
+            .Bone(new Bone("Chest").Following("body"))
+            .Bone(new Bone("Face").Following("face"))
+            .Bone(mainHand)
+            .Bone(new Bone("Bone024").Following("gripL", angle: 180d).Child(new Bone("WeaponParent", angle: 180d)))
+            .Bone(new Bone("Bone017").Following("grip", angle: 180d))
+            .Bone(new Bone("Bone023").Following("gripL", angle: 180d));
+    }
+
+    private static Component Trail() => new Component("TrailRenderer")
+        .Set("Time", 0.1)
+        .Set("MinVertexDistance", 0.02)
+        .Set("StartWidth", 0.16)
+        .Set("EndWidth", 0.01)
+        .Set("StartColor", Value.Color(1d, 1d, 1d, 0.55))
+        .Set("EndColor", Value.Color(0.85, 0.93, 1d, 0d))
+        .Set("SortingOrder", Skeleton.Order.Trail);
+}

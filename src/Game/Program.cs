@@ -60,6 +60,10 @@ else if (options.Demo == CommandLine.UiDemo)
 {
     UiDemoScene.Build(engine);
 }
+else if (options.Demo == CommandLine.ScreensDemo)
+{
+    ScreensDemo.Build(engine);
+}
 else
 {
     DemoScene.Build(engine);

@@ -21,6 +21,9 @@ public sealed class CommandLine
     /// <summary>The demo screen of the UI toolkit: canvas, texts, buttons, a ring, a scrolled list.</summary>
     public const string UiDemo = "ui";
 
+    /// <summary>The demo of the screen framework: a window opened by the screen manager and a toast over it.</summary>
+    public const string ScreensDemo = "screens";
+
     public const string Usage =
         """
         Usage: Game [options]
@@ -31,7 +34,7 @@ public sealed class CommandLine
           --script FILE        play an automation script (see README.md)
           --screenshot FILE    save the picture as PNG after the last frame, then quit (window only;
                                the last frame is --frames N, 60 by default)
-          --demo NAME          show a demo scene instead of the game; NAME is: physics, ui
+          --demo NAME          show a demo scene instead of the game; NAME is: physics, ui, screens
           --physics-demo       the same as --demo physics
           --ui-demo            the same as --demo ui
           --gallery            show the content gallery (every sprite, the animated characters, the
@@ -56,7 +59,7 @@ public sealed class CommandLine
 
     public string? ScreenshotPath { get; private set; }
 
-    /// <summary>The demo scene asked for (<see cref="PhysicsDemo"/>, <see cref="UiDemo"/>), or null for the game.</summary>
+    /// <summary>The demo scene asked for (<see cref="PhysicsDemo"/>, <see cref="UiDemo"/>, <see cref="ScreensDemo"/>), or null for the game.</summary>
     public string? Demo { get; private set; }
 
     /// <summary>Show the content gallery instead of the game.</summary>
@@ -145,9 +148,9 @@ public sealed class CommandLine
                         return result.Fail(TwoDemos);
                     }
 
-                    if (value is not (PhysicsDemo or UiDemo))
+                    if (value is not (PhysicsDemo or UiDemo or ScreensDemo))
                     {
-                        return result.Fail($"--demo knows only '{PhysicsDemo}' and '{UiDemo}', not '{value}'");
+                        return result.Fail($"--demo knows only '{PhysicsDemo}', '{UiDemo}' and '{ScreensDemo}', not '{value}'");
                     }
 
                     result.Demo = value;

@@ -39,7 +39,6 @@ public class ContentCheckTests
         "Assets/VERari/Resources/Game/UI/UIShowReward",
         "Assets/VERari/Resources/Game/UI/UIShowRewardMulty",
         "Assets/VERari/Resources/Game/UI/UISignIn",
-        "Assets/VERari/Resources/Game/UI/UISimpleMsg",
         "Assets/VERari/Resources/Game/UI/UISkin",
         "Assets/VERari/Resources/Game/UI/UITask",
         "Assets/VERari/Resources/Game/UI/UITaskItem",

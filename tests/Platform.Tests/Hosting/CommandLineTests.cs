@@ -75,7 +75,7 @@ public class CommandLineTests
     [InlineData("--gallery --gallery", "--gallery is given more than once")]
     [InlineData("--gallery --demo physics", "--gallery and a demo both choose the scene; give one")]
     [InlineData("--ui-demo --gallery", "--gallery and a demo both choose the scene; give one")]
-    [InlineData("--demo cars", "--demo knows only 'physics' and 'ui', not 'cars'")]
+    [InlineData("--demo cars", "--demo knows only 'physics', 'ui' and 'screens', not 'cars'")]
     [InlineData("--demo physics --physics-demo", "--demo, --physics-demo and --ui-demo each choose a demo; give one")]
     [InlineData("--physics-demo --demo physics", "--demo, --physics-demo and --ui-demo each choose a demo; give one")]
     [InlineData("--ui-demo --physics-demo", "--demo, --physics-demo and --ui-demo each choose a demo; give one")]

@@ -146,3 +146,26 @@ public class TemplatePoolTests
         }
     }
 }
+
+public sealed class ContentTemplatePoolTests : IDisposable
+{
+    private readonly ContentTestEngine _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void Without_a_source_set_the_pool_spawns_copies_of_the_shipped_templates_by_resource_path()
+    {
+        var file = Path.Combine(_content.Root, "Assets", "Resources", "Game", "Fx", "Spark.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, """{"name":"Spark","children":[{"name":"Glow"}]}""");
+
+        var pool = ObjectPool.GetInstance("Game/Fx/");
+        var spark = pool.SpawnObject("Spark");
+
+        Assert.NotNull(spark);
+        Assert.Equal("Spark(Clone)", spark.Name);
+        Assert.NotNull(spark.Transform.Find("Glow"));
+        Assert.Null(pool.SpawnObject("Nothing"));
+    }
+}

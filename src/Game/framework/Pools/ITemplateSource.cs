@@ -2,7 +2,8 @@ using Platform.Objects;
 
 /// <summary>
 /// Where <see cref="ObjectPool"/> gets its templates and copies: set one on the engine with
-/// <c>engine.Services.Set&lt;ITemplateSource&gt;(...)</c>. Without one, no template is found.
+/// <c>engine.Services.Set&lt;ITemplateSource&gt;(...)</c>. Without one, the shipped content
+/// (<see cref="ContentTemplateSource"/>) serves.
 /// </summary>
 public interface ITemplateSource
 {

@@ -48,8 +48,7 @@ public sealed class ObjectPool
         if (obj is null)
         {
             var template = GetTemplate(objName);
-            var source = Engine.Current.Services.Get<ITemplateSource>();
-            obj = template is null ? null : source?.Instantiate(template);
+            obj = template is null ? null : ContentTemplateSource.Of(Engine.Current).Instantiate(template);
             if (obj is null)
             {
                 return null;
@@ -115,7 +114,7 @@ public sealed class ObjectPool
 
     private object? LoadTemplate(string objName)
     {
-        var template = Engine.Current.Services.Get<ITemplateSource>()?.LoadTemplate(resourcePath + objName);
+        var template = ContentTemplateSource.Of(Engine.Current).LoadTemplate(resourcePath + objName);
         if (template is not null)
         {
             templates[objName] = template;

@@ -5,7 +5,7 @@ namespace Platform.Rendering;
 /// <summary>
 /// One live particle of a <see cref="ParticleSystem"/>, as <see cref="ParticleSystem.GetParticles"/>
 /// copies it out and <see cref="ParticleSystem.SetParticles"/> takes it back. Position and velocity
-/// are in the system's simulation space: world units, in the world or relative to the emitter
+/// are in the system's simulation space: world units, in the world, relative to the emitter or to the custom space
 /// (see <see cref="ParticleSimulationSpace"/>). The colour and size drawn are the start values
 /// times the colour and size over lifetime.
 /// </summary>

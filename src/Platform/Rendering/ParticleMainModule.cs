@@ -1,3 +1,5 @@
+using Platform.Objects;
+
 namespace Platform.Rendering;
 
 /// <summary>The main settings of a <see cref="ParticleSystem"/>: its cycle, what each particle starts with, and how it moves.</summary>
@@ -31,6 +33,14 @@ public sealed class ParticleMainModule
     public float Drag { get; set; }
 
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
+
+    /// <summary>
+    /// The transform whose space the particles live in when <see cref="SimulationSpace"/> is
+    /// <see cref="ParticleSimulationSpace.Custom"/>; ignored otherwise. Null or destroyed: the
+    /// system simulates as <see cref="ParticleSimulationSpace.Local"/> and logs that once (again
+    /// after a live transform was used in between).
+    /// </summary>
+    public Transform? CustomSimulationSpace { get; set; }
 
     /// <summary>Multiplies the passing of time for the system.</summary>
     public float SimulationSpeed { get; set; } = 1f;

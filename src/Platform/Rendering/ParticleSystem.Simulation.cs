@@ -30,12 +30,11 @@ public sealed partial class ParticleSystem
 
     private void Age(float seconds)
     {
-        var placement = EmitterPlacement();
         var gravity = new Vector3(0f, -Gravity * _main.GravityModifier, 0f);
-        if (_main.SimulationSpace == ParticleSimulationSpace.Local)
+        if (SpacePlacement(EmitterPlacement()) is { } space)
         {
-            // Gravity pulls down in the world; in the emitter's space that is turned and scaled.
-            gravity = placement.ToLocalDirection(gravity);
+            // Gravity pulls down in the world; in the particles' space that is turned and scaled.
+            gravity = space.ToLocalDirection(gravity);
         }
 
         var keep = Math.Clamp(1f - (_main.Drag * seconds), 0f, 1f);
@@ -104,15 +103,22 @@ public sealed partial class ParticleSystem
             to -= duration;
         }
 
+        if (rate == 0 && bursts == 0)
+        {
+            return;
+        }
+
+        var placement = EmitterPlacement();
+        var space = SpacePlacement(placement);
         var pathStart = _steppedSincePlay && _main.SimulationSpace == ParticleSimulationSpace.World ? _lastEmitterPosition : emitterNow;
         for (var n = 0; n < rate && _count < _particles.Length; n++)
         {
-            EmitOne(Vector3.Lerp(pathStart, emitterNow, (n + 1f) / rate));
+            EmitOne(Vector3.Lerp(pathStart, emitterNow, (n + 1f) / rate), placement, space);
         }
 
         for (var n = 0; n < bursts && _count < _particles.Length; n++)
         {
-            EmitOne(emitterNow);
+            EmitOne(emitterNow, placement, space);
         }
     }
 
@@ -135,10 +141,14 @@ public sealed partial class ParticleSystem
         return count;
     }
 
-    private void EmitOne(Vector3 emitterPosition)
+    /// <summary>
+    /// One particle from the emitter at <paramref name="emitterPosition"/> (world), placed with
+    /// <paramref name="placement"/>, into the particles' space <paramref name="space"/> (see
+    /// <see cref="SpacePlacement"/>).
+    /// </summary>
+    private void EmitOne(Vector3 emitterPosition, in Placement placement, Placement? space)
     {
         var main = _main;
-        var placement = EmitterPlacement();
         _shape.Sample(_random, out var shapePoint, out var direction);
         var factor = main.ScaleFactor;
         var point = shapePoint * factor * placement.ShapeScale;
@@ -153,15 +163,24 @@ public sealed partial class ParticleSystem
             AngularVelocity = _rotationOverLifetime.Enabled ? _rotationOverLifetime.AngularVelocity.At(_random.NextSingle()) : 0f,
         };
         particle.RemainingLifetime = particle.StartLifetime;
-        if (main.SimulationSpace == ParticleSimulationSpace.Local)
+        if (space is { IsEmitter: true })
         {
             particle.Position = new Vector3(point, 0f);
             particle.Velocity = velocity;
         }
         else
         {
-            particle.Position = (placement with { Position = emitterPosition }).ToWorld(new Vector3(point, 0f));
-            particle.Velocity = placement.ToWorldDirection(velocity);
+            // Into the world first, then (for a custom space) from the world into that space.
+            var position = (placement with { Position = emitterPosition }).ToWorld(new Vector3(point, 0f));
+            var motion = placement.ToWorldDirection(velocity);
+            if (space is { } custom)
+            {
+                position = custom.ToLocal(position);
+                motion = custom.ToLocalDirection(motion);
+            }
+
+            particle.Position = position;
+            particle.Velocity = motion;
         }
 
         _particles[_count++] = particle;
@@ -193,6 +212,43 @@ public sealed partial class ParticleSystem
         _particles = resized;
     }
 
+    /// <summary>
+    /// The space the particles live in, as a placement in the world: <paramref name="emitter"/>
+    /// for <see cref="ParticleSimulationSpace.Local"/> (and for a custom space that is missing or
+    /// destroyed, logged once until a live one is seen again), the custom transform's for
+    /// <see cref="ParticleSimulationSpace.Custom"/> (its position, turn about z and scale in the
+    /// world), null for the world itself.
+    /// </summary>
+    private Placement? SpacePlacement(in Placement emitter)
+    {
+        switch (_main.SimulationSpace)
+        {
+            case ParticleSimulationSpace.World:
+                return null;
+            case ParticleSimulationSpace.Custom:
+                var custom = _main.CustomSimulationSpace;
+                if (custom is not null && !custom.GameObject.IsDestroyed)
+                {
+                    _reportedCustomSpace = false;
+                    var scale = custom.LossyScale;
+                    var right = custom.Right;
+                    var angle = MathF.Atan2(right.Y, right.X) / DegreesToRadians;
+                    return new Placement(custom.Position, angle, new Vector2(scale.X, scale.Y), Vector2.One, 1f);
+                }
+
+                if (!_reportedCustomSpace)
+                {
+                    _reportedCustomSpace = true;
+                    var what = custom is null ? "no custom space" : $"a destroyed custom space '{custom.Name}'";
+                    Engine.Log.Warning($"Particles: '{Transform.Path}' has {what}; simulating in its own space.");
+                }
+
+                return emitter with { IsEmitter = true };
+            default:
+                return emitter with { IsEmitter = true };
+        }
+    }
+
     /// <summary>How the emitter's transform reaches its particles under the scaling mode.</summary>
     private Placement EmitterPlacement()
     {
@@ -212,10 +268,18 @@ public sealed partial class ParticleSystem
         return new Placement(transform.Position, angle, motion, shape, sizeScale);
     }
 
-    /// <summary>The emitter as particles see it: its position, its turn about z (degrees), the scale of motion and of the shape, and of sizes.</summary>
+    /// <summary>
+    /// The emitter (or a space) as particles see it: its position, its turn about z (degrees), the
+    /// scale of motion and of the shape, and of sizes. <see cref="IsEmitter"/>: it is the
+    /// emitter's own space, where particles are emitted without conversion.
+    /// </summary>
     private readonly record struct Placement(Vector3 Position, float Angle, Vector2 MotionScale, Vector2 ShapeScale, float SizeScale)
     {
+        public bool IsEmitter { get; init; }
+
         public Vector3 ToWorld(Vector3 local) => Position + ToWorldDirection(local);
+
+        public Vector3 ToLocal(Vector3 world) => ToLocalDirection(world - Position);
 
         public Vector3 ToWorldDirection(Vector3 local)
         {

@@ -18,6 +18,12 @@ namespace Platform.Rendering;
 /// right after it was made starts where it was placed).
 /// </para>
 /// <para>
+/// Space: the particles live in the space of <see cref="ParticleMainModule.SimulationSpace"/>
+/// (the emitter's, the world's, or the custom transform's): their positions and velocities are
+/// stepped there, <see cref="GetParticles"/> and <see cref="SetParticles"/> read and write them
+/// there, and drawing takes them from there into the world.
+/// </para>
+/// <para>
 /// Playing: <see cref="Play"/> starts a cycle (it does nothing while already playing);
 /// <see cref="Stop"/> ends emission, the live particles dying out on their own (or at once when
 /// asked); a system that does not loop stops emitting at the end of its cycle. Once it has stopped
@@ -55,6 +61,7 @@ public sealed partial class ParticleSystem : Renderer
     private Vector3 _lastEmitterPosition;
     private bool _steppedSincePlay;
     private bool _reportedMaximum;
+    private bool _reportedCustomSpace;
 
     public ParticleMainModule Main
     {
@@ -150,9 +157,11 @@ public sealed partial class ParticleSystem : Renderer
     {
         EnsureBuffer();
         var at = Transform.Position;
+        var placement = EmitterPlacement();
+        var space = SpacePlacement(placement);
         for (var i = 0; i < count && _count < _particles.Length; i++)
         {
-            EmitOne(at);
+            EmitOne(at, placement, space);
         }
     }
 
@@ -224,9 +233,8 @@ public sealed partial class ParticleSystem : Renderer
         var texture = Sprite?.Texture ?? context.WhiteTexture;
         var (uv0, uv1) = Sprite is { } sprite ? SpriteQuad.UvOf(sprite) : (Vector2.Zero, Vector2.One);
         var aspect = Sprite is { } s && s.Region.Width > 0 ? (float)s.Region.Height / s.Region.Width : 1f;
-        var local = _main.SimulationSpace == ParticleSimulationSpace.Local;
-        var placement = EmitterPlacement();
-        var turn = local ? placement.Angle : 0f;
+        var space = SpacePlacement(EmitterPlacement());
+        var turn = space is { } turned ? turned.Angle : 0f;
         var tint = DrawColor;
         var pixels = context.PixelsPerUnit;
         for (var i = 0; i < _count; i++)
@@ -250,7 +258,7 @@ public sealed partial class ParticleSystem : Renderer
                 continue;
             }
 
-            var world = local ? placement.ToWorld(particle.Position) : particle.Position;
+            var world = space is { } from ? from.ToWorld(particle.Position) : particle.Position;
             var centre = context.ToTarget(world);
             var half = new Vector2(size, size * aspect) * (pixels * 0.5f);
 

@@ -104,6 +104,93 @@ public class ParticleSystemTests
         Assert.All(particles, p => Assert.Equal(Vector3.Zero, p.Position));
     }
 
+    [Fact]
+    public void A_custom_space_particle_moves_turns_and_scales_with_its_space_and_not_with_the_emitter()
+    {
+        var space = _test.Engine.Scene.CreateObject("Track").Transform;
+        space.Position = new Vector3(1f, 0f, 0f);
+        var system = StillSystem(ParticleSimulationSpace.Custom, space);
+        system.Transform.Position = new Vector3(2f, 1f, 0f);
+        _test.Step();
+        AssertDrawnAt(new Vector3(2f, 1f, 0f));
+
+        system.Transform.Position = new Vector3(-3f, 4f, 0f);
+        _test.Step();
+        AssertDrawnAt(new Vector3(2f, 1f, 0f));
+
+        // Emitted at (1, 1) in the space; the space now stands at (1, 2), turned 90° and doubled.
+        space.Position = new Vector3(1f, 2f, 0f);
+        space.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        space.LocalScale = new Vector3(2f, 2f, 1f);
+        _test.Step();
+        var vertices = AssertDrawnAt(new Vector3(-1f, 4f, 0f));
+
+        // The quad turns with the space: its top edge points up the picture.
+        var top = vertices[1].Position - vertices[0].Position;
+        Assert.Equal(0f, top.X, 2);
+        Assert.True(top.Y < 0f);
+    }
+
+    [Fact]
+    public void Particles_read_and_written_in_a_custom_space_are_in_that_space()
+    {
+        var space = _test.Engine.Scene.CreateObject("Track").Transform;
+        space.Position = new Vector3(10f, 5f, 0f);
+        space.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        space.LocalScale = new Vector3(2f, 2f, 1f);
+        var system = StillSystem(ParticleSimulationSpace.Custom, space);
+        system.Transform.Position = new Vector3(12f, 5f, 0f);
+        _test.Step();
+
+        var particles = new Particle[1];
+        Assert.Equal(1, system.GetParticles(particles));
+        AssertNear(new Vector3(0f, -1f, 0f), particles[0].Position);
+
+        particles[0].Position = new Vector3(1f, 0f, 0f);
+        particles[0].Velocity = new Vector3(1f, 0f, 0f);
+        system.SetParticles(particles, 1);
+        AssertDrawnAt(new Vector3(10f, 7f, 0f));
+
+        _test.Step(30);
+        system.GetParticles(particles);
+        AssertNear(new Vector3(1.5f, 0f, 0f), particles[0].Position);
+        AssertDrawnAt(new Vector3(10f, 8f, 0f));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_a_live_custom_space_the_system_simulates_as_local_and_logs_it_once(bool destroyed)
+    {
+        var space = _test.Engine.Scene.CreateObject("Track").Transform;
+        space.Position = new Vector3(5f, 0f, 0f);
+        var system = StillSystem(ParticleSimulationSpace.Custom, space);
+        system.Transform.Position = new Vector3(1f, 0f, 0f);
+        _test.Step();
+        Assert.Empty(_test.LogLines.Entries);
+
+        if (destroyed)
+        {
+            _test.Engine.Scene.Destroy(space.GameObject);
+        }
+        else
+        {
+            system.Main.CustomSimulationSpace = null;
+        }
+
+        // The particle stood at (-4, 0) in the space; that is now read relative to the emitter.
+        system.Transform.Position = new Vector3(3f, 0f, 0f);
+        _test.Step(10);
+        AssertDrawnAt(new Vector3(-1f, 0f, 0f));
+        system.Emit(1);
+        var particles = new Particle[2];
+        Assert.Equal(2, system.GetParticles(particles));
+        AssertNear(Vector3.Zero, particles[1].Position);
+        _test.Step(10);
+
+        Assert.Single(_test.LogLines.Entries, e => e.Level == LogLevel.Warning && e.Line.Contains("custom space", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(ParticleScalingMode.Hierarchy, 1.2f, 3f)]
     [InlineData(ParticleScalingMode.Local, 0.6f, 1.5f)]
@@ -228,10 +315,14 @@ public class ParticleSystemTests
     [Theory]
     [InlineData(ParticleSimulationSpace.Local)]
     [InlineData(ParticleSimulationSpace.World)]
+    [InlineData(ParticleSimulationSpace.Custom)]
     public void Stepping_a_full_system_allocates_nothing(ParticleSimulationSpace space)
     {
         var system = NewSystem(looping: true, duration: 1f, lifetime: 0.8f);
         system.Main.SimulationSpace = space;
+        var track = _test.Engine.Scene.CreateObject("Track").Transform;
+        track.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        system.Main.CustomSimulationSpace = track;
         system.Main.GravityModifier = 1f;
         system.Emission.RateOverTime = 300f;
         system.Emission.Bursts = [new ParticleBurst(0.5f, 30)];
@@ -292,6 +383,34 @@ public class ParticleSystemTests
 
     private static Vector2 Centre(IReadOnlyList<DrawVertex> vertices) =>
         vertices.Aggregate(Vector2.Zero, (sum, v) => sum + v.Position) / vertices.Count;
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+    }
+
+    /// <summary>The one particle drawn stands at <paramref name="world"/>; returns its quad.</summary>
+    private IReadOnlyList<DrawVertex> AssertDrawnAt(Vector3 world)
+    {
+        var context = Draw();
+        Assert.Equal(1, context.Quads);
+        var expected = context.ToTarget(world);
+        var centre = Centre(context.Vertices);
+        Assert.True(Vector2.Distance(expected, centre) < 0.05f, $"expected the particle at {expected} px, drawn at {centre} px");
+        return context.Vertices;
+    }
+
+    /// <summary>A system in <paramref name="space"/> that emits one unmoving particle from its centre at the start.</summary>
+    private ParticleSystem StillSystem(ParticleSimulationSpace space, Transform? customSpace)
+    {
+        var system = NewSystem(looping: false, duration: 1f, lifetime: 10f);
+        system.Main.SimulationSpace = space;
+        system.Main.CustomSimulationSpace = customSpace;
+        system.Main.StartSpeed = 0f;
+        system.Shape.Shape = ParticleShape.Point;
+        system.Emission.Bursts = [new ParticleBurst(0f, 1)];
+        return system;
+    }
 
     private ParticleSystem NewSystem(bool looping, float duration, float lifetime)
     {

@@ -184,11 +184,11 @@ public class MonoBehavierExTests
     [Fact]
     public void The_short_count_is_put_after_the_heading_of_a_text()
     {
-        var text = test.Scene.CreateObject("Coins").AddComponent<TextRenderer>();
+        var text = test.Scene.CreateObject("Coins").AddComponent<Platform.UI.Text>();
 
         MonoBehavierEx.TextLongUnit(text, 1_234_567L, 1, "x");
 
-        Assert.Equal("x1234.5k", text.Text);
+        Assert.Equal("x1234.5k", text.Content);
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Platform.Rendering;
 
 /// <summary>Text helpers of <see cref="MonoBehavierEx"/>.</summary>
 public static partial class MonoBehavierEx
@@ -28,8 +27,8 @@ public static partial class MonoBehavierEx
     }
 
     /// <summary>Sets the text to <paramref name="headStr"/> followed by <see cref="LongUnitText"/>.</summary>
-    public static void TextLongUnit(TextRenderer text, long value, int remainder, string headStr) =>
-        text.Text = headStr + LongUnitText(value, remainder);
+    public static void TextLongUnit(Platform.UI.Text text, long value, int remainder, string headStr) =>
+        text.Content = headStr + LongUnitText(value, remainder);
 
     /// <summary>
     /// A count written short: below 10,000 in full; then in thousands ("k") up to 99,999,999, in

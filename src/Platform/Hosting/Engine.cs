@@ -22,8 +22,13 @@ namespace Platform.Hosting;
 /// </summary>
 public sealed class Engine
 {
+    /// <summary>Real seconds between attempts to save preferences after a save failed.</summary>
+    public const double PreferencesRetrySeconds = 2.0;
+
     [ThreadStatic]
     private static Engine? _current;
+
+    private double _nextPreferencesSave;
 
     public Engine(EngineOptions? options = null)
     {
@@ -138,7 +143,7 @@ public sealed class Engine
         IsPaused = paused;
         MakeCurrent();
         Scene.BroadcastApplicationPause(paused);
-        SaveUnsavedPreferences();
+        SaveUnsavedPreferences(force: true);
     }
 
     public void RequestQuit() => QuitRequested = true;
@@ -148,7 +153,7 @@ public sealed class Engine
     {
         MakeCurrent();
         Scene.BroadcastApplicationQuit();
-        SaveUnsavedPreferences();
+        SaveUnsavedPreferences(force: true);
     }
 
     private PhysicsSettings PhysicsSettingsFrom(EngineSettings settings)
@@ -175,11 +180,19 @@ public sealed class Engine
         return physics;
     }
 
-    internal void SaveUnsavedPreferences()
+    /// <summary>
+    /// Saves changed preferences. After a save that failed (the store stays unsaved and has logged
+    /// why), the end-of-frame saves wait <see cref="PreferencesRetrySeconds"/> of real time before
+    /// trying again; pause and quit always try.
+    /// </summary>
+    internal void SaveUnsavedPreferences(bool force = false)
     {
-        if (Preferences.HasUnsavedChanges)
+        if (!Preferences.HasUnsavedChanges || (!force && Time.RealtimeSinceStartup < _nextPreferencesSave))
         {
-            Preferences.Save();
+            return;
         }
+
+        Preferences.Save();
+        _nextPreferencesSave = Preferences.HasUnsavedChanges ? Time.RealtimeSinceStartup + PreferencesRetrySeconds : 0d;
     }
 }

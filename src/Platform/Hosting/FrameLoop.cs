@@ -17,6 +17,7 @@ public sealed class FrameLoop
     private readonly Engine _engine;
     private readonly List<Hook>[] _hooks;
     private double _fixedAccumulator;
+    private Hook[] _hookBuffer = new Hook[16];
 
     internal FrameLoop(Engine engine)
     {
@@ -105,12 +106,27 @@ public sealed class FrameLoop
 
     private void RunHooks(FrameStage stage)
     {
+        // A snapshot, so that hooks added or removed by a hook take effect from the next frame.
         var list = _hooks[(int)stage];
-        for (var i = 0; i < list.Count; i++)
+        var count = list.Count;
+        if (_hookBuffer.Length < count)
         {
+            _hookBuffer = new Hook[Math.Max(count, _hookBuffer.Length * 2)];
+        }
+
+        list.CopyTo(_hookBuffer);
+        for (var i = 0; i < count; i++)
+        {
+            var hook = _hookBuffer[i];
+            _hookBuffer[i] = default;
+            if (!list.Contains(hook))
+            {
+                continue;
+            }
+
             try
             {
-                list[i].Run();
+                hook.Run();
             }
             catch (Exception e)
             {

@@ -361,11 +361,9 @@ public sealed class Scene
 
     internal void BroadcastApplicationPause(bool paused)
     {
-        var count = Snapshot(_components);
-        for (var i = 0; i < count; i++)
+        // A copy of its own: pause and quit may be raised from inside a frame callback.
+        foreach (var component in _components.ToArray())
         {
-            var component = _visitBuffer[i];
-            _visitBuffer[i] = null!;
             if ((component.Callbacks & ComponentCallbacks.ApplicationPause) != 0 && component.IsActiveAndEnabled)
             {
                 CallPause(component, paused);
@@ -375,11 +373,8 @@ public sealed class Scene
 
     internal void BroadcastApplicationQuit()
     {
-        var count = Snapshot(_components);
-        for (var i = 0; i < count; i++)
+        foreach (var component in _components.ToArray())
         {
-            var component = _visitBuffer[i];
-            _visitBuffer[i] = null!;
             if ((component.Callbacks & ComponentCallbacks.ApplicationQuit) != 0 && component.IsActiveAndEnabled)
             {
                 Call(component, Callback.ApplicationQuit);
@@ -412,13 +407,21 @@ public sealed class Scene
             else
             {
                 DisableComponent(component);
-                Engine.Routines.StopAll(component);
+                if (!gameObject.ActiveInHierarchy)
+                {
+                    Engine.Routines.StopAll(component);
+                }
             }
         }
 
-        foreach (var child in gameObject.Transform.Children.ToArray())
+        var transform = gameObject.Transform;
+        foreach (var child in transform.Children.ToArray())
         {
-            Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+            // A callback may have moved the child elsewhere; its new parent decides for it then.
+            if (ReferenceEquals(child.Parent, transform))
+            {
+                Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+            }
         }
     }
 

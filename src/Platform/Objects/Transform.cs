@@ -193,10 +193,22 @@ public class Transform
     /// Moves this transform under <paramref name="parent"/> (null: to the scene root), as its last
     /// child. With <paramref name="worldPositionStays"/> the world position, rotation and scale are
     /// kept; otherwise the local values are. A parent that is this transform or one of its
-    /// descendants is refused with a log line.
+    /// descendants, or that is destroyed, is refused with a log line; a destroyed transform does
+    /// not move.
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays)
     {
+        if (GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (parent is not null && parent.GameObject.IsDestroyed)
+        {
+            GameObject.Scene.Engine.Log.Error($"Transform: cannot parent '{Path}' under '{parent.Name}', which is destroyed.");
+            return;
+        }
+
         if (parent is not null && parent.IsChildOf(this))
         {
             GameObject.Scene.Engine.Log.Error($"Transform: cannot parent '{Path}' under its own descendant '{parent.Path}'.");

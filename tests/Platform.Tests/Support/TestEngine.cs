@@ -1,5 +1,6 @@
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Preferences;
 
 namespace Platform.Tests.Support;
 
@@ -8,11 +9,16 @@ internal sealed class TestEngine
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public TestEngine(string? contentRoot = null)
+    public TestEngine(string? contentRoot = null, IPreferencesStorage? preferences = null)
     {
         var log = new Log();
         log.AddSink(LogLines);
-        Engine = new Engine(new EngineOptions { Log = log, ContentRoot = contentRoot ?? AppContext.BaseDirectory });
+        Engine = new Engine(new EngineOptions
+        {
+            Log = log,
+            ContentRoot = contentRoot ?? AppContext.BaseDirectory,
+            Preferences = preferences is null ? null : new PreferencesStore(preferences, log),
+        });
     }
 
     public Engine Engine { get; }

@@ -102,7 +102,15 @@ public sealed class TimerManager : Component
         {
             for (walkIndex = 0; walkIndex < m_TimerList.Count; walkIndex++)
             {
-                m_TimerList[walkIndex].Update(dt);
+                try
+                {
+                    m_TimerList[walkIndex].Update(dt);
+                }
+                catch (Exception e)
+                {
+                    // One timer's callback failing must not stop the timers after it.
+                    Engine.Log.Error($"TimerManager: a timer's callback threw: {e}");
+                }
             }
         }
         finally

@@ -33,7 +33,7 @@ public sealed class AnimationCurve
             return 0f;
         }
 
-        var index = LastKeyAtOrBefore(time);
+        var index = KeySearch.LastAtOrBefore(_keys, time);
         if (index < 0)
         {
             return _keys[0].Value;
@@ -49,26 +49,5 @@ public sealed class AnimationCurve
         var span = next.Time - key.Time;
         var t = span > 0f ? (time - key.Time) / span : 1f;
         return key.Value + ((next.Value - key.Value) * t);
-    }
-
-    /// <summary>The index of the last key whose time is at or before <paramref name="time"/>, -1 when none is.</summary>
-    private int LastKeyAtOrBefore(float time)
-    {
-        int low = 0, high = _keys.Length - 1, found = -1;
-        while (low <= high)
-        {
-            var middle = (low + high) >>> 1;
-            if (_keys[middle].Time <= time)
-            {
-                found = middle;
-                low = middle + 1;
-            }
-            else
-            {
-                high = middle - 1;
-            }
-        }
-
-        return found;
     }
 }

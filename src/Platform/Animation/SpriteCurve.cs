@@ -29,21 +29,7 @@ public sealed class SpriteCurve
             return null;
         }
 
-        int low = 0, high = _keys.Length - 1, found = 0;
-        while (low <= high)
-        {
-            var middle = (low + high) >>> 1;
-            if (_keys[middle].Time <= time)
-            {
-                found = middle;
-                low = middle + 1;
-            }
-            else
-            {
-                high = middle - 1;
-            }
-        }
-
-        return _keys[found].Sprite;
+        // Before the first key the first key's sprite shows.
+        return _keys[Math.Max(0, KeySearch.LastAtOrBefore(_keys, time))].Sprite;
     }
 }

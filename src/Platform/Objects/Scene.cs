@@ -38,6 +38,13 @@ public sealed class Scene
     public int ObjectCount => _objects.Count - (_anyDestroyed ? _objects.Count(o => o.IsDestroyed) : 0);
 
     /// <summary>
+    /// The lengths of the scene's own lists, destroyed entries included: after the end-of-frame
+    /// flush nothing destroyed is left in any of them.
+    /// </summary>
+    internal (int Objects, int Roots, int Components, int PendingStart, int FixedStep, int Frame, int LateFrame, int PendingDestroy, int DelayedDestroy) ListCounts =>
+        (_objects.Count, _roots.Count, _components.Count, _pendingStart.Count, _fixedStep.Count, _frame.Count, _lateFrame.Count, _pendingDestroy.Count, _delayedDestroy.Count);
+
+    /// <summary>
     /// Creates an empty object under <paramref name="parent"/> (null: at the top level). An active
     /// object under an active parent is active in the hierarchy at once.
     /// </summary>
@@ -194,7 +201,9 @@ public sealed class Scene
         _components.Add(component);
         if (gameObject.IsDestroyed)
         {
+            // Added through a stale reference: dead at once, and gone from the lists at the next flush.
             component.IsDestroyed = true;
+            _anyDestroyed = true;
         }
         else if (gameObject.ActiveInHierarchy)
         {

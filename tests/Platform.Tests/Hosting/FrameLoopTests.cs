@@ -19,14 +19,33 @@ public class FrameLoopTests
         Assert.Equal(expectedSteps, test.Engine.Loop.FixedStepCount);
     }
 
+    [Theory]
+    [InlineData(7.0, 7, 0)]
+    [InlineData(8.0, 8, 0)]
+    [InlineData(8.5, 8, 1)]
+    [InlineData(9.5, 8, 0)]
+    [InlineData(500.0, 8, 0)]
+    public void A_long_frame_runs_at_most_eight_fixed_steps_and_drops_the_excess(double stepsOfTime, long expectedSteps, long stepsInTheNextShortFrame)
+    {
+        var test = new TestEngine();
+        var step = test.Engine.Time.FixedDeltaTime;
+        Assert.Equal(8, FrameLoop.MaxFixedStepsPerFrame);
+
+        test.Engine.RunFrame(stepsOfTime * step, 10.0);
+        Assert.Equal(expectedSteps, test.Engine.Loop.FixedStepCount);
+
+        // Three quarters of a step: it completes a step only with the half step kept from before.
+        test.Engine.RunFrame(0.75 * step, 11.0);
+        Assert.Equal(expectedSteps + stepsInTheNextShortFrame, test.Engine.Loop.FixedStepCount);
+    }
+
     [Fact]
-    public void A_stalled_frame_runs_a_bounded_number_of_fixed_steps()
+    public void A_stalled_frame_counts_as_a_third_of_a_second()
     {
         var test = new TestEngine();
 
         test.Engine.RunFrame(10.0, 10.0);
 
-        Assert.True(test.Engine.Loop.FixedStepCount <= FrameLoop.MaxFixedStepsPerFrame);
         Assert.Equal(1f / 3f, test.Engine.Time.UnscaledDeltaTime, 5);
     }
 

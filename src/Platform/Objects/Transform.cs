@@ -171,6 +171,30 @@ public class Transform
         return current;
     }
 
+    /// <summary>
+    /// The first descendant at any depth whose name is <paramref name="name"/>, searched depth
+    /// first in pre-order (a child, then its whole subtree, then its next sibling), children in
+    /// sibling order. This transform itself is not a candidate. Inactive descendants are found too,
+    /// as with <see cref="Find"/>; destroyed ones have already left the tree. Null when none matches.
+    /// </summary>
+    public Transform? FindDescendant(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            if (child.FindDescendant(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The path from the root to this transform, as <see cref="Find"/> on the root reads it.</summary>
     public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
 

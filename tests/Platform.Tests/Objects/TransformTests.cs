@@ -95,6 +95,40 @@ public class TransformTests
         Assert.Equal(2, legL.SiblingIndex);
     }
 
+    [Theory]
+    [InlineData("Bone009", "Rig/Hips/Spine/Bone009")]
+    [InlineData("Grip", "Rig/Hips/Spine/ArmR/HandR/Grip")]
+    [InlineData("Hidden", "Rig/Hips/Hidden")]
+    [InlineData("Spare", "Rig/Hips/Spine/ArmR/Spare")]
+    [InlineData("Tail", null)]
+    [InlineData("Rig", null)]
+    [InlineData("Gone", null)]
+    public void A_descendant_is_found_by_name_at_any_depth_depth_first_in_sibling_order(string name, string? expectedPath)
+    {
+        // Two "Bone009": the deeper one comes first in pre-order, before the shallower later
+        // sibling; two "Spare": the first sibling wins over the second. A breadth-first search,
+        // or one that skipped inactive objects, would find other ones.
+        var rig = Scene.CreateObject("Rig").Transform;
+        var hips = Scene.CreateObject("Hips", rig).Transform;
+        var spine = Scene.CreateObject("Spine", hips).Transform;
+        var arm = Scene.CreateObject("ArmR", spine).Transform;
+        Scene.CreateObject("Grip", Scene.CreateObject("HandR", arm).Transform);
+        Scene.CreateObject("Spare", arm, active: false);
+        Scene.CreateObject("Spare", arm);
+        Scene.CreateObject("Bone009", spine);
+        Scene.CreateObject("Hidden", hips, active: false);
+        Scene.CreateObject("Bone009", rig);
+        Scene.Destroy(Scene.CreateObject("Gone", hips));
+
+        var found = rig.FindDescendant(name);
+
+        Assert.Equal(expectedPath, found?.Path);
+        if (name == "Spare")
+        {
+            Assert.False(found!.GameObject.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void Moving_an_active_object_under_an_inactive_parent_deactivates_it()
     {

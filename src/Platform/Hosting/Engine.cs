@@ -45,6 +45,7 @@ public sealed class Engine
         Layers.SetNames(Settings.Layers);
         Time.FixedDeltaTime = Settings.FixedDeltaTime;
         Services = new Services();
+        Posted = new PostedActions(Log);
         Preferences = options.Preferences ?? new PreferencesStore(new MemoryPreferencesStorage(), Log);
         Routines = new RoutineScheduler(Time, Log);
         Assets = new AssetDatabase(options.ContentRoot, Log);
@@ -98,6 +99,8 @@ public sealed class Engine
 
     public FrameLoop Loop { get; }
 
+    internal PostedActions Posted { get; }
+
     /// <summary>The 2D physics world, stepped once per fixed step.</summary>
     public PhysicsWorld Physics { get; }
 
@@ -129,6 +132,14 @@ public sealed class Engine
     public bool IsPaused { get; private set; }
 
     public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// Hands <paramref name="action"/> to the main thread; callable from any thread. It runs in
+    /// the posted-work stage of the next frame that begins after the call (right after input),
+    /// after what was posted before it. An action posted by a posted action runs in the frame
+    /// after; one that throws is logged and the rest still run.
+    /// </summary>
+    public void Post(Action action) => Posted.Post(action);
 
     public void RunFrame(double unscaledSeconds, double realtimeSinceStartup) => Loop.RunFrame(unscaledSeconds, realtimeSinceStartup);
 

@@ -56,25 +56,28 @@ public sealed class FrameLoop
         _engine.Input.BeginFrame();
         RunHooks(FrameStage.Input);
 
-        // 2. First-frame callbacks of the components enabled since the last frame.
+        // 2. Posted work: what any thread posted before this stage began, in posting order.
+        _engine.Posted.RunPending();
+
+        // 3. First-frame callbacks of the components enabled since the last frame.
         scene.RunPendingStarts();
 
-        // 3. Fixed steps on scaled time: fixed-step callbacks, then the physics step and its contacts.
+        // 4. Fixed steps on scaled time: fixed-step callbacks, then the physics step and its contacts.
         RunFixedSteps(time, scene);
 
-        // 4. Frame callbacks; then due routines and delayed destructions; then tweens and animators.
+        // 5. Frame callbacks; then due routines and delayed destructions; then tweens and animators.
         scene.RunPendingStarts();
         scene.RunFrame();
         routines.ResumeDue();
         scene.RunDelayedDestroys();
         RunHooks(FrameStage.AfterFrame);
 
-        // 5. Late callbacks, end-of-frame routines, then the destruction of what was destroyed.
+        // 6. Late callbacks, end-of-frame routines, then the destruction of what was destroyed.
         scene.RunLateFrame();
         routines.ResumeEndOfFrame();
         scene.FlushDestroyed();
 
-        // 6. Preferences reach the disk if they changed; UI layout; drawing.
+        // 7. Preferences reach the disk if they changed; UI layout; drawing.
         _engine.SaveUnsavedPreferences();
         RunHooks(FrameStage.BeforeDraw);
         RunHooks(FrameStage.Draw);

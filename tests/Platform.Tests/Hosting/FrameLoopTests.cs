@@ -70,6 +70,32 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void A_hook_removed_by_an_earlier_hook_of_its_stage_does_not_run_and_one_added_runs_from_the_next_frame()
+    {
+        var test = new TestEngine();
+        var seen = new List<string>();
+        var loop = test.Engine.Loop;
+        Action removed = () => seen.Add("removed");
+        var first = true;
+        loop.AddHook(FrameStage.AfterFrame, 0, () =>
+        {
+            seen.Add("remover");
+            if (first)
+            {
+                first = false;
+                loop.RemoveHook(FrameStage.AfterFrame, removed);
+                loop.AddHook(FrameStage.AfterFrame, 5, () => seen.Add("added"));
+            }
+        });
+        loop.AddHook(FrameStage.AfterFrame, 1, () => seen.Add("kept"));
+        loop.AddHook(FrameStage.AfterFrame, 2, removed);
+
+        test.Step(2);
+
+        Assert.Equal(["remover", "kept", "remover", "kept", "added"], seen);
+    }
+
+    [Fact]
     public void Changed_preferences_are_saved_at_the_end_of_the_frame_that_changed_them()
     {
         var test = new TestEngine();

@@ -1,0 +1,69 @@
+using Platform.Diagnostics;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Work handed to the main thread from any thread (the answers of services that call back on
+/// threads of their own). <see cref="Post"/> may be called from any thread at any time;
+/// <see cref="RunPending"/> runs on the main thread once per frame, at the stage the frame loop
+/// names for it, every action posted before it began, in posting order. The lock guards only the
+/// hand-over of the list: no lock is held while an action runs, so an action may post again; what
+/// it posts runs in the next frame. An action that throws is logged and the others still run.
+/// A frame with nothing posted takes no lock and allocates nothing.
+/// </summary>
+internal sealed class PostedActions
+{
+    private readonly object _gate = new();
+    private readonly Log _log;
+    private List<Action> _pending = [];
+    private List<Action> _running = [];
+    private int _pendingCount;
+
+    public PostedActions(Log log)
+    {
+        _log = log;
+    }
+
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_gate)
+        {
+            _pending.Add(action);
+            _pendingCount = _pending.Count;
+        }
+    }
+
+    public void RunPending()
+    {
+        if (Volatile.Read(ref _pendingCount) == 0)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            (_pending, _running) = (_running, _pending);
+            _pendingCount = 0;
+        }
+
+        try
+        {
+            foreach (var action in _running)
+            {
+                try
+                {
+                    action();
+                }
+                catch (Exception e)
+                {
+                    _log.Error($"A posted action threw: {e}");
+                }
+            }
+        }
+        finally
+        {
+            _running.Clear();
+        }
+    }
+}

@@ -140,14 +140,35 @@ public class TimerTests
     }
 
     [Fact]
-    public void The_manager_lives_on_its_own_kept_object_and_is_made_again_when_that_object_is_destroyed()
+    public void A_scene_unload_takes_the_manager_and_its_timers_and_the_next_registration_makes_a_new_one()
+    {
+        var old = Record("old", durtion: 10f, isAutoDestroy: true, isLoop: 0);
+        var first = TimerManager.Instance!;
+        Assert.Equal(TimerManager.ObjectName, first.GameObject.Name);
+        StepQuarters(4);
+
+        test.Scene.UnloadObjects();
+        StepQuarters(8);
+
+        Assert.Null(TimerManager.Instance);
+        Assert.Null(test.Scene.FindObject(TimerManager.ObjectName));
+        Assert.Equal(["4 old:1"], calls);
+
+        var fresh = Record("new", durtion: 10f, isAutoDestroy: true, isLoop: 0);
+        var second = TimerManager.Instance!;
+        Assert.NotSame(first, second);
+        Assert.Equal(TimerManager.ObjectName, second.GameObject.Name);
+        Assert.Equal([fresh], second.TimerList);
+        StepQuarters(4);
+        Assert.Equal(["4 old:1", "16 new:1"], calls);
+        Assert.DoesNotContain(old, second.TimerList);
+    }
+
+    [Fact]
+    public void A_destroyed_manager_is_replaced_by_a_new_object_at_the_next_registration()
     {
         var timer = Record("t", durtion: 10f, isAutoDestroy: true, isLoop: 0);
         var first = TimerManager.Instance!;
-        Assert.Equal(TimerManager.ObjectName, first.GameObject.Name);
-
-        test.Scene.UnloadObjects();
-        Assert.True(first == TimerManager.Creat());
 
         test.Scene.Destroy(first.GameObject);
         Assert.Null(TimerManager.Instance);

@@ -5,7 +5,9 @@ namespace TimerCountDown;
 
 /// <summary>
 /// Steps every registered <see cref="Timer"/> once per frame, in registration order. It lives on
-/// its own object "TimerManager", kept across loads, made on first need. A timer taken off during
+/// its own object "TimerManager", made on first need. The object is not kept across scene loads:
+/// an unload takes it and its timers with the scene, and the next registration or removal makes a
+/// new, empty manager. A timer taken off during
 /// the frame's walk does not make the walk pass over the timer after it; a timer registered during
 /// the walk is stepped in the same frame.
 /// </summary>
@@ -41,9 +43,7 @@ public sealed class TimerManager : Component
         current = scene.FindObjectOfType<TimerManager>();
         if (current is null)
         {
-            var host = scene.CreateObject(ObjectName);
-            host.KeepAcrossLoads = true;
-            current = host.AddComponent<TimerManager>();
+            current = scene.CreateObject(ObjectName).AddComponent<TimerManager>();
         }
 
         Instance = current;

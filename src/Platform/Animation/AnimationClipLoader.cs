@@ -16,7 +16,8 @@ namespace Platform.Animation;
 /// </code>
 /// Properties: position.x/y/z, rotation.x/y/z (degrees), scale.x/y/z, active, sprite. A key is
 /// [time, value] or [time, value, "step"]; active and sprite keys always hold. Without a length
-/// the clip lasts until its last key or event. A file that is not valid JSON or not an object
+/// the clip lasts until its last key or event (a length that is not a positive number is logged
+/// and replaced the same way). Keys out of order in time are logged and sorted. A file that is not valid JSON or not an object
 /// is logged in one line and gives no clip; a curve, key or event that cannot be read is logged
 /// and left out, and the rest of the clip stands.
 /// </summary>
@@ -66,13 +67,8 @@ public sealed class AnimationClipLoader
 
         var length = 0f;
         var lengthValue = AnimationJson.Member(root, "length");
-        if (AnimationJson.IsPresent(lengthValue) && (!AnimationJson.TryFloat(lengthValue, out length) || length <= 0f))
-        {
-            Warn(source, $"length must be a positive number, not {lengthValue.GetRawText()}; the last key's time is used");
-            length = 0f;
-        }
-
-        if (length <= 0f)
+        var badLength = AnimationJson.IsPresent(lengthValue) && (!AnimationJson.TryFloat(lengthValue, out length) || length <= 0f);
+        if (badLength || length <= 0f)
         {
             length = Math.Max(
                 Math.Max(curves.Select(c => c.Curve.Duration).DefaultIfEmpty().Max(), sprites.Select(c => c.Curve.Duration).DefaultIfEmpty().Max()),
@@ -80,6 +76,12 @@ public sealed class AnimationClipLoader
         }
 
         var clip = new AnimationClip(name, length, loop);
+        if (badLength)
+        {
+            var used = clip.Length == length ? "the last key's time" : "the fallback length";
+            Warn(source, $"length must be a positive number, not {lengthValue.GetRawText()}; {used}, {clip.Length} s, is used");
+        }
+
         curves.ForEach(c => clip.Animate(c.Path, c.Property, c.Curve));
         sprites.ForEach(c => clip.AnimateSprite(c.Path, c.Curve));
         events.ForEach(e => clip.AddEvent(e));
@@ -161,6 +163,7 @@ public sealed class AnimationClipLoader
     private AnimationCurve? ReadKeys(JsonElement keys, bool alwaysStep, string source, string place)
     {
         var read = new List<Keyframe>();
+        var order = new KeyOrder(this, source, place);
         var index = 0;
         foreach (var key in keys.EnumerateArray())
         {
@@ -175,6 +178,7 @@ public sealed class AnimationClipLoader
                 continue;
             }
 
+            order.Check(time, $"key {index}");
             read.Add(new Keyframe(time, value, alwaysStep || length == 3));
             index++;
         }
@@ -191,6 +195,7 @@ public sealed class AnimationClipLoader
         }
 
         var read = new List<SpriteKeyframe>();
+        var order = new KeyOrder(this, source, place);
         var index = 0;
         foreach (var key in keys.EnumerateArray())
         {
@@ -214,6 +219,7 @@ public sealed class AnimationClipLoader
                 }
             }
 
+            order.Check(time, $"key {index - 1}");
             read.Add(new SpriteKeyframe(time, sprite));
         }
 
@@ -270,4 +276,22 @@ public sealed class AnimationClipLoader
     }
 
     private void Warn(string source, string problem) => _log.Warning($"Animation clip '{source}': {problem}.");
+
+    /// <summary>Watches the times of a curve's keys as they are read: the first key that goes back in time is logged once; the curve sorts the keys, so the clip still plays.</summary>
+    private sealed class KeyOrder(AnimationClipLoader loader, string source, string place)
+    {
+        private float _latest = float.NegativeInfinity;
+        private bool _reported;
+
+        public void Check(float time, string key)
+        {
+            if (time < _latest && !_reported)
+            {
+                _reported = true;
+                loader.Warn(source, $"{place}: {key} at {time} s comes after a key at {_latest} s; the keys are sorted by time");
+            }
+
+            _latest = Math.Max(_latest, time);
+        }
+    }
 }

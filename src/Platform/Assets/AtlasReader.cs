@@ -12,7 +12,9 @@ namespace Platform.Assets;
 /// 0..1 from the bottom left of the region (the centre when left out); borders optional. The
 /// texture is named relative to the atlas file's folder. Malformed JSON, a file that is not an
 /// object, or a missing or unloadable texture fail the atlas; a bad sprite entry is logged and
-/// left out, and a region reaching outside the texture is logged and clipped to it.
+/// left out, and a region reaching outside the texture is logged and clipped to it. A "width" or
+/// "height" that is not a whole number, or a "pixelsPerUnit" that is not a positive finite
+/// number, is logged with the field's name and replaced (the texture's size, 100).
 /// </summary>
 internal static class AtlasReader
 {
@@ -61,9 +63,7 @@ internal static class AtlasReader
             }
 
             CheckSize(root, texture, name, log);
-            var pixelsPerUnit = root.TryGetProperty("pixelsPerUnit", out var ppu) && ppu.ValueKind == JsonValueKind.Number && ppu.GetSingle() > 0f
-                ? ppu.GetSingle()
-                : 100f;
+            var pixelsPerUnit = ReadPixelsPerUnit(root, name, log);
             var sprites = new List<Sprite>();
             if (root.TryGetProperty("sprites", out var list) && list.ValueKind == JsonValueKind.Array)
             {
@@ -87,12 +87,45 @@ internal static class AtlasReader
 
     private static void CheckSize(JsonElement root, Texture texture, string name, Log log)
     {
-        var width = root.TryGetProperty("width", out var w) && w.TryGetInt32(out var wv) ? wv : texture.Width;
-        var height = root.TryGetProperty("height", out var h) && h.TryGetInt32(out var hv) ? hv : texture.Height;
+        var width = ReadSize(root, "width", texture.Width, name, log);
+        var height = ReadSize(root, "height", texture.Height, name, log);
         if (width != texture.Width || height != texture.Height)
         {
             log.Warning($"Assets: {name}: the atlas says {width} × {height} but its texture is {texture.Width} × {texture.Height}; the texture's size is used.");
         }
+    }
+
+    /// <summary>"width" or "height" as written, or <paramref name="textureSize"/> (with a log line naming the field) when it is not a whole number.</summary>
+    private static int ReadSize(JsonElement root, string key, int textureSize, string name, Log log)
+    {
+        if (!root.TryGetProperty(key, out var element))
+        {
+            return textureSize;
+        }
+
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var size))
+        {
+            return size;
+        }
+
+        log.Warning($"Assets: {name}: \"{key}\" must be a whole number of pixels, not {element.GetRawText()}; the texture's size is used.");
+        return textureSize;
+    }
+
+    private static float ReadPixelsPerUnit(JsonElement root, string name, Log log)
+    {
+        if (!root.TryGetProperty("pixelsPerUnit", out var element))
+        {
+            return Sprite.DefaultPixelsPerUnit;
+        }
+
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var number) && Sprite.IsValidPixelsPerUnit((float)number))
+        {
+            return (float)number;
+        }
+
+        log.Warning($"Assets: {name}: \"pixelsPerUnit\" must be a positive number, not {element.GetRawText()}; {Sprite.DefaultPixelsPerUnit} is used.");
+        return Sprite.DefaultPixelsPerUnit;
     }
 
     private static Sprite? ReadSprite(JsonElement entry, Texture texture, float pixelsPerUnit, string place, Log log)
@@ -153,7 +186,8 @@ internal static class AtlasReader
             var ok = true;
             foreach (var item in element.EnumerateArray())
             {
-                ok &= item.ValueKind == JsonValueKind.Number && float.IsFinite(values[i++] = item.ValueKind == JsonValueKind.Number ? item.GetSingle() : 0f);
+                ok &= item.ValueKind == JsonValueKind.Number && item.TryGetDouble(out var number) && float.IsFinite(values[i] = (float)number);
+                i++;
             }
 
             if (ok)

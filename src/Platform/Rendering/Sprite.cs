@@ -9,13 +9,17 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, Texture texture, SpriteRegion region, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
+    /// <summary>The scale of a sprite whose pixels per unit are not given or not a positive finite number.</summary>
+    public const float DefaultPixelsPerUnit = 100f;
+
+    /// <summary>A <paramref name="pixelsPerUnit"/> that is not a positive finite number becomes <see cref="DefaultPixelsPerUnit"/>.</summary>
+    public Sprite(string name, Texture texture, SpriteRegion region, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, Vector4 border = default)
     {
         Name = name;
         Texture = texture;
         Region = region;
         Pivot = pivot;
-        PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 100f;
+        PixelsPerUnit = IsValidPixelsPerUnit(pixelsPerUnit) ? pixelsPerUnit : DefaultPixelsPerUnit;
         Border = border;
     }
 
@@ -41,7 +45,10 @@ public sealed class Sprite
     /// <summary>The size in world units.</summary>
     public Vector2 Size => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
 
+    /// <summary>True for a positive finite number: the only scales a sprite can be drawn at.</summary>
+    public static bool IsValidPixelsPerUnit(float pixelsPerUnit) => float.IsFinite(pixelsPerUnit) && pixelsPerUnit > 0f;
+
     /// <summary>A sprite of a whole texture, pivot at the centre.</summary>
-    public static Sprite WholeTexture(string name, Texture texture, float pixelsPerUnit = 100f) =>
+    public static Sprite WholeTexture(string name, Texture texture, float pixelsPerUnit = DefaultPixelsPerUnit) =>
         new(name, texture, new SpriteRegion(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
 }

@@ -8,8 +8,9 @@ namespace Platform.Templates;
 
 /// <summary>
 /// Reads template JSON into nodes. Only malformed JSON (or a file that is not one object) fails
-/// the file; a key of the wrong kind or an unknown key is logged with its place and takes its
-/// default, and a component without a type is logged and left out.
+/// the file; a key of the wrong kind, a vector holding a number that is not finite as a float
+/// (1e39) or an unknown key is logged with its place and takes its default, and a component
+/// without a type is logged and left out.
 /// </summary>
 internal sealed class TemplateReader
 {
@@ -357,7 +358,14 @@ internal sealed class TemplateReader
                     break;
                 }
 
-                result[index++] = item.GetSingle();
+                // A number beyond the range of a float would place the object at infinity.
+                if (!item.TryGetDouble(out var number) || !float.IsFinite((float)number))
+                {
+                    Report(place, $"\"{key}\" holds {item.GetRawText()}, which is not a finite number; left at its default");
+                    return fallback;
+                }
+
+                result[index++] = (float)number;
             }
 
             if (index == value.GetArrayLength())

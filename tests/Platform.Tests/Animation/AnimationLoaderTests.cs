@@ -75,7 +75,8 @@ public class AnimationLoaderTests
         Assert.Equal(
             [new AnimationEvent(0.1f, "Swing"), new AnimationEvent(0.3f, "FBCreate", "dart", 1.5f, 2)],
             clip.Events);
-        Assert.Empty(_lines.Lines);
+        var line = Assert.Single(_lines.Lines);
+        Assert.Contains("curve 1 ('body/armL' position.x): key 1 at 0 s comes after a key at 0.5 s; the keys are sorted by time", line, StringComparison.Ordinal);
     }
 
     [Fact]

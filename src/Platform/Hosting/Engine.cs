@@ -137,9 +137,10 @@ public sealed class Engine
     /// Hands <paramref name="action"/> to the main thread; callable from any thread. It runs in
     /// the posted-work stage of the next frame that begins after the call (right after input),
     /// after what was posted before it. An action posted by a posted action runs in the frame
-    /// after; one that throws is logged and the rest still run.
+    /// after; one that throws is logged and the rest still run. A null action is logged and
+    /// dropped rather than thrown back at the posting thread.
     /// </summary>
-    public void Post(Action action) => Posted.Post(action);
+    public void Post(Action? action) => Posted.Post(action);
 
     public void RunFrame(double unscaledSeconds, double realtimeSinceStartup) => Loop.RunFrame(unscaledSeconds, realtimeSinceStartup);
 

@@ -24,9 +24,15 @@ internal sealed class PostedActions
         _log = log;
     }
 
-    public void Post(Action action)
+    /// <summary>Queues <paramref name="action"/>; a null one is logged and dropped, since a throw here would land on the caller's thread.</summary>
+    public void Post(Action? action)
     {
-        ArgumentNullException.ThrowIfNull(action);
+        if (action is null)
+        {
+            _log.Error("Engine.Post was given no action; nothing is queued.");
+            return;
+        }
+
         lock (_gate)
         {
             _pending.Add(action);

@@ -65,7 +65,7 @@ public class PostedActionsTests
     }
 
     [Fact]
-    public void An_action_posted_by_a_posted_action_runs_the_next_frame_and_one_that_throws_does_not_stop_the_rest()
+    public void An_action_posted_by_a_posted_action_runs_the_next_frame_and_a_failing_or_missing_one_does_not_stop_the_rest()
     {
         Engine.Post(() =>
         {
@@ -77,12 +77,17 @@ public class PostedActionsTests
             });
         });
         Engine.Post(() => throw new InvalidOperationException("advert callback failed"));
+        var poster = new Thread(() => Engine.Post(null));
+        poster.Start();
+        poster.Join();
         Engine.Post(() => _seen.Add($"{Engine.Time.FrameCount} after the failing one"));
 
         _test.Step(4);
 
         Assert.Equal(["1 first", "1 after the failing one", "2 posted by first", "3 posted by that"], _seen);
+        Assert.Equal(2, _test.LogLines.Lines.Count);
         Assert.Single(_test.LogLines.Lines, l => l.Contains("advert callback failed", StringComparison.Ordinal));
+        Assert.Single(_test.LogLines.Lines, l => l.Contains("Engine.Post was given no action", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public sealed class MalformedContentTests : IDisposable
         { "Clips/Swing.json", Clip("\"length\": 0", "[[0, 0], [0.5, 90]]"), "Clips/Swing.json': length must be a positive number, not 0; the last key's time, 0.5 s, is used" },
         { "Clips/Swing.json", Clip("\"length\": -2", null), "Clips/Swing.json': length must be a positive number, not -2; the fallback length, 1 s, is used" },
         { "Clips/Swing.json", Clip("\"length\": 1", "[[0, 0], [0.6, 90], [0.2, 45], [1, 0]]"), "Clips/Swing.json': curve 0 ('arm' rotation.z): key 2 at 0.2 s comes after a key at 0.6 s; the keys are sorted by time" },
+        { "Clips/Swing.json", Clip("\"length\": 1", "[[0.5, \"Atlas/Shapes\"], [0.1, null]]", "sprite"), "Clips/Swing.json': curve 0 ('arm' sprite): key 1 at 0.1 s comes after a key at 0.5 s; the keys are sorted by time" },
     };
 
     [Theory]
@@ -65,10 +66,10 @@ public sealed class MalformedContentTests : IDisposable
     private static string Atlas(string field) =>
         $$"""{"texture": "Shapes.png", {{field}}, "sprites": [{"name": "s", "x": 0, "y": 0, "w": 32, "h": 32}]}""";
 
-    private static string Clip(string length, string? keys) =>
+    private static string Clip(string length, string? keys, string property = "rotation.z") =>
         keys is null
             ? $$"""{"name": "Swing", {{length}}}"""
-            : $$"""{"name": "Swing", {{length}}, "curves": [{"path": "arm", "property": "rotation.z", "keys": {{keys}}}]}""";
+            : $$"""{"name": "Swing", {{length}}, "curves": [{"path": "arm", "property": "{{property}}", "keys": {{keys}}}]}""";
 
     private static void AssertSound(Sprite? sprite)
     {
@@ -82,9 +83,11 @@ public sealed class MalformedContentTests : IDisposable
     {
         Assert.NotNull(clip);
         Assert.True(float.IsFinite(clip.Length) && clip.Length > 0f);
-        foreach (var keys in clip.Curves.Select(c => c.Curve.Keys))
+        var times = clip.Curves.Select(c => c.Curve.Keys.Select(k => k.Time))
+            .Concat(clip.SpriteCurves.Select(c => c.Curve.Keys.Select(k => k.Time)));
+        foreach (var keyTimes in times)
         {
-            Assert.Equal(keys.OrderBy(k => k.Time).Select(k => k.Time), keys.Select(k => k.Time));
+            Assert.Equal(keyTimes.Order(), keyTimes);
         }
     }
 

@@ -38,6 +38,8 @@ public class SceneListTests
         Assert.Equal(routinesBefore, _test.Engine.Routines.RunningCount);
         Assert.Equal(1, Scene.ObjectCount);
         Assert.Same(keeper.Transform, Assert.Single(Scene.Roots));
+        Assert.Single(Scene.FindObjectsOfType<RecordingComponent>(includeInactive: true));
+        Assert.Null(Scene.FindObject("Level/Hero/Hand/Weapon"));
     }
 
     /// <summary>

@@ -1,6 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using Platform.Objects;
+using Platform.Physics;
 using Platform.Tests.Support;
+using Platform.Tweening;
 
 namespace Platform.Tests.Objects;
 
@@ -18,11 +21,14 @@ public class SceneListTests
         _test.Step();
         var baseline = Scene.ListCounts;
         var routinesBefore = _test.Engine.Routines.RunningCount;
+        var bodiesBefore = _test.Engine.Physics.BodyCount;
+        var tweensBefore = _test.Engine.Tweens.ActiveCount;
 
         for (var attempt = 0; attempt < 100; attempt++)
         {
             var level = BuildLevel();
             _test.Step(2);
+            Assert.Equal((bodiesBefore + 1, tweensBefore + 1), (_test.Engine.Physics.BodyCount, _test.Engine.Tweens.ActiveCount));
 
             // A delayed destroy is still pending on a part of the level when it goes.
             Scene.Destroy(level);
@@ -36,6 +42,8 @@ public class SceneListTests
 
         Assert.Equal(baseline, Scene.ListCounts);
         Assert.Equal(routinesBefore, _test.Engine.Routines.RunningCount);
+        Assert.Equal(bodiesBefore, _test.Engine.Physics.BodyCount);
+        Assert.Equal(tweensBefore, _test.Engine.Tweens.ActiveCount);
         Assert.Equal(1, Scene.ObjectCount);
         Assert.Same(keeper.Transform, Assert.Single(Scene.Roots));
         Assert.Single(Scene.FindObjectsOfType<RecordingComponent>(includeInactive: true));
@@ -45,7 +53,7 @@ public class SceneListTests
     /// <summary>
     /// A level root with active and inactive children, components on every object, one component
     /// destroyed on its own, one waiting on a delayed destroy, one started and one never started,
-    /// and a running routine.
+    /// a running routine, a body with a collider and a looping tween.
     /// </summary>
     private GameObject BuildLevel()
     {
@@ -54,8 +62,11 @@ public class SceneListTests
         var hero = Scene.CreateObject("Hero", root.Transform);
         var heroBrain = hero.AddComponent<RecordingComponent>();
         heroBrain.StartRoutine(Forever());
+        hero.AddComponent<Rigidbody2D>();
+        hero.AddComponent<BoxCollider2D>();
         var weapon = Scene.CreateObject("Weapon", Scene.CreateObject("Hand", hero.Transform).Transform);
         weapon.AddComponent<RecordingComponent>();
+        weapon.Transform.MoveTo(new Vector3(1f, 0f, 0f), 1f).SetLoops(-1, LoopType.Yoyo);
         Scene.Destroy(weapon.AddComponent<RecordingComponent>());
         var hidden = Scene.CreateObject("Hidden", root.Transform, active: false);
         hidden.AddComponent<RecordingComponent>();

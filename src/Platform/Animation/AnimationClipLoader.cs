@@ -16,10 +16,10 @@ namespace Platform.Animation;
 /// </code>
 /// Properties: position.x/y/z, rotation.x/y/z (degrees), scale.x/y/z, active, sprite. A key is
 /// [time, value] or [time, value, "step"]; active and sprite keys always hold. Without a length
-/// the clip lasts until its last key or event (a length that is not a positive number is logged
-/// and replaced the same way). Keys out of order in time are logged and sorted. A file that is not valid JSON or not an object
-/// is logged in one line and gives no clip; a curve, key or event that cannot be read is logged
-/// and left out, and the rest of the clip stands.
+/// the clip lasts until its last key or event; a length that is not a positive number is logged
+/// and replaced the same way. Keys out of order in time are logged once per curve and sorted. A
+/// file that is not valid JSON or not an object is logged in one line and gives no clip; a curve,
+/// key or event that cannot be read is logged and left out, and the rest of the clip stands.
 /// </summary>
 public sealed class AnimationClipLoader
 {
@@ -277,7 +277,10 @@ public sealed class AnimationClipLoader
 
     private void Warn(string source, string problem) => _log.Warning($"Animation clip '{source}': {problem}.");
 
-    /// <summary>Watches the times of a curve's keys as they are read: the first key that goes back in time is logged once; the curve sorts the keys, so the clip still plays.</summary>
+    /// <summary>
+    /// Watches the times of a curve's keys as they are read: the first key that goes back in time
+    /// is logged, once per curve; the curve sorts the keys, so the clip still plays.
+    /// </summary>
     private sealed class KeyOrder(AnimationClipLoader loader, string source, string place)
     {
         private float _latest = float.NegativeInfinity;

@@ -7,9 +7,8 @@ namespace TimerCountDown;
 /// Steps every registered <see cref="Timer"/> once per frame, in registration order. It lives on
 /// its own object "TimerManager", made on first need. The object is not kept across scene loads:
 /// an unload takes it and its timers with the scene, and the next registration or removal makes a
-/// new, empty manager. A timer taken off during
-/// the frame's walk does not make the walk pass over the timer after it; a timer registered during
-/// the walk is stepped in the same frame.
+/// new, empty manager. A timer taken off during the frame's walk does not make the walk pass over
+/// the timer after it; a timer registered during the walk is stepped in the same frame.
 /// </summary>
 public sealed class TimerManager : Component
 {

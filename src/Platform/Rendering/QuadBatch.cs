@@ -20,6 +20,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private readonly HashSet<Texture2D> _texturesDrawn = [];
     private Texture2D? _texture;
     private int _quadCount;
     private bool _begun;
@@ -48,12 +49,20 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         }
     }
 
-    /// <summary>Draw calls issued since <see cref="ResetDrawCalls"/>.</summary>
+    /// <summary>Draw calls issued since <see cref="ResetCounts"/>.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Distinct textures drawn from since <see cref="ResetCounts"/>: the fewest draw calls the same quads could take.</summary>
+    public int DistinctTextures => _texturesDrawn.Count;
 
     public GraphicsDevice GraphicsDevice => _device;
 
-    public void ResetDrawCalls() => DrawCalls = 0;
+    /// <summary>Starts counting draw calls and textures afresh (at the start of a picture).</summary>
+    public void ResetCounts()
+    {
+        DrawCalls = 0;
+        _texturesDrawn.Clear();
+    }
 
     /// <summary>
     /// From now on draws the shapes of the textures in one flat colour (null: normally). It uses
@@ -141,6 +150,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quadCount * 4, _indices, 0, _quadCount * 2);
             DrawCalls++;
         }
+
+        _texturesDrawn.Add(_texture);
 
         _quadCount = 0;
     }

@@ -52,6 +52,9 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
     /// <summary>Draw calls spent on the last picture of the scene (copying it to the window is one more).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Distinct textures the last picture of the scene drew from: the fewest draw calls it could take.</summary>
+    public int DistinctTextures { get; private set; }
+
     /// <summary>Pictures of the scene drawn so far.</summary>
     public int PicturesDrawn { get; private set; }
 
@@ -65,7 +68,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         _device.SetRenderTarget(_target);
         var camera = Camera.FindMain(_engine);
         _device.Clear(ToDevice(camera?.BackgroundColor ?? Color.Black));
-        _batch.ResetDrawCalls();
+        _batch.ResetCounts();
         if (camera is not null)
         {
             _batch.Begin(screen.Width, screen.Height, BlendState.AlphaBlend);
@@ -81,6 +84,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
 
         _device.SetRenderTarget(null);
         DrawCalls = _batch.DrawCalls;
+        DistinctTextures = _batch.DistinctTextures;
         PicturesDrawn++;
         _hasPicture = true;
     }

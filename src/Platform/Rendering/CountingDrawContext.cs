@@ -4,8 +4,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// A drawing context without a graphics device: it counts what would be drawn and the draw calls
-/// it would take (a call ends where the texture or the drawing mode changes, as in the device
-/// context), so tests and
+/// it would take (a call ends where the texture, the drawing mode or the clip changes, as in the
+/// device context), so tests and
 /// the benchmark can check batching and what a camera sees. Text is measured with the fonts when
 /// they are given, otherwise as half an em per character.
 /// </summary>
@@ -48,6 +48,9 @@ public sealed class CountingDrawContext : DrawContext
     /// <summary>Switches of mode or silhouette colour that ended a draw call.</summary>
     public int ModeSwitches { get; private set; }
 
+    /// <summary>Changes of the clip that ended a draw call.</summary>
+    public int ClipSwitches { get; private set; }
+
     /// <summary>Every corner of every quad, four a quad in the order given.</summary>
     public IReadOnlyList<DrawVertex> Vertices => _vertices;
 
@@ -88,6 +91,16 @@ public sealed class CountingDrawContext : DrawContext
         if (_lastTexture is not null)
         {
             ModeSwitches++;
+            _lastTexture = null;
+        }
+    }
+
+    protected override void ApplyClip(ScreenRect? clip)
+    {
+        // As on the device: the scissor rectangle changes, so a call under way ends.
+        if (_lastTexture is not null)
+        {
+            ClipSwitches++;
             _lastTexture = null;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
@@ -59,6 +60,22 @@ internal sealed class DeviceDrawContext : DrawContext
 
     protected override void ApplyMode(DrawMode mode, Color silhouetteColor) =>
         _batch.SetSilhouette(mode == DrawMode.Silhouette ? silhouetteColor : null);
+
+    protected override void ApplyClip(ScreenRect? clip) => _batch.SetScissor(clip is { } rect ? ToScissor(rect, TargetWidth, TargetHeight) : null);
+
+    /// <summary>
+    /// A clip of screen pixels as the scissor rectangle of a <paramref name="width"/> ×
+    /// <paramref name="height"/> picture: top left origin, edges rounded to the nearest pixel,
+    /// cut to the picture (empty when the clip lies outside it).
+    /// </summary>
+    internal static XnaRectangle ToScissor(ScreenRect clip, int width, int height)
+    {
+        var left = Math.Clamp((int)MathF.Round(clip.X), 0, width);
+        var right = Math.Clamp((int)MathF.Round(clip.X + clip.Width), left, width);
+        var top = Math.Clamp((int)MathF.Round(height - (clip.Y + clip.Height)), 0, height);
+        var bottom = Math.Clamp((int)MathF.Round(height - clip.Y), top, height);
+        return new XnaRectangle(left, top, right - left, bottom - top);
+    }
 
     private static VertexPositionColorTexture ToDevice(in DrawVertex vertex, float alpha) =>
         ToDevice(vertex with { Color = vertex.Color with { A = vertex.Color.A * alpha } });

@@ -6,7 +6,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Collects textured, coloured quads in target pixels (origin top left) and draws them in as few
-/// draw calls as the order allows: a call ends when the texture changes or the buffer is full.
+/// draw calls as the order allows: a call ends when the texture, the scissor rectangle or the
+/// drawing mode changes, or the buffer is full.
 /// Every picture it is given has premultiplied alpha and every colour is premultiplied, so one
 /// blend state (<see cref="BlendState.AlphaBlend"/>, source × 1 + target × (1 − source alpha))
 /// serves sprites, text and the window copy alike. Also the font system's drawing surface.
@@ -20,6 +21,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Rectangle? _scissor;
     private readonly HashSet<Texture2D> _texturesDrawn = [];
     private Texture2D? _texture;
     private int _quadCount;
@@ -86,6 +89,30 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         }
     }
 
+    /// <summary>
+    /// From now on draws only inside <paramref name="scissor"/> (target pixels, origin top left;
+    /// null: everywhere). Ends the draw call only when the rectangle changes.
+    /// </summary>
+    public void SetScissor(Rectangle? scissor)
+    {
+        if (scissor == _scissor)
+        {
+            return;
+        }
+
+        Flush();
+        _scissor = scissor;
+        if (scissor is { } box)
+        {
+            _device.ScissorRectangle = box;
+            _device.RasterizerState = _scissored;
+        }
+        else
+        {
+            _device.RasterizerState = _rasterizer;
+        }
+    }
+
     /// <summary>Starts a pass onto the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Begin(int width, int height, BlendState blend)
     {
@@ -93,6 +120,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _device.BlendState = blend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
+        _scissor = null;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _effect.FogEnabled = false;
         _begun = true;
@@ -133,6 +161,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         _effect.Dispose();
         _rasterizer.Dispose();
+        _scissored.Dispose();
     }
 
     private void Flush()

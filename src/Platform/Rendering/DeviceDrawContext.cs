@@ -9,6 +9,8 @@ namespace Platform.Rendering;
 /// <summary>
 /// The drawing context on the graphics device: quads go into the <see cref="QuadBatch"/> with
 /// premultiplied colours, textures are uploaded on first use, text is drawn by the font system.
+/// Quads of <see cref="WhiteTexture"/> are drawn from the white block of the texture being batched
+/// when it has one.
 /// </summary>
 internal sealed class DeviceDrawContext : DrawContext
 {
@@ -34,14 +36,16 @@ internal sealed class DeviceDrawContext : DrawContext
             return;
         }
 
-        if (Mode == DrawMode.Silhouette && SilhouetteColor.A < 1f)
+        var alpha = Mode == DrawMode.Silhouette && SilhouetteColor.A < 1f ? Math.Max(0f, SilhouetteColor.A) : 1f;
+        var (a, b, c, d) = (ToDevice(topLeft, alpha), ToDevice(topRight, alpha), ToDevice(bottomRight, alpha), ToDevice(bottomLeft, alpha));
+        if (ReferenceEquals(texture, _textures.White))
         {
-            var alpha = Math.Max(0f, SilhouetteColor.A);
-            _batch.Add(device, ToDevice(topLeft, alpha), ToDevice(topRight, alpha), ToDevice(bottomRight, alpha), ToDevice(bottomLeft, alpha));
-            return;
+            _batch.AddSolid(device, a, b, c, d);
         }
-
-        _batch.Add(device, ToDevice(topLeft), ToDevice(topRight), ToDevice(bottomRight), ToDevice(bottomLeft));
+        else
+        {
+            _batch.Add(device, a, b, c, d);
+        }
     }
 
     public override void DrawText(string text, float pixelSize, Vector2 at, Color color, float rotation, Vector2 origin)
@@ -78,8 +82,5 @@ internal sealed class DeviceDrawContext : DrawContext
     }
 
     private static VertexPositionColorTexture ToDevice(in DrawVertex vertex, float alpha) =>
-        ToDevice(vertex with { Color = vertex.Color with { A = vertex.Color.A * alpha } });
-
-    private static VertexPositionColorTexture ToDevice(in DrawVertex vertex) =>
-        new(new XnaVector3(vertex.Position.X, vertex.Position.Y, 0f), SpriteBatchRenderer.ToDevice(vertex.Color), new XnaVector2(vertex.Uv.X, vertex.Uv.Y));
+        new(new XnaVector3(vertex.Position.X, vertex.Position.Y, 0f), SpriteBatchRenderer.ToDevice(vertex.Color with { A = vertex.Color.A * alpha }), new XnaVector2(vertex.Uv.X, vertex.Uv.Y));
 }

@@ -121,6 +121,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
         _scissor = null;
+        _texture = null;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _effect.FogEnabled = false;
         _begun = true;
@@ -152,6 +153,28 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _vertices[n + 2] = c;
         _vertices[n + 3] = d;
         _quadCount++;
+    }
+
+    /// <summary>
+    /// A quad in one flat colour: drawn from the white block of the texture being batched when it
+    /// has one (its <see cref="Texture.WhiteRegion"/>, found through the device copy's tag), so the
+    /// draw call goes on; otherwise from <paramref name="white"/>, a plain white texture.
+    /// </summary>
+    public void AddSolid(Texture2D white, VertexPositionColorTexture a, VertexPositionColorTexture b, VertexPositionColorTexture c, VertexPositionColorTexture d)
+    {
+        if (_texture is { Tag: Texture { WhiteRegion: { } region } } current)
+        {
+            // The middle of the block: bilinear filtering there reads only white pixels.
+            var uv = new Vector2((region.X + (region.Width / 2f)) / current.Width, (region.Y + (region.Height / 2f)) / current.Height);
+            a.TextureCoordinate = uv;
+            b.TextureCoordinate = uv;
+            c.TextureCoordinate = uv;
+            d.TextureCoordinate = uv;
+            Add(current, a, b, c, d);
+            return;
+        }
+
+        Add(white, a, b, c, d);
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) =>

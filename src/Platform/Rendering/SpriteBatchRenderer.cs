@@ -27,6 +27,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
     private readonly bool _ownsFonts;
     private readonly QuadBatch _batch;
     private readonly TextureCache _textures;
+    private readonly Texture2D? _glyphPage;
     private DeviceDrawContext? _context;
     private RenderTarget2D? _target;
     private bool _hasPicture;
@@ -34,14 +35,20 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
     /// <summary>
     /// A renderer for <paramref name="engine"/> on <paramref name="device"/>, registered as the
     /// engine's <see cref="IScreenshotSource"/>. Without <paramref name="fonts"/> it loads the
-    /// default fonts from the engine's content root and owns them.
+    /// default fonts from the engine's content root and owns them, their first glyph texture made
+    /// with a white block (see <see cref="GlyphPage"/>).
     /// </summary>
     public SpriteBatchRenderer(Engine engine, GraphicsDevice device, FontLibrary? fonts = null)
     {
         _engine = engine;
         _device = device;
         _ownsFonts = fonts is null;
-        _fonts = fonts ?? new FontLibrary(engine.Options.ContentRoot, engine.Log);
+        if (fonts is null)
+        {
+            _glyphPage = GlyphPage.Create(device);
+        }
+
+        _fonts = fonts ?? new FontLibrary(engine.Options.ContentRoot, engine.Log, fileNames: null, _glyphPage);
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device, engine.Options.ContentRoot, engine.Log);
         engine.Loop.AddHook(FrameStage.Draw, 0, RenderScene);
@@ -159,6 +166,8 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         {
             _fonts.Dispose();
         }
+
+        _glyphPage?.Dispose();
     }
 
     /// <summary>A straight-alpha colour as the device's premultiplied colour.</summary>

@@ -56,7 +56,11 @@ internal sealed class ClippingDrawContext : DrawContext
         var inside = !_clipping || (Inside(topLeft.Position) && Inside(topRight.Position) && Inside(bottomRight.Position) && Inside(bottomLeft.Position));
         if (inside)
         {
-            KeepInnerClipOnlyAround(Bounds(topLeft.Position, topRight.Position, bottomRight.Position, bottomLeft.Position));
+            if (_inner.Clip is not null)
+            {
+                KeepInnerClipOnlyAround(Bounds(topLeft.Position, topRight.Position, bottomRight.Position, bottomLeft.Position));
+            }
+
             _inner.DrawQuad(texture, topLeft, topRight, bottomRight, bottomLeft);
             return;
         }

@@ -134,6 +134,27 @@ public sealed class DrawOrderTests
         Assert.Equal(2, context.ClipChanges.Count);
     }
 
+    [Fact]
+    public void World_text_under_a_mask_is_clipped_like_the_ui_text()
+    {
+        var mask = _scene.Group("Mask");
+        mask.SizeDelta = new Vector2(400f, 100f);
+        mask.GameObject.AddComponent<RectMask>();
+        foreach (var (name, y) in new[] { ("out", 200f), ("edge", 50f) })
+        {
+            var label = _scene.Engine.Scene.CreateObject(name, mask).AddComponent<TextRenderer>();
+            label.Text = name;
+            label.FontSize = 30f;
+            label.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        }
+
+        _scene.Step();
+
+        var line = Assert.Single(_scene.Draw().Texts);
+        Assert.Equal("edge", line.Text);
+        AssertRect(new ScreenRect(170f, 455f, 200f, 50f), line.Clip);
+    }
+
     private static void AssertRect(ScreenRect expected, ScreenRect? actual)
     {
         Assert.NotNull(actual);

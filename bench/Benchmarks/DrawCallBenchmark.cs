@@ -48,6 +48,7 @@ internal sealed class DrawCallBenchmark : IBenchmark
             return RunScene(scene, frames);
         }
 
+        Console.WriteLine($"draw calls and distinct textures of the scene's picture (copying it into the window is one call more); {frames} frames, max over the second half");
         Console.WriteLine($"{"scene",-10} {"calls",6} {"max",6} {"textures",9} {"max",6}");
         var failed = 0;
         foreach (var (name, _) in _scenes)

@@ -17,7 +17,8 @@ internal sealed class ClippingDrawContext : DrawContext
 {
     private const int MaxCorners = 8;
 
-    // Half a pixel of slack: text placed on whole pixels may stick out of a box on fractional ones.
+    // Half a pixel of slack for a line to count as wholly inside: text placed on whole pixels may
+    // stick out of a box on fractional ones.
     private const float Slack = 0.5f;
 
     private DrawContext _inner;
@@ -195,7 +196,7 @@ internal sealed class ClippingDrawContext : DrawContext
     private static (Vector2 Min, Vector2 Max) Bounds(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
         (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
 
-    /// <summary>Clears the picture context's clip unless the box of the picture given lies inside it.</summary>
+    /// <summary>Clears the picture context's clip unless the box of the picture given lies wholly inside it.</summary>
     private void KeepInnerClipOnlyAround((Vector2 Min, Vector2 Max) bounds)
     {
         if (_inner.Clip is not { } held)
@@ -205,7 +206,7 @@ internal sealed class ClippingDrawContext : DrawContext
 
         var top = TargetHeight - (held.Y + held.Height);
         var bottom = TargetHeight - held.Y;
-        var inside = bounds.Min.X >= held.X - Slack && bounds.Max.X <= held.X + held.Width + Slack && bounds.Min.Y >= top - Slack && bounds.Max.Y <= bottom + Slack;
+        var inside = bounds.Min.X >= held.X && bounds.Max.X <= held.X + held.Width && bounds.Min.Y >= top && bounds.Max.Y <= bottom;
         if (!inside)
         {
             _inner.ClearClip();

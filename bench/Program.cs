@@ -1,7 +1,7 @@
 using Bench;
 using Bench.Benchmarks;
 
-IBenchmark[] benchmarks = [new TemplateBenchmark(), new UiBenchmark()];
+IBenchmark[] benchmarks = [new TemplateBenchmark(), new UiBenchmark(), new DrawCallBenchmark()];
 
 if (args.Length == 0 || Array.Find(benchmarks, b => b.Name == args[0]) is not { } chosen)
 {

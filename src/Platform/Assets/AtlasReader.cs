@@ -7,8 +7,11 @@ namespace Platform.Assets;
 
 /// <summary>
 /// Reads a sprite atlas file: {"texture": "NAME.png", "width": W, "height": H, "pixelsPerUnit":
-/// 100, "sprites": [{"name": "Hero/Man/head", "x": 0, "y": 0, "w": 64, "h": 64, "pivot": [0.5,
-/// 0.5], "border": [l, b, r, t]}, ...]}. Regions are in texture pixels from the top left; pivots
+/// 100, "white": {"x": 0, "y": 0, "w": 4, "h": 4}, "sprites": [{"name": "Hero/Man/head", "x": 0,
+/// "y": 0, "w": 64, "h": 64, "pivot": [0.5, 0.5], "border": [l, b, r, t]}, ...]}. "white" is
+/// optional: a block of opaque white that becomes the texture's <see cref="Texture.WhiteRegion"/>;
+/// one that is malformed or not wholly inside the texture is logged and ignored. Regions are in
+/// texture pixels from the top left; pivots
 /// 0..1 from the bottom left of the region (the centre when left out); borders optional. The
 /// texture is named relative to the atlas file's folder. Malformed JSON, a file that is not an
 /// object, or a missing or unloadable texture fail the atlas; a bad sprite entry is logged and
@@ -63,6 +66,7 @@ internal static class AtlasReader
             }
 
             CheckSize(root, texture, name, log);
+            ReadWhite(root, texture, name, log);
             var pixelsPerUnit = ReadPixelsPerUnit(root, name, log);
             var sprites = new List<Sprite>();
             if (root.TryGetProperty("sprites", out var list) && list.ValueKind == JsonValueKind.Array)
@@ -126,6 +130,23 @@ internal static class AtlasReader
 
         log.Warning($"Assets: {name}: \"pixelsPerUnit\" must be a positive number, not {element.GetRawText()}; {Sprite.DefaultPixelsPerUnit} is used.");
         return Sprite.DefaultPixelsPerUnit;
+    }
+
+    private static void ReadWhite(JsonElement root, Texture texture, string name, Log log)
+    {
+        if (!root.TryGetProperty("white", out var white))
+        {
+            return;
+        }
+
+        if (white.ValueKind == JsonValueKind.Object && TryInt(white, "x", out var x) && TryInt(white, "y", out var y) && TryInt(white, "w", out var width) && TryInt(white, "h", out var height)
+            && x >= 0 && y >= 0 && width > 0 && height > 0 && x + width <= texture.Width && y + height <= texture.Height)
+        {
+            texture.WhiteRegion = new SpriteRegion(x, y, width, height);
+            return;
+        }
+
+        log.Warning($"Assets: {name}: \"white\" must be whole numbers \"x\", \"y\", \"w\" and \"h\" of a block inside the {texture.Width} × {texture.Height} texture; ignored, flat shapes over this atlas take draw calls of their own.");
     }
 
     private static Sprite? ReadSprite(JsonElement entry, Texture texture, float pixelsPerUnit, string place, Log log)

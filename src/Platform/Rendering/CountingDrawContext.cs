@@ -4,8 +4,10 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// A drawing context without a graphics device: it counts what would be drawn and the draw calls
-/// it would take (a call ends where the texture or the drawing mode changes, as in the device
-/// context), so tests and
+/// it would take (a call ends where the texture, the drawing mode or the clip changes, as in the
+/// device context; a quad of <see cref="WhiteTexture"/> goes on with a texture that has a
+/// <see cref="Texture.WhiteRegion"/>; lines of text draw from one glyph texture, which has one),
+/// so tests and
 /// the benchmark can check batching and what a camera sees. Text is measured with the fonts when
 /// they are given, otherwise as half an em per character.
 /// </summary>
@@ -16,6 +18,8 @@ public sealed class CountingDrawContext : DrawContext
     private readonly List<DrawMode> _quadModes = [];
     private readonly List<Color> _quadSilhouettes = [];
     private readonly List<DrawVertex> _vertices = [];
+    // As the renderer's first glyph texture, it has a white block.
+    private readonly Texture _glyphs = new("(glyphs)", 1, 1) { WhiteRegion = new SpriteRegion(0, 0, 1, 1) };
     private Texture? _lastTexture;
 
     public CountingDrawContext(Camera camera, FontLibrary? fonts = null)
@@ -48,6 +52,9 @@ public sealed class CountingDrawContext : DrawContext
     /// <summary>Switches of mode or silhouette colour that ended a draw call.</summary>
     public int ModeSwitches { get; private set; }
 
+    /// <summary>Changes of the clip that ended a draw call.</summary>
+    public int ClipSwitches { get; private set; }
+
     /// <summary>Every corner of every quad, four a quad in the order given.</summary>
     public IReadOnlyList<DrawVertex> Vertices => _vertices;
 
@@ -66,7 +73,8 @@ public sealed class CountingDrawContext : DrawContext
             SilhouetteQuads++;
         }
 
-        if (!ReferenceEquals(texture, _lastTexture))
+        var joins = ReferenceEquals(texture, _lastTexture) || (ReferenceEquals(texture, WhiteTexture) && _lastTexture?.WhiteRegion is not null);
+        if (!joins)
         {
             DrawCalls++;
             _lastTexture = texture;
@@ -78,8 +86,11 @@ public sealed class CountingDrawContext : DrawContext
         TextLines++;
 
         // Glyphs come from the font atlas, another texture.
-        DrawCalls++;
-        _lastTexture = null;
+        if (!ReferenceEquals(_lastTexture, _glyphs))
+        {
+            DrawCalls++;
+            _lastTexture = _glyphs;
+        }
     }
 
     protected override void ApplyMode(DrawMode mode, Color silhouetteColor)
@@ -88,6 +99,16 @@ public sealed class CountingDrawContext : DrawContext
         if (_lastTexture is not null)
         {
             ModeSwitches++;
+            _lastTexture = null;
+        }
+    }
+
+    protected override void ApplyClip(ScreenRect? clip)
+    {
+        // As on the device: the scissor rectangle changes, so a call under way ends.
+        if (_lastTexture is not null)
+        {
+            ClipSwitches++;
             _lastTexture = null;
         }
     }

@@ -92,4 +92,41 @@ public abstract class DrawContext
         Mode = DrawMode.Normal;
         ApplyMode(DrawMode.Normal, SilhouetteColor);
     }
+
+    /// <summary>
+    /// The part of the screen (screen pixels, origin bottom left) that what is drawn from now on
+    /// is confined to, or null for the whole picture. No clip at the start of every picture.
+    /// </summary>
+    public ScreenRect? Clip { get; private set; }
+
+    /// <summary>
+    /// Confines the following quads and text to <paramref name="clip"/> (null: the whole picture).
+    /// A change ends the draw call (on the device a scissor rectangle); setting the clip in force
+    /// changes nothing, so the call goes on.
+    /// </summary>
+    public void SetClip(ScreenRect? clip)
+    {
+        if (clip == Clip)
+        {
+            return;
+        }
+
+        Clip = clip;
+        ApplyClip(clip);
+    }
+
+    /// <summary>The same as <c>SetClip(null)</c>.</summary>
+    public void ClearClip() => SetClip(null);
+
+    /// <summary>Makes the clip take effect; called only when it changes. A context that only records draws need not act.</summary>
+    protected virtual void ApplyClip(ScreenRect? clip)
+    {
+    }
+
+    /// <summary>No clip, applied even when the context thinks there is none already (a new picture).</summary>
+    internal void ResetClip()
+    {
+        Clip = null;
+        ApplyClip(null);
+    }
 }

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
 using Platform.Diagnostics;
 
 namespace Platform.Rendering;
@@ -9,7 +10,8 @@ namespace Platform.Rendering;
 /// files are TrueType (.ttf) in the "Fonts" folder of the content; collections (.ttc) are not
 /// supported by the rasteriser and are refused. A file that is missing or unreadable costs one log
 /// line; with no font at all, text is not drawn. Glyphs are rasterised on first use, with
-/// premultiplied alpha, which is the renderer's rule for every picture.
+/// premultiplied alpha, which is the renderer's rule for every picture, into textures of
+/// <see cref="GlyphPage.Size"/> pixels square, so the glyphs of a screen share one texture.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -19,10 +21,23 @@ public sealed class FontLibrary : IDisposable
     private readonly List<string> _loaded = [];
 
     public FontLibrary(string contentRoot, Log log, IReadOnlyList<string>? fileNames = null)
+        : this(contentRoot, log, fileNames, firstPage: null)
+    {
+    }
+
+    /// <summary>The same, with the texture the first glyphs go into (see <see cref="GlyphPage"/>).</summary>
+    internal FontLibrary(string contentRoot, Log log, IReadOnlyList<string>? fileNames, Texture2D? firstPage)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(log);
-        _system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+        var settings = new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = GlyphPage.Size, TextureHeight = GlyphPage.Size };
+        if (firstPage is not null)
+        {
+            settings.ExistingTexture = firstPage;
+            settings.ExistingTextureUsedSpace = GlyphPage.TakenSpace;
+        }
+
+        _system = new FontSystem(settings);
         foreach (var name in fileNames ?? DefaultFileNames)
         {
             var path = Path.Combine(contentRoot, FontFolder, name);

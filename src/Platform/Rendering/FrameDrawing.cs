@@ -5,7 +5,7 @@ namespace Platform.Rendering;
 /// <summary>
 /// What one picture is made of, the same for every drawing context: the main camera's view of
 /// the world, then the render passes in order. Every renderer and pass starts in
-/// <see cref="DrawMode.Normal"/>.
+/// <see cref="DrawMode.Normal"/>, and every pass without a clip.
 /// </summary>
 public static class FrameDrawing
 {
@@ -16,6 +16,7 @@ public static class FrameDrawing
         var queue = engine.Services.GetOrCreate(() => new RenderQueue());
         queue.Collect(registry, context.Camera);
         context.ResetMode();
+        context.ResetClip();
         foreach (var item in queue.Items)
         {
             item.Draw(context);
@@ -27,6 +28,7 @@ public static class FrameDrawing
         {
             pass.Render(context);
             context.SetMode(DrawMode.Normal);
+            context.ClearClip();
             context.LookThrough(main);
         }
     }

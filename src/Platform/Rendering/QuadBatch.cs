@@ -6,7 +6,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Collects textured, coloured quads in target pixels (origin top left) and draws them in as few
-/// draw calls as the order allows: a call ends when the texture changes or the buffer is full.
+/// draw calls as the order allows: a call ends when the texture, the scissor rectangle or the
+/// drawing mode changes, or the buffer is full.
 /// Every picture it is given has premultiplied alpha and every colour is premultiplied, so one
 /// blend state (<see cref="BlendState.AlphaBlend"/>, source × 1 + target × (1 − source alpha))
 /// serves sprites, text and the window copy alike. Also the font system's drawing surface.
@@ -20,6 +21,9 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Rectangle? _scissor;
+    private readonly HashSet<Texture2D> _texturesDrawn = [];
     private Texture2D? _texture;
     private int _quadCount;
     private bool _begun;
@@ -48,12 +52,20 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         }
     }
 
-    /// <summary>Draw calls issued since <see cref="ResetDrawCalls"/>.</summary>
+    /// <summary>Draw calls issued since <see cref="ResetCounts"/>.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Distinct textures drawn from since <see cref="ResetCounts"/>: the fewest draw calls the same quads could take.</summary>
+    public int DistinctTextures => _texturesDrawn.Count;
 
     public GraphicsDevice GraphicsDevice => _device;
 
-    public void ResetDrawCalls() => DrawCalls = 0;
+    /// <summary>Starts counting draw calls and textures afresh (at the start of a picture).</summary>
+    public void ResetCounts()
+    {
+        DrawCalls = 0;
+        _texturesDrawn.Clear();
+    }
 
     /// <summary>
     /// From now on draws the shapes of the textures in one flat colour (null: normally). It uses
@@ -77,6 +89,30 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         }
     }
 
+    /// <summary>
+    /// From now on draws only inside <paramref name="scissor"/> (target pixels, origin top left;
+    /// null: everywhere). Ends the draw call only when the rectangle changes.
+    /// </summary>
+    public void SetScissor(Rectangle? scissor)
+    {
+        if (scissor == _scissor)
+        {
+            return;
+        }
+
+        Flush();
+        _scissor = scissor;
+        if (scissor is { } box)
+        {
+            _device.ScissorRectangle = box;
+            _device.RasterizerState = _scissored;
+        }
+        else
+        {
+            _device.RasterizerState = _rasterizer;
+        }
+    }
+
     /// <summary>Starts a pass onto the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Begin(int width, int height, BlendState blend)
     {
@@ -84,6 +120,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _device.BlendState = blend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
+        _scissor = null;
+        _texture = null;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _effect.FogEnabled = false;
         _begun = true;
@@ -117,6 +155,28 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _quadCount++;
     }
 
+    /// <summary>
+    /// A quad in one flat colour: drawn from the white block of the texture being batched when it
+    /// has one (its <see cref="Texture.WhiteRegion"/>, found through the device copy's tag), so the
+    /// draw call goes on; otherwise from <paramref name="white"/>, a plain white texture.
+    /// </summary>
+    public void AddSolid(Texture2D white, VertexPositionColorTexture a, VertexPositionColorTexture b, VertexPositionColorTexture c, VertexPositionColorTexture d)
+    {
+        if (_texture is { Tag: Texture { WhiteRegion: { } region } } current)
+        {
+            // The middle of the block: bilinear filtering there reads only white pixels.
+            var uv = new Vector2((region.X + (region.Width / 2f)) / current.Width, (region.Y + (region.Height / 2f)) / current.Height);
+            a.TextureCoordinate = uv;
+            b.TextureCoordinate = uv;
+            c.TextureCoordinate = uv;
+            d.TextureCoordinate = uv;
+            Add(current, a, b, c, d);
+            return;
+        }
+
+        Add(white, a, b, c, d);
+    }
+
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) =>
         Add(texture, topLeft, topRight, bottomRight, bottomLeft);
 
@@ -124,6 +184,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         _effect.Dispose();
         _rasterizer.Dispose();
+        _scissored.Dispose();
     }
 
     private void Flush()
@@ -141,6 +202,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quadCount * 4, _indices, 0, _quadCount * 2);
             DrawCalls++;
         }
+
+        _texturesDrawn.Add(_texture);
 
         _quadCount = 0;
     }

@@ -27,6 +27,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
     private readonly bool _ownsFonts;
     private readonly QuadBatch _batch;
     private readonly TextureCache _textures;
+    private readonly Texture2D? _glyphPage;
     private DeviceDrawContext? _context;
     private RenderTarget2D? _target;
     private bool _hasPicture;
@@ -34,14 +35,20 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
     /// <summary>
     /// A renderer for <paramref name="engine"/> on <paramref name="device"/>, registered as the
     /// engine's <see cref="IScreenshotSource"/>. Without <paramref name="fonts"/> it loads the
-    /// default fonts from the engine's content root and owns them.
+    /// default fonts from the engine's content root and owns them, their first glyph texture made
+    /// with a white block (see <see cref="GlyphPage"/>).
     /// </summary>
     public SpriteBatchRenderer(Engine engine, GraphicsDevice device, FontLibrary? fonts = null)
     {
         _engine = engine;
         _device = device;
         _ownsFonts = fonts is null;
-        _fonts = fonts ?? new FontLibrary(engine.Options.ContentRoot, engine.Log);
+        if (fonts is null)
+        {
+            _glyphPage = GlyphPage.Create(device);
+        }
+
+        _fonts = fonts ?? new FontLibrary(engine.Options.ContentRoot, engine.Log, fileNames: null, _glyphPage);
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device, engine.Options.ContentRoot, engine.Log);
         engine.Loop.AddHook(FrameStage.Draw, 0, RenderScene);
@@ -51,6 +58,9 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
 
     /// <summary>Draw calls spent on the last picture of the scene (copying it to the window is one more).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Distinct textures the last picture of the scene drew from: the fewest draw calls it could take.</summary>
+    public int DistinctTextures { get; private set; }
 
     /// <summary>Pictures of the scene drawn so far.</summary>
     public int PicturesDrawn { get; private set; }
@@ -65,7 +75,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         _device.SetRenderTarget(_target);
         var camera = Camera.FindMain(_engine);
         _device.Clear(ToDevice(camera?.BackgroundColor ?? Color.Black));
-        _batch.ResetDrawCalls();
+        _batch.ResetCounts();
         if (camera is not null)
         {
             _batch.Begin(screen.Width, screen.Height, BlendState.AlphaBlend);
@@ -81,6 +91,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
 
         _device.SetRenderTarget(null);
         DrawCalls = _batch.DrawCalls;
+        DistinctTextures = _batch.DistinctTextures;
         PicturesDrawn++;
         _hasPicture = true;
     }
@@ -155,6 +166,8 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         {
             _fonts.Dispose();
         }
+
+        _glyphPage?.Dispose();
     }
 
     /// <summary>A straight-alpha colour as the device's premultiplied colour.</summary>

@@ -21,6 +21,13 @@ public sealed class Texture
 
     public int Height { get; }
 
+    /// <summary>
+    /// A block of opaque white on this texture, inside its edges (an atlas declares it), or null.
+    /// The renderer draws flat-coloured quads from its middle while this texture is being drawn,
+    /// so they join the draw call instead of ending it.
+    /// </summary>
+    public SpriteRegion? WhiteRegion { get; internal set; }
+
     /// <summary>The renderer's copy of the pixels; null until first drawn, and always in a headless run.</summary>
     internal object? DeviceTexture { get; set; }
 }

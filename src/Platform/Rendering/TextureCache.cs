@@ -60,6 +60,9 @@ internal sealed class TextureCache : IDisposable
             }
 
             texture.DeviceTexture = device;
+
+            // The batch finds the texture's white block through its device copy.
+            device.Tag = texture;
             _uploaded.Add(device);
             return device;
         }

@@ -10,8 +10,8 @@ namespace Platform.UI;
 /// block of lines is placed by <see cref="Alignment"/>; text that does not fit runs over the
 /// rectangle (there is no best fit). With <see cref="RichText"/> set, colour tags colour parts of
 /// it (see <see cref="UI.RichText"/>); tagged parts keep the text's alpha. Upright text is drawn on
-/// whole pixels so its glyphs stay sharp. Under a <see cref="RectMask"/> a line is drawn only
-/// when it lies wholly inside the mask.
+/// whole pixels so its glyphs stay sharp. Under a <see cref="RectMask"/> lines are cut at the
+/// mask's edge like pictures; a line wholly outside is not drawn.
 /// </summary>
 public sealed class Text : Graphic, ILayoutSize
 {
@@ -121,13 +121,16 @@ public sealed class Text : Graphic, ILayoutSize
                     at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
                 }
 
-                if (clipping is not null && !clipping.Shows(at, new Vector2(run.Width, lineHeight)))
-                {
-                    continue;
-                }
-
                 var color = paint.IsEffect || run.Color is not { } tagged ? paint.Color : tagged with { A = tagged.A * paint.Color.A };
-                context.DrawText(run.Text, pixelSize, at, color, upright ? 0f : rotation, Vector2.Zero);
+                var turn = upright ? 0f : rotation;
+                if (clipping is not null)
+                {
+                    clipping.DrawTextLine(run.Text, pixelSize, at, color, turn, Vector2.Zero, new Vector2(run.Width, lineHeight));
+                }
+                else
+                {
+                    context.DrawText(run.Text, pixelSize, at, color, turn, Vector2.Zero);
+                }
             }
         }
     }

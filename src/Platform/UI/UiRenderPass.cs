@@ -5,7 +5,7 @@ namespace Platform.UI;
 
 /// <summary>
 /// Draws the UI after the world: the layers of the last layout pass in order, each item through
-/// the UI camera with the clip of its masks. Graphics draw their effects' copies, then
+/// the UI camera with the clip of its masks (see <see cref="ClippingDrawContext"/>). Graphics draw their effects' copies, then
 /// themselves; world renderers under a canvas draw at their place in the hierarchy (each starting
 /// and ending in the normal drawing mode). It only reads the scene.
 /// </summary>
@@ -67,7 +67,7 @@ internal sealed class UiRenderPass : IRenderPass
             }
         }
 
-        clipper.ClipTo(null);
+        clipper.Finish();
     }
 
     /// <summary>One log line per component that throws while drawing; the rest of the picture is drawn.</summary>

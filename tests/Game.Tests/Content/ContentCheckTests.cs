@@ -9,7 +9,8 @@ namespace Game.Tests.Content;
 /// <summary>
 /// The content as shipped: every asset path the game's code or content writes names a file,
 /// every template instantiates and animates without a logged problem, every clip and controller
-/// loads, every atlas region lies inside its texture and every sound decodes.
+/// loads, every atlas region lies inside its texture, every atlas has its block of white and every
+/// sound decodes.
 /// </summary>
 public class ContentCheckTests
 {
@@ -142,6 +143,31 @@ public class ContentCheckTests
             int w = sprite.GetProperty("w").GetInt32(), h = sprite.GetProperty("h").GetInt32();
             Assert.True(x >= 0 && y >= 0 && w > 0 && h > 0 && x + w <= width && y + h <= height, $"'{name}' ({x}, {y}, {w} x {h}) is not inside {width} x {height}");
         });
+    }
+
+    [Theory]
+    [MemberData(nameof(Atlases))]
+    public void Every_atlas_has_a_block_of_opaque_white_with_a_white_middle_to_draw_flat_shapes_from(string atlas)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllBytes(ShippedContent.Full(atlas)));
+        var root = json.RootElement;
+        Assert.True(root.TryGetProperty("white", out var white), $"{atlas} declares no \"white\" block");
+        int x = white.GetProperty("x").GetInt32(), y = white.GetProperty("y").GetInt32();
+        int w = white.GetProperty("w").GetInt32(), h = white.GetProperty("h").GetInt32();
+        var image = StbImageSharp.ImageResult.FromMemory(
+            File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(ShippedContent.Full(atlas))!, root.GetProperty("texture").GetString()!)),
+            StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+
+        // At least 2 × 2, so that filtering at the middle reads white pixels only.
+        Assert.True(w >= 2 && h >= 2 && x >= 0 && y >= 0 && x + w <= image.Width && y + h <= image.Height, $"the block ({x}, {y}, {w} x {h}) is too small or not inside {image.Width} x {image.Height}");
+        for (var row = y; row < y + h; row++)
+        {
+            for (var column = x; column < x + w; column++)
+            {
+                var at = ((row * image.Width) + column) * 4;
+                Assert.True(image.Data.AsSpan(at, 4).SequenceEqual((byte[])[255, 255, 255, 255]), $"the pixel ({column}, {row}) of the block is not opaque white");
+            }
+        }
     }
 
     [Theory]

@@ -32,6 +32,32 @@ public class BatchingTests
     }
 
     [Fact]
+    public void Flat_quads_join_the_call_of_a_texture_with_a_white_block_and_end_the_call_of_one_without()
+    {
+        var camera = MainCamera();
+        var context = new CountingDrawContext(camera);
+        var atlas = new Texture("Atlas/UI.png", 256, 256) { WhiteRegion = new SpriteRegion(240, 240, 4, 4) };
+        var plain = new Texture("Demo/Plain.png", 64, 64);
+
+        // Atlas, flat, atlas: one call. Plain, flat, plain: three. Text, text, flat, plain: the glyphs' call, then the plain one.
+        Quad(context, atlas);
+        Quad(context, context.WhiteTexture);
+        Quad(context, atlas);
+        Assert.Equal(1, context.DrawCalls);
+
+        Quad(context, plain);
+        Quad(context, context.WhiteTexture);
+        Quad(context, plain);
+        Assert.Equal(4, context.DrawCalls);
+
+        context.DrawText("one", 20f, Vector2.Zero, Color.White, 0f, Vector2.Zero);
+        context.DrawText("two", 20f, Vector2.Zero, Color.White, 0f, Vector2.Zero);
+        Quad(context, context.WhiteTexture);
+        Quad(context, plain);
+        Assert.Equal(6, context.DrawCalls);
+    }
+
+    [Fact]
     public void Sprites_out_of_view_or_on_a_layer_the_camera_hides_are_not_drawn()
     {
         var camera = MainCamera();
@@ -43,6 +69,12 @@ public class BatchingTests
         camera.CullingMask = ~(1 << 3);
 
         Assert.Equal(1, Draw(camera).Quads);
+    }
+
+    private static void Quad(DrawContext context, Texture texture)
+    {
+        var corner = new DrawVertex(Vector2.Zero, Vector2.Zero, Color.White);
+        context.DrawQuad(texture, corner, corner, corner, corner);
     }
 
     private Camera MainCamera()

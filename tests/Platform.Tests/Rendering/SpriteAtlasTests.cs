@@ -17,6 +17,7 @@ public sealed class SpriteAtlasTests : IDisposable
         _content.Write(Atlas + ".json", """
             {
               "texture": "Characters.png", "width": 256, "height": 128, "pixelsPerUnit": 64,
+              "white": { "x": 240, "y": 112, "w": 8, "h": 8 },
               "sprites": [
                 { "name": "Hero/Man/head", "x": 0, "y": 0, "w": 64, "h": 48, "pivot": [0.5, 0.25] },
                 { "name": "Hero/Man/body", "x": 64, "y": 16, "w": 32, "h": 96 },
@@ -56,6 +57,7 @@ public sealed class SpriteAtlasTests : IDisposable
         Assert.Same(head.Texture, body.Texture);
         Assert.Same(head.Texture, _content.Test.Engine.Assets.Load<Texture>(Atlas));
         Assert.Equal((256, 128), (head.Texture.Width, head.Texture.Height));
+        Assert.Equal(new SpriteRegion(240, 112, 8, 8), head.Texture.WhiteRegion);
 
         var scene = _content.Test.Engine.Scene;
         var camera = scene.CreateObject("Camera").AddComponent<Camera>();
@@ -104,6 +106,26 @@ public sealed class SpriteAtlasTests : IDisposable
         Assert.Equal(new SpriteRegion(48, 0, 16, 16), atlas.GetSprite("wide")!.Region);
         Assert.Equal(new Vector2(0.5f, 0.5f), atlas.GetSprite("wide")!.Pivot);
         Assert.Equal(4, _content.Test.LogLines.Entries.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("""{ "x": 60, "y": 0, "w": 8, "h": 8 }""")]
+    [InlineData("""{ "x": -1, "y": 0, "w": 4, "h": 4 }""")]
+    [InlineData("""{ "x": 0, "y": 0, "w": 0, "h": 4 }""")]
+    [InlineData("""{ "x": 0, "y": 0, "w": 4 }""")]
+    [InlineData("""[0, 0, 4, 4]""")]
+    public void A_white_block_that_is_malformed_or_not_inside_the_texture_is_logged_and_ignored(string white)
+    {
+        _content.WritePng("Atlas/Odd.png", 64, 64);
+        _content.Write("Atlas/Odd.json", $$"""{ "texture": "Odd.png", "white": {{white}}, "sprites": [{ "name": "ok", "x": 0, "y": 0, "w": 16, "h": 16 }] }""");
+
+        var atlas = _content.Test.Engine.Assets.Load<SpriteAtlas>("Atlas/Odd");
+
+        Assert.NotNull(atlas);
+        Assert.Null(atlas.Texture.WhiteRegion);
+        Assert.NotNull(atlas.GetSprite("ok"));
+        var warning = Assert.Single(_content.Test.LogLines.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("\"white\"", warning.Line, StringComparison.Ordinal);
     }
 
     [Fact]

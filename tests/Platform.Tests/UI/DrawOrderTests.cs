@@ -80,20 +80,89 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
-    public void Lines_of_text_under_a_mask_show_only_when_wholly_inside()
+    public void Lines_of_text_across_a_mask_edge_are_drawn_under_the_masks_clip_and_lines_outside_are_not_drawn()
     {
         var mask = _scene.Group("Mask");
         mask.SizeDelta = new Vector2(400f, 100f);
         mask.GameObject.AddComponent<RectMask>();
-        var text = _scene.Element<Text>("Lines", mask, new Vector2(0f, -2f), new Vector2(400f, 100f));
-        text.Content = "one\ntwo\nthree";
+        var text = _scene.Element<Text>("Lines", mask, new Vector2(0f, -4f), new Vector2(400f, 200f));
+        text.Content = "above\ntop\nin\nin too\nbottom\nbelow";
         text.FontSize = 30f;
         _scene.Step();
 
-        // The mask spans y 455..505 of the picture; lines of 18 pixels start at 456, 474 and 492.
-        var shown = _scene.Draw().Texts.Select(t => t.Text);
+        // The mask spans x 170..370 and y 455..505 of the picture; lines of 18 pixels start at 432, 450, 468, 486, 504 and 522.
+        var context = _scene.Draw();
+        var maskRect = new ScreenRect(170f, 455f, 200f, 50f);
 
-        Assert.Equal(["one", "two"], shown);
+        Assert.Equal(["top", "in", "in too", "bottom"], context.Texts.Select(t => t.Text));
+        AssertRect(maskRect, context.Texts[0].Clip);
+        AssertRect(maskRect, context.Texts[^1].Clip);
+
+        // One clip for the whole block, so the lines keep one draw call; none is left after the pass.
+        Assert.Equal(2, context.ClipChanges.Count);
+        Assert.Null(context.ClipChanges[^1]);
+    }
+
+    [Fact]
+    public void Nested_masks_clip_text_to_their_overlap_and_what_follows_outside_them_is_not_clipped()
+    {
+        var outer = _scene.Group("Outer");
+        outer.SizeDelta = new Vector2(400f, 100f);
+        outer.GameObject.AddComponent<RectMask>();
+        var inner = _scene.Group("Inner", outer);
+        inner.SizeDelta = new Vector2(200f, 400f);
+        inner.AnchoredPosition = new Vector2(150f, 0f);
+        inner.GameObject.AddComponent<RectMask>();
+        var text = _scene.Element<Text>("Wide", inner, new Vector2(0f, 0f), new Vector2(200f, 40f));
+        text.Content = "a line wider than both masks";
+        text.FontSize = 30f;
+        text.Wrap = false;
+        _scene.Element<Image>("Inside", inner, new Vector2(-20f, 0f), new Vector2(20f, 20f));
+        _scene.Element<Image>("Free", null, new Vector2(0f, 300f), new Vector2(100f, 100f));
+        _scene.Step();
+
+        var context = _scene.Draw();
+
+        // The outer mask spans x 170..370, y 455..505; the inner one x 295..395, y 380..580: they overlap at x 295..370.
+        var overlap = new ScreenRect(295f, 455f, 75f, 50f);
+        var line = Assert.Single(context.Texts);
+        AssertRect(overlap, line.Clip);
+
+        // The picture inside the masks keeps the clip in force; the free one after them draws unclipped.
+        AssertRect(overlap, context.Quads[0].Clip);
+        Assert.Null(context.Quads[^1].Clip);
+        Assert.Equal(2, context.ClipChanges.Count);
+    }
+
+    [Fact]
+    public void World_text_under_a_mask_is_clipped_like_the_ui_text()
+    {
+        var mask = _scene.Group("Mask");
+        mask.SizeDelta = new Vector2(400f, 100f);
+        mask.GameObject.AddComponent<RectMask>();
+        foreach (var (name, y) in new[] { ("out", 200f), ("edge", 50f) })
+        {
+            var label = _scene.Engine.Scene.CreateObject(name, mask).AddComponent<TextRenderer>();
+            label.Text = name;
+            label.FontSize = 30f;
+            label.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        }
+
+        _scene.Step();
+
+        var line = Assert.Single(_scene.Draw().Texts);
+        Assert.Equal("edge", line.Text);
+        AssertRect(new ScreenRect(170f, 455f, 200f, 50f), line.Clip);
+    }
+
+    private static void AssertRect(ScreenRect expected, ScreenRect? actual)
+    {
+        Assert.NotNull(actual);
+        var rect = actual.Value;
+        Assert.Equal(expected.X, rect.X, 2);
+        Assert.Equal(expected.Y, rect.Y, 2);
+        Assert.Equal(expected.Width, rect.Width, 2);
+        Assert.Equal(expected.Height, rect.Height, 2);
     }
 
     private Image Picture(string name, Platform.Objects.Transform? parent)

@@ -3,7 +3,7 @@ using Platform.Rendering;
 
 namespace Platform.Tests.UI;
 
-/// <summary>A drawing context that keeps every quad (its texture and corners) and every line of text, in drawing order.</summary>
+/// <summary>A drawing context that keeps every quad (its texture and corners) and every line of text, in drawing order, each with the clip it was drawn under.</summary>
 internal sealed class RecordingDrawContext : DrawContext
 {
     public RecordingDrawContext(Camera camera)
@@ -17,14 +17,17 @@ internal sealed class RecordingDrawContext : DrawContext
 
     public List<DrawnText> Texts { get; } = [];
 
+    /// <summary>Every change of the clip, in order.</summary>
+    public List<ScreenRect?> ClipChanges { get; } = [];
+
     /// <summary>The area of the picture the quads cover, in square pixels (overlaps counted twice).</summary>
     public float QuadArea => Quads.Sum(q => q.Area);
 
     public override void DrawQuad(Texture texture, in DrawVertex topLeft, in DrawVertex topRight, in DrawVertex bottomRight, in DrawVertex bottomLeft) =>
-        Quads.Add(new DrawnQuad(texture, [topLeft, topRight, bottomRight, bottomLeft]));
+        Quads.Add(new DrawnQuad(texture, [topLeft, topRight, bottomRight, bottomLeft], Clip));
 
     public override void DrawText(string text, float pixelSize, Vector2 at, Color color, float rotation, Vector2 origin) =>
-        Texts.Add(new DrawnText(text, pixelSize, at, color));
+        Texts.Add(new DrawnText(text, pixelSize, at, color, Clip));
 
     public override Vector2 MeasureText(string text, float pixelSize) => new(text.Length * pixelSize * 0.5f, pixelSize);
 
@@ -33,10 +36,12 @@ internal sealed class RecordingDrawContext : DrawContext
     protected override void ApplyMode(DrawMode mode, Color silhouetteColor)
     {
     }
+
+    protected override void ApplyClip(ScreenRect? clip) => ClipChanges.Add(clip);
 }
 
 /// <summary>One recorded quad; a triangle is a quad whose last two corners coincide.</summary>
-internal sealed record DrawnQuad(Texture Texture, DrawVertex[] Corners)
+internal sealed record DrawnQuad(Texture Texture, DrawVertex[] Corners, ScreenRect? Clip)
 {
     /// <summary>The area of the polygon of the four corners (shoelace), in square pixels.</summary>
     public float Area
@@ -60,4 +65,4 @@ internal sealed record DrawnQuad(Texture Texture, DrawVertex[] Corners)
     public Vector2 Max => Vector2.Max(Vector2.Max(Corners[0].Position, Corners[1].Position), Vector2.Max(Corners[2].Position, Corners[3].Position));
 }
 
-internal sealed record DrawnText(string Text, float PixelSize, Vector2 At, Color Color);
+internal sealed record DrawnText(string Text, float PixelSize, Vector2 At, Color Color, ScreenRect? Clip);

@@ -5,14 +5,17 @@ namespace ArtGen.Packing;
 /// <summary>A sprite's place on a page: the rectangle of its own pixels, x and y from the top left.</summary>
 public sealed record PlacedSprite(RenderedSprite Sprite, int X, int Y);
 
-/// <summary>A packed atlas page: straight-alpha RGBA pixels and the placed sprites, sorted by name (ordinal).</summary>
-public sealed record AtlasPage(string Name, int Width, int Height, byte[] Rgba, IReadOnlyList<PlacedSprite> Sprites);
+/// <summary>A packed atlas page: straight-alpha RGBA pixels, the placed sprites, sorted by name (ordinal), and its opaque white block.</summary>
+public sealed record AtlasPage(string Name, int Width, int Height, byte[] Rgba, IReadOnlyList<PlacedSprite> Sprites, PageRegion White);
 
 /// <summary>
 /// Lays sprites out on one page. Around every sprite there is 1 pixel of edge extrusion (its border pixels repeated)
 /// and, outside that, 2 pixels of transparent padding, so bilinear sampling at a sprite's edge never reads a neighbour.
 /// Fully transparent pixels inside a sprite take the colour of their nearest opaque neighbours (alpha stays 0), so
 /// straight-alpha filtering does not pull dark fringes into soft edges.
+/// Every page also holds a small block of opaque white, packed like a sprite (so its extrusion is
+/// white too): the renderer draws flat-coloured shapes from its middle, which filtering keeps pure
+/// white, without leaving the page's texture.
 /// </summary>
 public static class AtlasComposer
 {
@@ -22,9 +25,14 @@ public static class AtlasComposer
     private const int Margin = Extrude + Padding;
     private const int BleedPasses = 3;
 
+    /// <summary>The side of the white block in pixels.</summary>
+    public const int WhiteSize = 4;
+
     public static AtlasPage Compose(string name, IReadOnlyList<RenderedSprite> sprites)
     {
-        var items = sprites.Select(s => new PackItem(s.Name, s.Width + (2 * Margin), s.Height + (2 * Margin))).ToArray();
+        var items = sprites.Select(s => new PackItem(s.Name, s.Width + (2 * Margin), s.Height + (2 * Margin)))
+            .Append(new PackItem("(white)", WhiteSize + (2 * Margin), WhiteSize + (2 * Margin)))
+            .ToArray();
         var pack = MaxRectsPacker.Pack(items, MaxSize);
         var page = new byte[pack.Width * pack.Height * 4];
         var placed = new List<PlacedSprite>(sprites.Count);
@@ -38,8 +46,10 @@ public static class AtlasComposer
             placed.Add(new PlacedSprite(s, x, y));
         }
 
+        var white = new PageRegion(pack.Positions[^1].X + Margin, pack.Positions[^1].Y + Margin, WhiteSize, WhiteSize);
+        Blit(page, pack.Width, Enumerable.Repeat((byte)255, WhiteSize * WhiteSize * 4).ToArray(), WhiteSize, WhiteSize, white.X, white.Y);
         placed.Sort((a, b) => string.CompareOrdinal(a.Sprite.Name, b.Sprite.Name));
-        return new AtlasPage(name, pack.Width, pack.Height, page, placed);
+        return new AtlasPage(name, pack.Width, pack.Height, page, placed, white);
     }
 
     /// <summary>Copies the sprite to (x, y) and repeats its outermost rows and columns one pixel outwards.</summary>

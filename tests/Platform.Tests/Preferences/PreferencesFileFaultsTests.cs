@@ -1,6 +1,8 @@
 using System.Text;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Preferences;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Preferences;
 
@@ -154,6 +156,27 @@ public sealed class PreferencesFileFaultsTests : IDisposable
         {
             Assert.Contains(before, asideAtTheEnd.Select(Contents));
         }
+    }
+
+    [Fact]
+    public void The_engine_retrying_a_save_that_cannot_be_written_logs_it_once()
+    {
+        Files.Fail(nameof(IPreferencesFiles.WriteDurably), TemporaryPath, () => new UnauthorizedAccessException("Access to the path is denied."));
+        var game = new TestEngine(preferences: new FilePreferencesStorage(MainPath, _log, Files));
+        game.Engine.Preferences.SetInt("Gold", 7);
+
+        game.Step(60 * 10);
+
+        var failure = Assert.Single(_sink.Entries);
+        Assert.Equal(LogLevel.Error, failure.Level);
+        Assert.False(File.Exists(MainPath));
+
+        Files.Heal();
+        game.Step((int)(60 * Engine.PreferencesRetrySeconds) + 1);
+
+        Assert.Equal(2, _sink.Entries.Count);
+        Assert.Contains("saved to", _sink.Lines[^1], StringComparison.Ordinal);
+        Assert.Equal(7, NewStore().GetInt("Gold"));
     }
 
     internal void Spoil(byte[] bytes) => File.WriteAllBytes(MainPath, bytes);

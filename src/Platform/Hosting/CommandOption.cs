@@ -1,8 +1,8 @@
 namespace Platform.Hosting;
 
 /// <summary>
-/// One option a program accepts on its command line: a flag (<c>--gallery</c>) or an option with
-/// a value (<c>--demo NAME</c>, also written <c>--demo=NAME</c>). The host's own options and the
+/// One option a program accepts on its command line: a flag (<c>--headless</c>) or an option with
+/// a value (<c>--frames N</c>, also written <c>--frames=N</c>). The host's own options and the
 /// ones a game declares are made alike and listed together by <see cref="CommandLineSyntax.Usage"/>.
 /// </summary>
 public sealed class CommandOption

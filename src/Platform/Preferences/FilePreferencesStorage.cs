@@ -32,8 +32,8 @@ namespace Platform.Preferences;
 /// line. Every well-formed entry of a damaged file is kept; the entries it lost are taken from the
 /// backup where it has them (with every key of the backup the file lacks, when the file breaks
 /// off), and the line names the keys taken and the keys lost. A file that cannot be understood at
-/// all, or read, gives way to the backup whole. A file that could not be moved aside is not
-/// written over until it can be.
+/// all, or read, gives way to the backup whole. What was recovered is written at once in place of
+/// the file set aside. A file that could not be moved aside is not written over until it can be.
 /// </para>
 /// <para>
 /// A save that cannot be written (no room or no permission, a folder in the place of the file or
@@ -53,6 +53,7 @@ public sealed class FilePreferencesStorage : IPreferencesStorage
     private readonly IPreferencesFiles _files;
     private string? _lastWriteFailure;
     private bool _unreadableFileInPlace;
+    private bool _damagedBackupInPlace;
 
     public FilePreferencesStorage(string path, Log log)
         : this(path, log, DiskPreferencesFiles.Instance)
@@ -148,6 +149,11 @@ public sealed class FilePreferencesStorage : IPreferencesStorage
             ReportDamagedBackup(backup, backupProblem);
         }
 
+        if (kept is not null)
+        {
+            KeepRecovered(values);
+        }
+
         return values;
     }
 
@@ -234,12 +240,30 @@ public sealed class FilePreferencesStorage : IPreferencesStorage
         }
 
         ReportDamagedBackup(backup, problem);
-        return backup is { Unusable: false } ? backup.Values : null;
+        if (backup is not { Unusable: false })
+        {
+            return null;
+        }
+
+        KeepRecovered(backup.Values);
+        return backup.Values;
+    }
+
+    /// <summary>
+    /// Writes what was recovered in place of the file set aside, so that a run that ends before
+    /// its first save finds it again.
+    /// </summary>
+    private void KeepRecovered(Dictionary<string, PreferenceValue> values)
+    {
+        if (values.Count > 0)
+        {
+            Write(values);
+        }
     }
 
     private void ReportDamagedBackup(PreferencesFileContents? backup, string? readProblem)
     {
-        SetAside(BackupPath, out var keptNote);
+        _damagedBackupInPlace = SetAside(BackupPath, out var keptNote) is null;
         var how = backup is null ? $"could not be read: {readProblem}" : $"is damaged: {backup.Problem}";
         var outcome = backup is { Unusable: false } ? $"kept its {backup.Values.Count} good value{Plural(backup.Values.Count)}" : "nothing in it is used";
         var lost = backup is { Unusable: false, DamagedKeys.Count: > 0 } ? $"; lost {Keys(backup.DamagedKeys)}" : "";
@@ -318,7 +342,10 @@ public sealed class FilePreferencesStorage : IPreferencesStorage
 
     private void ReplaceWithTemporary()
     {
-        if (!_files.FileExists(FilePath))
+        // A damaged backup that could not be moved aside is not written over: the old file then
+        // goes without a backup this once.
+        _damagedBackupInPlace = _damagedBackupInPlace && SetAside(BackupPath, out _) is null;
+        if (!_files.FileExists(FilePath) || _damagedBackupInPlace)
         {
             _files.MoveOver(TemporaryPath, FilePath);
             return;

@@ -233,7 +233,7 @@ public sealed class FilePreferencesStorageTests : IDisposable
         var store = NewStore();
 
         Assert.Equal(1, store.GetInt("Gold"));
-        Assert.False(File.Exists(_path), description);
+        Assert.True(ReadFile(_path)["Gold"].IntValue == 1, description);
         var aside = Assert.Single(DamagedFiles());
         Assert.Matches(new Regex(@"preferences\.json\.damaged-\d{14}$"), aside);
         Assert.Equal(damaged, File.ReadAllBytes(aside));

@@ -158,6 +158,47 @@ public sealed class PreferencesFileFaultsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false, """{"version": 1, "values": {"Gold": {"int": "two"}, "Level": {"int": 3}, "Name": {"string": "Bob"}}}""", "Gold=1 Level=3 Name=Bob")]
+    [InlineData(true, """{"version": 1, "values": {"Gold": {"int": 1}, "Name": {"int": "Ann"}}}""", "Gold=1")]
+    public void A_run_that_ends_before_its_first_save_leaves_what_was_recovered_for_the_next(bool backupOnly, string damaged, string recovered)
+    {
+        Write(MainPath, ("Gold", 1), ("Name", "Ann"));
+        Write(MainPath, ("Gold", 2), ("Level", 3), ("Name", "Bob"));
+        if (backupOnly)
+        {
+            File.Delete(MainPath);
+        }
+
+        File.WriteAllText(backupOnly ? BackupPath : MainPath, damaged);
+
+        Assert.Equal(recovered, Describe(NewStore()));
+        Assert.Single(_sink.Lines);
+
+        Assert.Equal(recovered, Describe(NewStore()));
+        Assert.Single(_sink.Lines);
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.FullName, "*.damaged-*"))));
+    }
+
+    [Fact]
+    public void A_damaged_backup_that_cannot_be_moved_aside_is_not_written_over()
+    {
+        Write(MainPath, ("Gold", 1));
+        File.Move(MainPath, BackupPath);
+        File.WriteAllText(BackupPath, "{\"version\": 1, \"values\": {\"Gold\": {\"int\": 1}, \"Name\": {\"int\": \"Ann\"}}}");
+        var damaged = File.ReadAllBytes(BackupPath);
+        Files.Fail(nameof(IPreferencesFiles.Move), BackupPath, () => new IOException("The file is in use."));
+        var store = NewStore();
+
+        store.SetInt("Gold", 7);
+        store.Save();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(damaged, File.ReadAllBytes(BackupPath));
+        Files.Heal();
+        Assert.Equal(7, NewStore().GetInt("Gold"));
+    }
+
     [Fact]
     public void The_engine_retrying_a_save_that_cannot_be_written_logs_it_once()
     {

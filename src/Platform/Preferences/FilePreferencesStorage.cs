@@ -98,29 +98,11 @@ public sealed class FilePreferencesStorage : IPreferencesStorage
         _unreadableFileInPlace = kept is null;
         var backup = ReadFile(BackupPath, out var backupProblem);
         var backupValues = backup?.Values ?? [];
-        var values = new Dictionary<string, PreferenceValue>(main?.Values ?? [], StringComparer.Ordinal);
         var taken = new List<string>();
         var lost = new List<string>();
-        if (main is null || main.Unusable)
-        {
-            values = new Dictionary<string, PreferenceValue>(backupValues, StringComparer.Ordinal);
-        }
-        else
-        {
-            var wanted = main.CutShort ? main.DamagedKeys.Concat(backupValues.Keys.Order(StringComparer.Ordinal)) : main.DamagedKeys;
-            foreach (var key in wanted.Where(k => !values.ContainsKey(k)).Distinct(StringComparer.Ordinal).ToList())
-            {
-                if (backupValues.TryGetValue(key, out var value))
-                {
-                    values[key] = value;
-                    taken.Add(key);
-                }
-                else
-                {
-                    lost.Add(key);
-                }
-            }
-        }
+        var values = main is null || main.Unusable
+            ? new Dictionary<string, PreferenceValue>(backupValues, StringComparer.Ordinal)
+            : Merge(main, backupValues, taken, lost);
 
         var how = main is null ? $"could not be read: {mainProblem}" : $"is damaged: {main.Problem}";
         var backupNote = backup is null && backupProblem is null ? "there is no backup"
@@ -134,7 +116,9 @@ public sealed class FilePreferencesStorage : IPreferencesStorage
               + (lost.Count > 0 ? $"; lost {Keys(lost)}" : "");
         var line = $"Preferences file '{FilePath}' {how}; {keptNote}; {outcome}.";
         // Only a warning while nothing is lost: the backup stands in for what the file lacks.
-        var nothingLost = lost.Count == 0 && (main is { Unusable: false } || backup is { Problem: null });
+        var nothingLost = main is { Unusable: false }
+            ? lost.Count == 0 && (!main.CutShort || backup is { Problem: null })
+            : backup is { Problem: null };
         if (nothingLost)
         {
             _log.Warning(line);
@@ -152,6 +136,31 @@ public sealed class FilePreferencesStorage : IPreferencesStorage
         if (kept is not null)
         {
             KeepRecovered(values);
+        }
+
+        return values;
+    }
+
+    /// <summary>
+    /// The good values of a damaged file, with the backup's for its damaged keys and, when it
+    /// breaks off, for every key it lacks; the keys taken and the damaged ones the backup lacks
+    /// are added to <paramref name="taken"/> and <paramref name="lost"/>.
+    /// </summary>
+    private static Dictionary<string, PreferenceValue> Merge(PreferencesFileContents main, Dictionary<string, PreferenceValue> backup, List<string> taken, List<string> lost)
+    {
+        var values = new Dictionary<string, PreferenceValue>(main.Values, StringComparer.Ordinal);
+        var wanted = main.CutShort ? main.DamagedKeys.Concat(backup.Keys.Order(StringComparer.Ordinal)) : main.DamagedKeys;
+        foreach (var key in wanted.Where(k => !values.ContainsKey(k)).Distinct(StringComparer.Ordinal).ToList())
+        {
+            if (backup.TryGetValue(key, out var value))
+            {
+                values[key] = value;
+                taken.Add(key);
+            }
+            else
+            {
+                lost.Add(key);
+            }
         }
 
         return values;

@@ -23,6 +23,13 @@ public sealed class PreferencesFileFaultsTests : IDisposable
         ["breaks off after two entries"] = new(
             t => t.Spoil("""{"version": 1, "values": {"Gold": {"int": 2}, "Level": {"int": 3}, "Name": {"stri"""),
             "Gold=2 Level=3 Name=Ann", "took \"Name\" from it", Aside: true),
+        ["breaks off with no backup"] = new(
+            t =>
+            {
+                t.Spoil("""{"version": 1, "values": {"Gold": {"int": 2}, "Level": {"int": 3}, "Name": {"stri""");
+                File.Delete(t.BackupPath);
+            },
+            "Gold=2 Level=3", "kept its 2 good values; there is no backup", Aside: true, LoadError: true),
         ["one damaged value"] = new(
             t => t.Spoil("""{"version": 1, "values": {"Gold": {"int": "two"}, "Level": {"int": 3}, "Name": {"string": "Bob"}}}"""),
             "Gold=1 Level=3 Name=Bob", "took \"Gold\" from it", Aside: true),

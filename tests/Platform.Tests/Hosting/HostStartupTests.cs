@@ -34,6 +34,7 @@ public sealed class HostStartupTests : IDisposable
     [InlineData("--data-dir {T}/a-file/inside", 2, "TestGame: --data-dir '{T}/a-file/inside' cannot be made: *", false)]
     [InlineData("--data-dir {T}/data --script {T}/bad.script", 2, "TestGame: {T}/bad.script: line 1: *", false)]
     [InlineData("--data-dir {T}/data --script {T}/missing.script", 2, "TestGame: *missing.script*", false)]
+    [InlineData("--data-dir {T}/data --script {T}", 2, "TestGame: {T}: cannot read the script (it is a folder)", false)]
     public void Each_start_problem_is_one_line_and_an_exit_code(string line, int exitCode, string error, bool usage)
     {
         var (startup, output, errors) = Prepare(line);

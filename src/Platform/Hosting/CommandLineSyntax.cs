@@ -34,7 +34,7 @@ public sealed class CommandLineSyntax
         ArgumentException.ThrowIfNullOrWhiteSpace(title);
         ArgumentException.ThrowIfNullOrWhiteSpace(programName);
         ArgumentNullException.ThrowIfNull(gameOptions);
-        var names = new HashSet<string>(HostOptions.Select(o => o.Name), StringComparer.Ordinal);
+        var names = new HashSet<string>(HostOptions.Select(o => o.Name).Append(Help), StringComparer.Ordinal);
         foreach (var option in gameOptions)
         {
             if (!names.Add(option.Name))

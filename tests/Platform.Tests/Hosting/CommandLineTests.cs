@@ -113,6 +113,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--frames")]
+    [InlineData("--help")]
     [InlineData("--fast")]
     public void A_game_option_may_not_take_a_name_already_used(string name)
     {

@@ -101,7 +101,7 @@ internal sealed class DrawCallBenchmark : IBenchmark
 
             // After the renderer's own hook (order 0), so the figures are those of this frame's picture.
             engine.Loop.AddHook(FrameStage.Draw, 1, Read);
-            using (var host = new DesktopHost(engine) { FrameLimit = frames })
+            using (var host = new DesktopHost(engine, "Blade Dash bench") { FrameLimit = frames })
             {
                 host.Run();
             }

@@ -1,43 +1,28 @@
 using KQ.Demo;
 using KQ.Gallery;
+using KQ.Shell;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Preferences;
 using Platform.Timing;
 
-const string Title = "Blade Dash";
-
-var options = CommandLine.Parse(args);
-if (options.ShowHelp)
+var startup = HostStartup.Prepare(args, GameCommandLine.Syntax, GameCommandLine.DataFolderName, Console.Out, Console.Error);
+if (startup.ExitCode is { } exitCode)
 {
-    Console.Out.Write(CommandLine.Usage);
-    return 0;
+    return exitCode;
 }
 
-if (options.Error is not null)
-{
-    Console.Error.WriteLine($"Game: {options.Error}");
-    Console.Error.Write(CommandLine.Usage);
-    return CommandLine.UsageExitCode;
-}
-
-AutomationScript? script = null;
-if (options.ScriptPath is not null && !AutomationScript.TryLoad(options.ScriptPath, out script, out var problems))
-{
-    foreach (var problem in problems)
-    {
-        Console.Error.WriteLine($"Game: {problem}");
-    }
-
-    return CommandLine.UsageExitCode;
-}
-
-var dataDirectory = Path.GetFullPath(options.DataDirectory ?? PreferencesLocation.DefaultDataDirectory("BladeDash"));
-Directory.CreateDirectory(dataDirectory);
+var options = startup.Options;
+var dataDirectory = startup.DataDirectory;
+var script = startup.Script;
 var log = new Log();
 log.AddSink(new ConsoleLogSink());
 using var logFile = new FileLogSink(Path.Combine(dataDirectory, "game.log"));
 log.AddSink(logFile);
+foreach (var warning in startup.Warnings)
+{
+    log.Warning(warning);
+}
 
 var engine = new Engine(new EngineOptions
 {
@@ -47,20 +32,21 @@ var engine = new Engine(new EngineOptions
     Preferences = new PreferencesStore(new FilePreferencesStorage(Path.Combine(dataDirectory, PreferencesLocation.FileName), log), log),
     Clock = options.Headless ? new ManualLocalClock(DateTime.Now) : null,
 });
-log.Info($"{Title}: {(options.Headless ? "headless" : "window")} run, data in '{dataDirectory}'.");
-if (options.Gallery)
+log.Info($"{GameCommandLine.Title}: {(options.Headless ? "headless" : "window")} run, data in '{dataDirectory}'.");
+var demo = GameCommandLine.Demo(options);
+if (GameCommandLine.Gallery(options))
 {
     GalleryScene.Build(engine);
 }
-else if (options.Demo == CommandLine.PhysicsDemo)
+else if (demo == GameCommandLine.PhysicsDemo)
 {
     PhysicsDemo.Build(engine);
 }
-else if (options.Demo == CommandLine.UiDemo)
+else if (demo == GameCommandLine.UiDemo)
 {
     UiDemoScene.Build(engine);
 }
-else if (options.Demo == CommandLine.ScreensDemo)
+else if (demo == GameCommandLine.ScreensDemo)
 {
     ScreensDemo.Build(engine);
 }
@@ -77,11 +63,10 @@ if (options.Headless)
     return runner?.Errors.Count > 0 ? 1 : 0;
 }
 
-using var host = new DesktopHost(engine, Title)
+using var host = new DesktopHost(engine, GameCommandLine.Title)
 {
     Runner = runner,
     FrameLimit = options.FrameLimit,
     ScreenshotPath = options.ScreenshotPath,
 };
-host.Run();
-return host.ExitCode != 0 ? host.ExitCode : runner?.Errors.Count > 0 ? 1 : 0;
+return host.Run() != 0 ? host.ExitCode : runner?.Errors.Count > 0 ? 1 : 0;

@@ -32,6 +32,13 @@ public sealed class AutomationScript
     public static bool TryLoad(string path, out AutomationScript? script, out IReadOnlyList<string> errors)
     {
         string text;
+        if (Directory.Exists(path))
+        {
+            script = null;
+            errors = [$"{path}: cannot read the script (it is a folder)"];
+            return false;
+        }
+
         try
         {
             text = File.ReadAllText(path);

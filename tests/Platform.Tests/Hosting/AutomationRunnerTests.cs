@@ -106,6 +106,43 @@ public sealed class AutomationRunnerTests : IDisposable
         Assert.Equal([(3, PointerEventKind.Down, new Vector2(10f, 950f))], _pointer.Seen);
     }
 
+    /// <summary>
+    /// Made in this order: Panel (top level), Button 1 (top level, inactive), Button 2 (top
+    /// level), Button 3 (under the first Panel), a second Panel, Button 4 (under it). Each Button
+    /// reports bounds whose centre has x = 10 × its number.
+    /// </summary>
+    [Theory]
+    [InlineData("Button", "", 20f)]
+    [InlineData("Button", "Button 2", 30f)]
+    [InlineData("Button", "Button 2, Panel 1", 40f)]
+    [InlineData("Panel/Button", "", 30f)]
+    [InlineData("Panel/Button", "Button 3", 40f)]
+    [InlineData("Panel/Button", "Panel 1", 40f)]
+    public void A_click_on_a_shared_name_presses_the_first_active_one_made_and_a_path_the_first_top_level_object_leading_to_one(string target, string deactivated, float x)
+    {
+        var scene = _engine.Scene;
+        var named = new Dictionary<string, GameObject> { ["Panel 1"] = scene.CreateObject("Panel") };
+        named["Button 1"] = scene.CreateObject("Button", null, active: false);
+        named["Button 2"] = scene.CreateObject("Button");
+        named["Button 3"] = scene.CreateObject("Button", named["Panel 1"].Transform);
+        named["Panel 2"] = scene.CreateObject("Panel");
+        named["Button 4"] = scene.CreateObject("Button", named["Panel 2"].Transform);
+        for (var i = 1; i <= 4; i++)
+        {
+            named[$"Button {i}"].AddComponent<FixedBounds>().Bounds = new ScreenRect((10f * i) - 1f, 0f, 2f, 2f);
+        }
+
+        foreach (var name in deactivated.Split(", ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            named[name].SetActive(false);
+        }
+
+        var runner = Run($"1 click {target}\n3 quit");
+
+        Assert.Empty(runner.Errors);
+        Assert.Equal(x, _pointer.Seen[0].Position.X);
+    }
+
     [Fact]
     public void Quit_ends_the_run_after_its_frame_and_shuts_the_engine_down()
     {

@@ -4,6 +4,16 @@ namespace Platform.Tests.Hosting;
 
 public class CommandLineTests
 {
+    /// <summary>A game with a flag, a checked value and a rule for the two together.</summary>
+    private static readonly CommandLineSyntax _syntax = new(
+        "Test Game",
+        "TestGame",
+        [
+            CommandOption.Flag("--fast", "run fast"),
+            CommandOption.WithValue("--ads", "MODE", "advert mode:\nfill or none", v => v is "fill" or "none" ? null : $"--ads knows only 'fill' and 'none', not '{v}'"),
+        ],
+        line => line.IsSet("--fast") && line.ValueOf("--ads") == "none" ? "--fast needs adverts" : null);
+
     [Theory]
     [InlineData("", false, null, null, null, null, null)]
     [InlineData("--headless --frames 120", true, 120, null, null, null, 120)]
@@ -11,9 +21,10 @@ public class CommandLineTests
     [InlineData("--screenshot shot.png", false, null, null, null, "shot.png", 60)]
     [InlineData("--screenshot SHOT.PNG --frames 30", false, 30, null, null, "SHOT.PNG", 30)]
     [InlineData("--script s.txt --headless --data-dir d", true, null, "d", "s.txt", null, null)]
-    public void Good_options_are_read(string line, bool headless, int? frames, string? dataDir, string? script, string? screenshot, int? frameLimit)
+    [InlineData("--frames=7 --data-dir=a=b", false, 7, "a=b", null, null, 7)]
+    public void Good_host_options_are_read(string line, bool headless, int? frames, string? dataDir, string? script, string? screenshot, int? frameLimit)
     {
-        var options = CommandLine.Parse(Split(line));
+        var options = CommandLine.Parse(Split(line), _syntax);
 
         Assert.Null(options.Error);
         Assert.False(options.ShowHelp);
@@ -26,40 +37,29 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("", null)]
-    [InlineData("--demo physics", "physics")]
-    [InlineData("--physics-demo", "physics")]
-    [InlineData("--headless --physics-demo --frames 300", "physics")]
-    [InlineData("--demo ui", "ui")]
-    [InlineData("--ui-demo --screenshot ui.png --frames 30", "ui")]
-    public void A_demo_scene_is_chosen_by_name_or_by_its_own_flag(string line, string? demo)
+    [InlineData("", false, null)]
+    [InlineData("--fast", true, null)]
+    [InlineData("--ads fill --headless", false, "fill")]
+    [InlineData("--ads=none", false, "none")]
+    [InlineData("--frames 3 --fast --ads fill", true, "fill")]
+    public void The_games_own_options_are_read_back_by_name(string line, bool fast, string? ads)
     {
-        var options = CommandLine.Parse(Split(line));
+        var options = CommandLine.Parse(Split(line), _syntax);
 
         Assert.Null(options.Error);
-        Assert.Equal(demo, options.Demo);
+        Assert.Equal(fast, options.IsSet("--fast"));
+        Assert.Equal(ads, options.ValueOf("--ads"));
+        Assert.Equal(ads is not null, options.IsSet("--ads"));
     }
 
     [Theory]
-    [InlineData("", false)]
-    [InlineData("--gallery", true)]
-    [InlineData("--gallery --screenshot gallery.png --frames 60", true)]
-    [InlineData("--headless --gallery --frames 600", true)]
-    [InlineData("--physics-demo", false)]
-    public void The_gallery_is_asked_for_by_its_flag(string line, bool gallery)
-    {
-        var options = CommandLine.Parse(Split(line));
-
-        Assert.Null(options.Error);
-        Assert.Equal(gallery, options.Gallery);
-    }
-
-    [Theory]
-    [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("--slow", "unknown option '--slow'")]
+    [InlineData("--slow=1", "unknown option '--slow'")]
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("extra", "unexpected argument 'extra'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames=", "--frames needs a value")]
     [InlineData("--frames 0", "--frames needs a whole number of 1 or more, not '0'")]
     [InlineData("--frames -3", "--frames needs a whole number of 1 or more, not '-3'")]
     [InlineData("--frames ten", "--frames needs a whole number of 1 or more, not 'ten'")]
@@ -70,20 +70,16 @@ public class CommandLineTests
     [InlineData("--screenshot shot.jpg", "--screenshot writes a PNG file; 'shot.jpg' does not end in .png")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window and cannot be used with --headless")]
     [InlineData("--headless --headless", "--headless is given more than once")]
-    [InlineData("--frames 5 --frames 6", "--frames is given more than once")]
-    [InlineData("--demo", "--demo needs a value")]
-    [InlineData("--gallery --gallery", "--gallery is given more than once")]
-    [InlineData("--gallery --demo physics", "--gallery and a demo both choose the scene; give one")]
-    [InlineData("--ui-demo --gallery", "--gallery and a demo both choose the scene; give one")]
-    [InlineData("--demo cars", "--demo knows only 'physics', 'ui' and 'screens', not 'cars'")]
-    [InlineData("--demo physics --physics-demo", "--demo, --physics-demo and --ui-demo each choose a demo; give one")]
-    [InlineData("--physics-demo --demo physics", "--demo, --physics-demo and --ui-demo each choose a demo; give one")]
-    [InlineData("--ui-demo --physics-demo", "--demo, --physics-demo and --ui-demo each choose a demo; give one")]
-    [InlineData("--ui-demo --ui-demo", "--ui-demo is given more than once")]
-    [InlineData("--physics-demo --physics-demo", "--physics-demo is given more than once")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--frames 5 --frames=6", "--frames is given more than once")]
+    [InlineData("--ads", "--ads needs a value")]
+    [InlineData("--ads flaky", "--ads knows only 'fill' and 'none', not 'flaky'")]
+    [InlineData("--fast --fast", "--fast is given more than once")]
+    [InlineData("--fast=1", "--fast takes no value")]
+    [InlineData("--ads none --fast", "--fast needs adverts")]
     public void Bad_options_are_refused_with_a_clear_message(string line, string expected)
     {
-        var options = CommandLine.Parse(Split(line));
+        var options = CommandLine.Parse(Split(line), _syntax);
 
         Assert.Equal(expected, options.Error);
     }
@@ -91,23 +87,37 @@ public class CommandLineTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    [InlineData("--fast --help")]
+    [InlineData("--slow --help")]
     [InlineData("--frames 0 -h")]
     public void Help_is_shown_whatever_else_is_given(string line)
     {
-        var options = CommandLine.Parse(Split(line));
+        var options = CommandLine.Parse(Split(line), _syntax);
 
         Assert.True(options.ShowHelp);
         Assert.Null(options.Error);
     }
 
     [Fact]
-    public void The_usage_names_every_option()
+    public void The_usage_lists_the_title_the_host_options_then_the_games_and_ends_with_a_newline()
     {
-        foreach (var option in new[] { "--headless", "--frames N", "--data-dir DIR", "--script FILE", "--screenshot FILE", "--demo NAME", "--physics-demo", "--ui-demo", "--gallery", "--help" })
-        {
-            Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
-        }
+        var usage = _syntax.Usage;
+
+        Assert.StartsWith("Test Game\n\nUsage: TestGame [options]\n", usage, StringComparison.Ordinal);
+        var heads = new[] { "--headless", "--frames N", "--data-dir DIR", "--script FILE", "--screenshot FILE", "--fast", "--ads MODE", "--help, -h" };
+        var positions = heads.Select(h => usage.IndexOf("  " + h + " ", StringComparison.Ordinal)).ToArray();
+        Assert.All(positions, p => Assert.True(p > 0));
+        Assert.Equal(positions.Order(), positions);
+        Assert.Contains("advert mode:\n" + new string(' ', 23) + "fill or none\n", usage, StringComparison.Ordinal);
+        Assert.EndsWith("print this and exit\n", usage, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--help")]
+    [InlineData("--fast")]
+    public void A_game_option_may_not_take_a_name_already_used(string name)
+    {
+        Assert.Throws<ArgumentException>(() => new CommandLineSyntax("T", "t", [CommandOption.Flag("--fast", ""), CommandOption.Flag(name, "")]));
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

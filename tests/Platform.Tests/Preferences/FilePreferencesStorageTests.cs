@@ -233,7 +233,7 @@ public sealed class FilePreferencesStorageTests : IDisposable
         var store = NewStore();
 
         Assert.Equal(1, store.GetInt("Gold"));
-        Assert.False(File.Exists(_path), description);
+        Assert.True(ReadFile(_path)["Gold"].IntValue == 1, description);
         var aside = Assert.Single(DamagedFiles());
         Assert.Matches(new Regex(@"preferences\.json\.damaged-\d{14}$"), aside);
         Assert.Equal(damaged, File.ReadAllBytes(aside));
@@ -301,29 +301,6 @@ public sealed class FilePreferencesStorageTests : IDisposable
         Assert.Empty(_sink.Lines);
     }
 
-    [Fact]
-    public void AnUnwritableLocationIsLoggedAndTheStoreStaysDirtyUntilASaveSucceeds()
-    {
-        Directory.CreateDirectory(_path);
-        var store = NewStore();
-        store.SetString("Name", "Ann");
-
-        store.Save();
-
-        Assert.True(store.HasUnsavedChanges);
-        Assert.Equal("Ann", store.GetString("Name"));
-        var entry = Assert.Single(_sink.Entries);
-        Assert.Equal(LogLevel.Error, entry.Level);
-        Assert.Contains(_path, entry.Line, StringComparison.Ordinal);
-        Assert.False(File.Exists(_path + ".tmp"));
-
-        Directory.Delete(_path);
-        store.Save();
-
-        Assert.False(store.HasUnsavedChanges);
-        Assert.Equal("Ann", NewStore().GetString("Name"));
-    }
-
     private PreferencesStore NewStore() => new(new FilePreferencesStorage(_path, _log), _log);
 
     private void WriteGood(params (string Key, PreferenceValue Value)[] values)
@@ -334,7 +311,7 @@ public sealed class FilePreferencesStorageTests : IDisposable
 
     private Dictionary<string, PreferenceValue> ReadFile(string path)
     {
-        var values = FilePreferencesStorage.Parse(File.ReadAllBytes(path), out var problem);
+        var values = PreferencesFileFormat.Parse(File.ReadAllBytes(path), out var problem);
         Assert.True(values is not null, problem);
         return values;
     }

@@ -1,0 +1,267 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Platform.Audio;
+using Platform.Input;
+using Platform.Rendering;
+using NumericsVector2 = System.Numerics.Vector2;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Runs an engine in a desktop window: a resizable portrait window of the engine's screen size
+/// with the picture letterboxed in it, at a fixed 60 frames a second. Each update samples the
+/// mouse (or the first touch, when a touch screen is connected) as the single pointer and the
+/// keys, runs one engine frame (whose draw stage renders the picture through the
+/// <see cref="SpriteBatchRenderer"/> this host creates), and each draw copies the picture to the
+/// window.
+/// <para>
+/// The pointer is converted from window pixels through the letterbox into screen pixels, origin
+/// bottom left. A press outside the picture is ignored; a drag that started on the picture and
+/// leaves it keeps going, held at the picture's edge, so its release is never lost. Escape is the
+/// back key (it does not quit). Losing the window focus pauses the engine and regaining it resumes
+/// it; closing the window shuts the engine down.
+/// </para>
+/// <para>
+/// The MonoGame side of <see cref="DesktopHost"/>: nothing outside the platform sees this type.
+/// </para>
+/// </summary>
+internal sealed class DesktopWindow : Game
+{
+    private static readonly (Keys Device, Key Game)[] _keyMap =
+    [
+        (Keys.Escape, Key.Escape),
+        (Keys.Space, Key.Space),
+        (Keys.Enter, Key.Enter),
+        (Keys.A, Key.A),
+        (Keys.B, Key.B),
+        (Keys.Left, Key.Left),
+        (Keys.Right, Key.Right),
+        (Keys.Up, Key.Up),
+        (Keys.Down, Key.Down),
+    ];
+
+    private readonly Engine _engine;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Stopwatch _realtime = new();
+    private readonly bool[] _keysDown = new bool[_keyMap.Length];
+    private SpriteBatchRenderer? _renderer;
+    private bool _pointerHeld;
+    private bool _buttonWasDown;
+    private bool _touchActive;
+    private NumericsVector2 _lastPointer;
+    private bool _pausedByFocus;
+    private bool _shutDown;
+    private bool _resizing;
+
+    public DesktopWindow(Engine engine, string title)
+    {
+        _engine = engine;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = engine.Screen.Width,
+            PreferredBackBufferHeight = engine.Screen.Height,
+            SynchronizeWithVerticalRetrace = false,
+            IsFullScreen = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1d / Math.Max(1, engine.Screen.TargetFrameRate));
+        InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+        Window.Title = title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>The script to play, called around every frame.</summary>
+    public AutomationRunner? Runner { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Where to save the picture after the last frame of <see cref="FrameLimit"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>0, or 1 when the screenshot asked for could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>The renderer, once the graphics device exists.</summary>
+    public SpriteBatchRenderer? Renderer => _renderer;
+
+    protected override void LoadContent()
+    {
+        _renderer = new SpriteBatchRenderer(_engine, GraphicsDevice);
+        AudioSystem.Attach(_engine, openDevice: true);
+        _realtime.Start();
+        base.LoadContent();
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        base.UnloadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_engine.QuitRequested)
+        {
+            Exit();
+            return;
+        }
+
+        SampleKeys();
+        SamplePointer();
+        Runner?.BeforeFrame();
+        _engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds, _realtime.Elapsed.TotalSeconds);
+        FramesRun++;
+        Runner?.AfterFrame();
+
+        if (FrameLimit is { } limit && FramesRun >= limit)
+        {
+            if (ScreenshotPath is not null && (_renderer is null || !_renderer.SaveScreenshot(ScreenshotPath)))
+            {
+                ExitCode = 1;
+            }
+
+            _engine.RequestQuit();
+        }
+
+        if (_engine.QuitRequested)
+        {
+            Exit();
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        _renderer?.Present(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        base.Draw(gameTime);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        if (_pausedByFocus)
+        {
+            _pausedByFocus = false;
+            _engine.SetPaused(false);
+        }
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        if (!_shutDown && !_engine.IsPaused)
+        {
+            _pausedByFocus = true;
+            _engine.SetPaused(true);
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_shutDown)
+        {
+            _shutDown = true;
+            _engine.Shutdown();
+            _engine.Audio.CloseDevice();
+        }
+
+        base.OnExiting(sender, args);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    private void SampleKeys()
+    {
+        var keyboard = Keyboard.GetState();
+        for (var i = 0; i < _keyMap.Length; i++)
+        {
+            var down = keyboard.IsKeyDown(_keyMap[i].Device);
+            if (down != _keysDown[i])
+            {
+                _keysDown[i] = down;
+                _engine.Input.QueueKey(_keyMap[i].Game, down);
+            }
+        }
+    }
+
+    private void SamplePointer()
+    {
+        var bounds = Window.ClientBounds;
+        var box = Letterbox.Fit(bounds.Width, bounds.Height, _engine.Screen.Width, _engine.Screen.Height);
+        if (TouchPanel.GetCapabilities().IsConnected)
+        {
+            var touches = TouchPanel.GetState();
+            if (touches.Count > 0)
+            {
+                var touch = touches[0];
+                _touchActive = true;
+                Track(box, touch.State is TouchLocationState.Pressed or TouchLocationState.Moved, new NumericsVector2(touch.Position.X, touch.Position.Y));
+                return;
+            }
+
+            if (_touchActive)
+            {
+                // The finger is gone: end its press where it was last seen.
+                _touchActive = false;
+                Track(box, false, _lastPointer);
+                return;
+            }
+        }
+
+        var mouse = Mouse.GetState();
+        Track(box, mouse.LeftButton == ButtonState.Pressed, new NumericsVector2(mouse.X, mouse.Y));
+    }
+
+    private void Track(Letterbox box, bool down, NumericsVector2 window)
+    {
+        if (down && !_buttonWasDown)
+        {
+            if (box.TryWindowToScreen(window, out var screen))
+            {
+                _pointerHeld = true;
+                _lastPointer = window;
+                _engine.Input.QueuePointer(PointerEventKind.Down, screen);
+            }
+        }
+        else if (down && _pointerHeld && window != _lastPointer)
+        {
+            _lastPointer = window;
+            _engine.Input.QueuePointer(PointerEventKind.Move, box.ClampWindowToScreen(window));
+        }
+        else if (!down && _pointerHeld)
+        {
+            _pointerHeld = false;
+            _engine.Input.QueuePointer(PointerEventKind.Up, box.ClampWindowToScreen(window));
+        }
+
+        _buttonWasDown = down;
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Objects;
 using Platform.Physics3D;
 
 namespace Platform.Tests.Physics3D;
@@ -160,6 +161,22 @@ public class Rigidbody3DTests
     }
 
     [Fact]
+    public void A_collider_destroyed_in_a_fixed_step_callback_holds_nothing_up_in_the_step_that_follows()
+    {
+        var scene = new Physics3DTestScene();
+        var pad = scene.Create("Pad", new Vector3(0f, -0.5f, 0f)).AddComponent<BoxCollider3D>();
+        pad.Size = new Vector3(4f, 1f, 4f);
+        var ball = scene.Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        scene.Step(60);
+        Assert.InRange(ball.Velocity.Y, -0.05f, 0.05f);
+
+        pad.GameObject.AddComponent<FixedStepAction>().Run = () => scene.Scene.Destroy(pad.GameObject);
+        scene.Step();
+
+        Assert.True(ball.Velocity.Y < -0.1f, $"still held at {ball.Velocity}");
+    }
+
+    [Fact]
     public void A_time_scale_of_zero_runs_no_step()
     {
         var scene = new Physics3DTestScene();
@@ -197,4 +214,11 @@ public class Rigidbody3DTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    private sealed class FixedStepAction : Component
+    {
+        public Action? Run { get; set; }
+
+        protected internal override void OnFixedStep() => Run?.Invoke();
+    }
 }

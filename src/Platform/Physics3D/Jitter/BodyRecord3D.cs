@@ -40,6 +40,16 @@ internal sealed class BodyRecord3D(RigidBody body, Rigidbody3D? rigidbody, Trans
         }
     }
 
+    /// <summary>
+    /// Adds a step of gravity to an awake body's velocity through the engine's raw data: the
+    /// velocity setter would count as a push and keep the body from ever falling asleep.
+    /// </summary>
+    public void AddGravity(Vector3 change)
+    {
+        ref var data = ref Body.Data;
+        data.Velocity += change.ToJitter();
+    }
+
     /// <summary>Puts the body where its transform is, as the transform was when the record was made.</summary>
     public void PlaceAtTransform()
     {

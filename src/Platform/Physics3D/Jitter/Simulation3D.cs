@@ -64,6 +64,7 @@ internal sealed class Simulation3D
         try
         {
             ReadSettings();
+            NoticeDestroyed();
             Flush();
             for (var i = 0; i < _records.Count; i++)
             {
@@ -101,14 +102,14 @@ internal sealed class Simulation3D
         }
 
         var change = rigidbody.TakeVelocityChange();
-        if (rigidbody.UseGravity && record.Body.IsActive)
-        {
-            change += _gravity * dt;
-        }
-
         if (change != Vector3.Zero)
         {
             record.Velocity += change;
+        }
+
+        if (rigidbody.UseGravity && record.Body.IsActive)
+        {
+            record.AddGravity(_gravity * dt);
         }
     }
 
@@ -118,6 +119,30 @@ internal sealed class Simulation3D
         if (Vectors3.IsFinite(gravity))
         {
             _gravity = gravity;
+        }
+    }
+
+    /// <summary>
+    /// Components destroyed during this frame hear of it only at its end: until then they are
+    /// queued here, so that nothing destroyed pushes or overlaps in the step.
+    /// </summary>
+    private void NoticeDestroyed()
+    {
+        for (var i = 0; i < _records.Count; i++)
+        {
+            var record = _records[i];
+            if (record.Rigidbody is { IsDestroyed: true } rigidbody)
+            {
+                MarkDirty(rigidbody);
+            }
+
+            foreach (var collider in record.Colliders)
+            {
+                if (collider.Collider.IsDestroyed)
+                {
+                    MarkDirty(collider.Collider);
+                }
+            }
         }
     }
 

@@ -79,6 +79,9 @@ public sealed class Rigidbody3D : Physics3DComponent
         }
     }
 
+    /// <summary>Whether the body is in the world and awake; a body at rest falls asleep after a second, and forces, velocities and moves wake it.</summary>
+    public bool IsAwake => Record?.Body.IsActive ?? false;
+
     /// <summary>
     /// Adds a force through the centre of mass, applied at the next physics step (dynamic bodies
     /// only; kinematic ones ignore it). Forces added between two steps add up.

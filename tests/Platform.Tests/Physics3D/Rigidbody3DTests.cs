@@ -91,6 +91,26 @@ public class Rigidbody3DTests
     }
 
     [Fact]
+    public void A_body_resting_on_the_ground_falls_asleep_and_a_push_wakes_it()
+    {
+        var scene = new Physics3DTestScene();
+        scene.Ground();
+        var ball = scene.Ball("Ball", new Vector3(0f, 0.6f, 0f));
+        scene.Step();
+        Assert.True(ball.IsAwake);
+
+        scene.Step(180);
+        Assert.False(ball.IsAwake);
+        var resting = ball.Transform.Position;
+
+        ball.AddForce(new Vector3(3f, 0f, 0f), ForceMode3D.Impulse);
+        scene.Step(10);
+
+        Assert.True(ball.IsAwake);
+        Assert.True(ball.Transform.Position.X > resting.X + 0.3f, $"at {ball.Transform.Position}");
+    }
+
+    [Fact]
     public void A_transform_moved_by_code_teleports_the_body_at_the_next_step_and_the_velocity_carries_on()
     {
         var scene = new Physics3DTestScene();

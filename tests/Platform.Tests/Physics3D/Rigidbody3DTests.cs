@@ -144,6 +144,41 @@ public class Rigidbody3DTests
     }
 
     [Fact]
+    public void A_rigidbody_added_to_an_object_whose_collider_is_already_in_the_world_takes_the_collider_over()
+    {
+        var scene = new Physics3DTestScene();
+        var gameObject = scene.Create("Late", new Vector3(0f, 10f, 0f));
+        var sphere = gameObject.AddComponent<SphereCollider3D>();
+        scene.Step(5);
+        Assert.Equal(1, scene.World.BodyCount);
+        Assert.Equal(10f, gameObject.Transform.Position.Y);
+
+        var body = gameObject.AddComponent<Rigidbody3D>();
+        scene.Step(30);
+
+        Assert.Equal(1, scene.World.BodyCount);
+        Assert.Same(body, sphere.AttachedRigidbody);
+        Assert.True(gameObject.Transform.Position.Y < 9f, $"at {gameObject.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_body_switched_to_kinematic_keeps_its_velocity_and_stops_falling_and_switched_back_falls_again()
+    {
+        var scene = new Physics3DTestScene();
+        var ball = scene.Ball("Ball", new Vector3(0f, 50f, 0f));
+        scene.Step(30);
+        var falling = ball.Velocity;
+
+        ball.IsKinematic = true;
+        scene.Step(30);
+        Assert.Equal(falling, ball.Velocity);
+
+        ball.IsKinematic = false;
+        scene.Step(30);
+        Assert.Equal(falling.Y - 4.905f, ball.Velocity.Y, 2);
+    }
+
+    [Fact]
     public void A_body_leaves_the_world_when_disabled_deactivated_or_destroyed_and_comes_back_with_its_velocity()
     {
         var scene = new Physics3DTestScene();

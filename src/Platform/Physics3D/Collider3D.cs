@@ -7,9 +7,10 @@ namespace Platform.Physics3D;
 /// A 3D shape on an object that takes part in contacts and triggers. It belongs to the nearest
 /// enabled <see cref="Rigidbody3D"/> on its object or above it; with none it gets a static body of
 /// its own, which follows its transform when code moves it.
-/// <para>The shape takes the object's lossy scale and layer as it is built. Changing the size, the
-/// centre or the trigger flag rebuilds it at the next physics step: trigger pairs that still
-/// overlap carry on with a stay, those that stop hear their exit (so does a trigger made solid).</para>
+/// <para>The shape takes the object's lossy scale and layer. Changing the size, the centre, the
+/// trigger flag, the object's scale or layer rebuilds it at the next physics step: trigger pairs
+/// that still overlap carry on with a stay, those that stop hear their exit (so does a trigger
+/// made solid).</para>
 /// </summary>
 public abstract class Collider3D : Physics3DComponent
 {
@@ -43,7 +44,7 @@ public abstract class Collider3D : Physics3DComponent
     /// <summary>The rigidbody this collider belongs to now, or null for a collider with its own static body.</summary>
     public Rigidbody3D? AttachedRigidbody => Record?.Body.Rigidbody;
 
-    /// <summary>The object's layer, which the collision matrix reads when the collider is built.</summary>
+    /// <summary>The object's layer, which the layer table reads.</summary>
     public int Layer => GameObject.Layer;
 
     internal ColliderRecord3D? Record { get; set; }

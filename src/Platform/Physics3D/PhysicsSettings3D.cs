@@ -11,10 +11,7 @@ public sealed class PhysicsSettings3D
     /// <summary>Metres per second squared; y is up. A non-finite value is ignored.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>
-    /// Which layers push each other and hear each other's triggers (all pairs unless changed).
-    /// Read when a collider is built: a change reaches colliders built after it.
-    /// </summary>
+    /// <summary>Which layers push each other and hear each other's triggers (all pairs unless changed); a change rebuilds every collider at the next step.</summary>
     public LayerCollisionMatrix LayerCollisions
     {
         get => _layerCollisions;

@@ -81,6 +81,26 @@ public class TriggerEventTests
     }
 
     [Fact]
+    public void A_change_of_scale_layer_or_layer_table_applies_at_the_next_step()
+    {
+        var settings = new PhysicsSettings3D { LayerCollisions = LayerCollisionMatrix.WithoutPairs([(0, 1)]) };
+        var test = new Physics3DTestScene(settings);
+        var zone = test.Zone("Zone", Vector3.Zero, Vector3.One);
+        var ball = test.Ball("Ball", new Vector3(2f, 0f, 0f), gravity: false);
+        var log = ball.GameObject.AddComponent<TriggerLog3D>();
+        test.Step();
+
+        zone.Transform.LocalScale = new Vector3(4f, 4f, 4f);
+        test.Step();
+        ball.GameObject.Layer = 1;
+        test.Step();
+        settings.LayerCollisions.Set(0, 1, true);
+        test.Step();
+
+        Assert.Equal(["enter:Zone", "exit:Zone", "enter:Zone"], log.Entries);
+    }
+
+    [Fact]
     public void Destroying_the_other_object_inside_the_enter_ends_the_pair_with_no_exit_on_either_side()
     {
         var zone = scene.Zone("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));

@@ -5,6 +5,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Diagnostics;
 using Platform.Objects;
+using Platform.Physics;
 
 namespace Platform.Physics3D.Jitter;
 
@@ -26,6 +27,8 @@ internal sealed class Simulation3D
     private List<Physics3DComponent> _dirty = [];
     private List<Physics3DComponent> _flushing = [];
     private Vector3 _gravity;
+    private LayerCollisionMatrix? _matrix;
+    private int _matrixVersion;
     private bool _inStep;
 
     public Simulation3D(PhysicsWorld3D owner, Log log)
@@ -64,7 +67,7 @@ internal sealed class Simulation3D
         try
         {
             ReadSettings();
-            NoticeDestroyed();
+            NoticeChanges();
             Flush();
             for (var i = 0; i < _records.Count; i++)
             {
@@ -123,11 +126,16 @@ internal sealed class Simulation3D
     }
 
     /// <summary>
-    /// Components destroyed during this frame hear of it only at its end: until then they are
-    /// queued here, so that nothing destroyed pushes or overlaps in the step.
+    /// Changes that come with no callback of ours: components destroyed during this frame (their
+    /// callbacks come only at its end), so that nothing destroyed pushes or overlaps in the step;
+    /// objects whose layer or scale changed; a new or changed layer table (every collider again).
     /// </summary>
-    private void NoticeDestroyed()
+    private void NoticeChanges()
     {
+        var matrix = _owner.Settings.LayerCollisions;
+        var allStale = !ReferenceEquals(matrix, _matrix) || matrix.Version != _matrixVersion;
+        _matrix = matrix;
+        _matrixVersion = matrix.Version;
         for (var i = 0; i < _records.Count; i++)
         {
             var record = _records[i];
@@ -138,7 +146,7 @@ internal sealed class Simulation3D
 
             foreach (var collider in record.Colliders)
             {
-                if (collider.Collider.IsDestroyed)
+                if (allStale || collider.Collider.IsDestroyed || collider.IsStale)
                 {
                     MarkDirty(collider.Collider);
                 }
@@ -232,7 +240,7 @@ internal sealed class Simulation3D
         owner.Body.AddShape(shape, owner.Rigidbody is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
         owner.ApplyMass();
         var layer = collider.Layer;
-        var record = new ColliderRecord3D(collider, owner, shape, collider.IsTrigger, layer, _owner.Settings.LayerCollisions.MaskFor(layer));
+        var record = new ColliderRecord3D(collider, owner, shape, collider.IsTrigger, layer, _owner.Settings.LayerCollisions.MaskFor(layer), collider.Transform.LossyScale);
         owner.Colliders.Add(record);
         _shapes[shape] = record;
         collider.Record = record;

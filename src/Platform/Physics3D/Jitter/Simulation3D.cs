@@ -99,12 +99,18 @@ internal sealed class Simulation3D
     private void Prepare(BodyRecord3D record, float dt)
     {
         record.TeleportIfMoved();
-        if (record.Rigidbody is not { IsKinematic: false } rigidbody)
+        if (record.Rigidbody is not { } rigidbody)
         {
             return;
         }
 
+        // Taken from kinematic bodies too, so that a force added just before a switch does not linger.
         var change = rigidbody.TakeVelocityChange();
+        if (rigidbody.IsKinematic)
+        {
+            return;
+        }
+
         if (change != Vector3.Zero)
         {
             record.Velocity += change;

@@ -58,7 +58,7 @@ public class Rigidbody3DTests
     }
 
     [Fact]
-    public void A_kinematic_body_ignores_forces_and_setting_the_velocity_drops_forces_added_before_it()
+    public void A_kinematic_body_ignores_forces_and_setting_the_velocity_or_turning_kinematic_drops_forces_added_before_it()
     {
         var scene = new Physics3DTestScene();
         var kinematic = scene.Ball("Kinematic", Vector3.Zero, gravity: false);
@@ -71,6 +71,14 @@ public class Rigidbody3DTests
         scene.Step();
 
         Assert.Equal(Vector3.Zero, kinematic.Velocity);
+        Assert.Equal(Vector3.UnitY, dynamic.Velocity);
+
+        // A push just before the switch to kinematic is dropped, not kept for the switch back.
+        dynamic.AddForce(Vector3.UnitX * 100f, ForceMode3D.Impulse);
+        dynamic.IsKinematic = true;
+        scene.Step();
+        dynamic.IsKinematic = false;
+        scene.Step();
         Assert.Equal(Vector3.UnitY, dynamic.Velocity);
     }
 

@@ -87,17 +87,29 @@ public class PoolDemoTests
     }
 
     [Fact]
-    public void A_sphere_template_without_a_3D_body_is_logged_and_its_copy_left_where_it_was_placed()
+    public void A_sphere_template_without_a_3D_body_is_logged_once_and_its_copy_left_where_it_was_placed()
     {
-        test.Engine.Services.Set<ITemplateSource>(new BodilessSphere(test.Scene));
+        test.Engine.Services.Set<ITemplateSource>(new SphereSource(test.Scene, hasTemplate: true));
 
         PressSpace();
         test.Step();
 
         var copy = test.Scene.FindObject("Sphere(Clone)");
         Assert.NotNull(copy);
-        Assert.Contains(test.LogLines.Lines, l => l.Contains("no Rigidbody3D", StringComparison.Ordinal));
-        Assert.Single(test.LogLines.Lines);
+        Assert.True(copy.ActiveSelf);
+        Assert.Contains("no Rigidbody3D", Assert.Single(test.LogLines.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_sphere_template_spawns_nothing_and_pushes_nothing()
+    {
+        test.Engine.Services.Set<ITemplateSource>(new SphereSource(test.Scene, hasTemplate: false));
+
+        PressSpace();
+        PressSpace();
+
+        Assert.Null(test.Scene.FindObject("Sphere(Clone)"));
+        Assert.Empty(test.LogLines.Lines);
     }
 
     /// <summary>The space key goes down for one frame (and that frame runs), then up.</summary>
@@ -109,9 +121,10 @@ public class PoolDemoTests
         test.Step();
     }
 
-    private sealed class BodilessSphere(Scene scene) : ITemplateSource
+    /// <summary>A "Sphere" template with no 3D body, or none at all.</summary>
+    private sealed class SphereSource(Scene scene, bool hasTemplate) : ITemplateSource
     {
-        public object? LoadTemplate(string path) => path == PoolDemo.TemplateFolder + PoolDemo.SphereName ? path : null;
+        public object? LoadTemplate(string path) => hasTemplate && path == PoolDemo.TemplateFolder + PoolDemo.SphereName ? path : null;
 
         public GameObject? Instantiate(object template) => scene.CreateObject("Sphere(Clone)", null, active: false);
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Objects;
@@ -11,21 +10,18 @@ namespace PhysicsBench;
 /// around the physics hook time the whole <see cref="FrameStage.PhysicsStep"/> stage: the flush,
 /// the transform sync both ways, the engine step and the contact dispatch.
 /// </summary>
-internal sealed class OurScene
+internal sealed class OurScene : IMeasuredScene
 {
-    private readonly Engine _engine;
     private readonly PhysicsWorld _world;
-    private long _started;
-    private long _allocatedAtStart;
-    private double _realtime;
+    private readonly StageProbe _probe;
 
     public OurScene(bool withHandlers)
     {
-        _engine = new Engine();
-        _engine.Time.FixedDeltaTime = BenchLayout.StepSeconds;
-        _world = PhysicsWorld.Attach(_engine, new PhysicsSettings { Gravity = BenchLayout.Gravity });
+        var engine = new Engine();
+        engine.Time.FixedDeltaTime = BenchLayout.StepSeconds;
+        _world = PhysicsWorld.Attach(engine, new PhysicsSettings { Gravity = BenchLayout.Gravity });
         var material = new PhysicsMaterial2D("Bench", BenchLayout.Friction);
-        var scene = _engine.Scene;
+        var scene = engine.Scene;
         for (var i = 0; i < BenchLayout.BodyCount; i++)
         {
             var position = BenchLayout.BodyPosition(i);
@@ -68,37 +64,18 @@ internal sealed class OurScene
             wallBox.SharedMaterial = material;
         }
 
-        _engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () =>
-        {
-            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            _started = Stopwatch.GetTimestamp();
-        });
-        _engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () =>
-        {
-            LastTicks = Stopwatch.GetTimestamp() - _started;
-            LastAllocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-        });
+        _probe = new StageProbe(engine, () => _world.StepCount);
     }
 
-    public long LastTicks { get; private set; }
+    public long LastTicks => _probe.LastTicks;
 
-    public long LastAllocated { get; private set; }
+    public long LastAllocated => _probe.LastAllocated;
 
     public int PairCount => _world.ContactPairCount;
 
     public long Events => ContactCounter.Total;
 
-    /// <summary>One frame, which runs exactly one physics step.</summary>
-    public void Step()
-    {
-        var steps = _world.StepCount;
-        _realtime += BenchLayout.StepSeconds;
-        _engine.RunFrame(BenchLayout.StepSeconds, _realtime);
-        if (_world.StepCount != steps + 1)
-        {
-            throw new InvalidOperationException($"A frame ran {_world.StepCount - steps} physics steps.");
-        }
-    }
+    public void Step() => _probe.Step(BenchLayout.StepSeconds);
 
     /// <summary>A game component that hears every contact of its body, as the game's parts do.</summary>
     private sealed class ContactCounter : Component, ICollisionHandler2D

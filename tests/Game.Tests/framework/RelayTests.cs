@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Support;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Physics3D;
 
 namespace Game.Tests.Framework;
 
@@ -61,6 +62,32 @@ public class RelayTests
     }
 
     [Fact]
+    public void The_trigger_entry_relay_hands_the_3D_trigger_entry_stays_and_exit_of_its_object_to_their_fields()
+    {
+        var zone = test.Scene.CreateObject("Zone3D");
+        var trigger = zone.AddComponent<BoxCollider3D>();
+        trigger.Size = new Vector3(4f, 1f, 4f);
+        trigger.IsTrigger = true;
+        var ball = test.Scene.CreateObject("Ball3D");
+        ball.Transform.Position = new Vector3(0f, 3f, 0f);
+        var sphere = ball.AddComponent<SphereCollider3D>();
+        sphere.Radius = 0.25f;
+        ball.AddComponent<Rigidbody3D>();
+        var relay = Event_OnTriggerEnter.Add(zone);
+        var calls = new List<string>();
+        relay.OnTriggerEnterAction = other => calls.Add("enter:" + other.Name);
+        relay.OnTriggerStayAction = other => calls.Add("stay:" + other.Name);
+        Collider3D? exited = null;
+        relay.OnTriggerExitAction = other => { exited = other; calls.Add("exit:" + other.Name); };
+
+        test.Step(120);
+
+        Assert.Same(sphere, exited);
+        Assert.Equal(["enter:Ball3D", "stay:Ball3D", "exit:Ball3D"], calls.Where((c, i) => i == 0 || c != calls[i - 1]));
+        Assert.Equal((1, 1), (calls.Count(c => c.StartsWith("enter", StringComparison.Ordinal)), calls.Count(c => c.StartsWith("exit", StringComparison.Ordinal))));
+    }
+
+    [Fact]
     public void A_relay_with_only_its_exit_callback_set_calls_nothing_on_entry()
     {
         var exits = 0;
@@ -103,17 +130,20 @@ public class RelayTests
         relay.OnCollisionExit2DAction = _ => { };
         var entry = Event_OnTriggerEnter.Add(box);
         entry.OnTriggerEnter2DAction = _ => { };
+        entry.OnTriggerEnterAction = _ => { };
+        entry.OnTriggerStayAction = _ => { };
+        entry.OnTriggerExitAction = _ => { };
 
         test.Scene.Destroy(box);
         test.Step();
 
         Assert.Equal(
-            [null, null, null, null, null, null, null],
+            [null, null, null, null, null, null, null, null, null, null],
             new object?[]
             {
                 relay.OnTriggerEnter2DAction, relay.OnTriggerStay2DAction, relay.OnTriggerExit2DAction,
                 relay.OnCollisionEnter2DAction, relay.OnCollisionStay2DAction, relay.OnCollisionExit2DAction,
-                entry.OnTriggerEnter2DAction,
+                entry.OnTriggerEnter2DAction, entry.OnTriggerEnterAction, entry.OnTriggerStayAction, entry.OnTriggerExitAction,
             });
     }
 

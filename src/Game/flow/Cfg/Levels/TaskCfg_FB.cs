@@ -1,0 +1,67 @@
+using System.Text.Json.Serialization;
+
+namespace KQ;
+
+/// <summary>The dart mode's levels in playing order, with the dart progress in the preferences store.</summary>
+public sealed partial class TaskCfg_FB
+{
+    public const string BiggestLevel_FBKey = "BiggestLevel_FB";
+    public const string CurrentTaskIndex_FBKey = "CurrentTaskIndex_FB";
+
+    private static readonly LevelProgress Progress = new(BiggestLevel_FBKey, CurrentTaskIndex_FBKey, nameof(TaskCfg_FB));
+
+    private CfgStore store = null!;
+
+    /// <summary>Cache of the stored highest level.</summary>
+    public int biggestLevel;
+
+    /// <summary>Stars of the level just decided, 0 to 3.</summary>
+    public int curStarCount_FB;
+
+    public TaskStruct_FB[] taskStructs_FB = [];
+
+    public bool realLastLevel_FB;
+
+    /// <summary>The classic level from which the dart mode unlocks.</summary>
+    public int unlockLevel;
+
+    [JsonIgnore]
+    public int BiggestLevel_FB
+    {
+        get => biggestLevel = Progress.Biggest(store);
+        set
+        {
+            biggestLevel = value;
+            Progress.SetBiggest(store, value);
+        }
+    }
+
+    [JsonIgnore]
+    public int CurrentTaskIndex_FB
+    {
+        get => Progress.Current(store);
+        set
+        {
+            realLastLevel_FB = Progress.Select(store, value, taskStructs_FB.Length) ?? realLastLevel_FB;
+            biggestLevel = Progress.Biggest(store);
+        }
+    }
+
+    /// <summary>The current dart level's record: a stale stored index gives the nearest end of the list; null only when there are no levels.</summary>
+    public TaskStruct_FB? GetCurrentTaskCfg_FB() => Progress.CurrentRecord(store, taskStructs_FB);
+
+    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index);
+
+    /// <summary>The stars of the dart level just decided: 0 while enemies remain, else the darts left (clamped to 0..2) plus 1.</summary>
+    public int SetCurrentStarCount_FB(int enemiesLeft, int dartsLeft)
+    {
+        curStarCount_FB = enemiesLeft != 0 ? 0 : CfgList.ThrowStars(dartsLeft);
+        return curStarCount_FB;
+    }
+
+    internal void Bind(CfgStore cfgStore)
+    {
+        store = cfgStore;
+        taskStructs_FB = StoredRecord.BindAll(taskStructs_FB, store, $"{nameof(TaskCfg_FB)}.{nameof(taskStructs_FB)}");
+    }
+}

@@ -36,10 +36,14 @@ public sealed partial class TaskCfg_FB
         }
     }
 
+    /// <summary>
+    /// Get: the current level index, inside the list even when the stored one is stale (negative: the
+    /// first level; beyond a catalogue that shrank: the last), the stored value kept. Set: selects a level.
+    /// </summary>
     [JsonIgnore]
     public int CurrentTaskIndex_FB
     {
-        get => Progress.Current(store);
+        get => Progress.Current(store, taskStructs_FB.Length);
         set
         {
             realLastLevel_FB = Progress.Select(store, value, taskStructs_FB.Length) ?? realLastLevel_FB;
@@ -47,10 +51,10 @@ public sealed partial class TaskCfg_FB
         }
     }
 
-    /// <summary>The current dart level's record: a stale stored index gives the nearest end of the list; null only when there are no levels.</summary>
+    /// <summary>The current dart level's record: null only when there are no levels.</summary>
     public TaskStruct_FB? GetCurrentTaskCfg_FB() => Progress.CurrentRecord(store, taskStructs_FB);
 
-    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index);
+    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index, taskStructs_FB.Length);
 
     /// <summary>The stars of the dart level just decided: 0 while enemies remain, else the darts left (clamped to 0..2) plus 1.</summary>
     public int SetCurrentStarCount_FB(int enemiesLeft, int dartsLeft)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using KQ;
 using TaskStatus = KQ.TaskStatus;
 
@@ -65,6 +66,7 @@ public class LevelCatalogueTests
 
         Assert.Equal(expected, first!.key);
         Assert.Same(first, second);
+        Assert.Equal(int.Parse(expected[1..], CultureInfo.InvariantCulture) - 1, kit.Cfgs.TaskCfg.CurrentTaskIndex);
         Assert.Equal(stored, kit.Prefs.GetInt("CurrentTaskIndex"));
         Assert.Equal(stored is < 0 or > 4 ? 1 : 0, kit.Logged("CurrentTaskIndex"));
     }
@@ -79,6 +81,7 @@ public class LevelCatalogueTests
         kit.Prefs.SetInt("CurrentTaskIndex_Boss", stored);
 
         Assert.Equal("B1", kit.Cfgs.TaskCfg_Boss.GetCurrentTaskCfg()!.key);
+        Assert.Equal(0, kit.Cfgs.TaskCfg_Boss.CurrentTaskIndex_Boss);
         Assert.Equal(stored, kit.Prefs.GetInt("CurrentTaskIndex_Boss"));
     }
 
@@ -95,6 +98,21 @@ public class LevelCatalogueTests
         kit.Cfgs.TaskCfg_Boss.CurrentTaskIndex_Boss = requested;
 
         Assert.Equal(stored, kit.Prefs.GetInt("CurrentTaskIndex_Boss"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void After_a_catalogue_shrank_the_next_level_is_its_last_with_the_flag_and_the_stored_highest_kept(Mode mode)
+    {
+        var kit = FiveLevels();
+        kit.Prefs.SetInt(mode.CurrentKey, 11);
+        kit.Prefs.SetInt(mode.BiggestKey, 11);
+
+        Assert.Equal(TaskStatus.Current, mode.Status(kit.Cfgs, 4));
+        mode.Select(kit.Cfgs, mode.Current(kit.Cfgs) + 1);
+
+        Assert.Equal((4, 11, true), (kit.Prefs.GetInt(mode.CurrentKey), kit.Prefs.GetInt(mode.BiggestKey), mode.LastFlag(kit.Cfgs)));
+        Assert.Equal("5", mode.Record(kit.Cfgs)!.key[1..]);
     }
 
     [Fact]

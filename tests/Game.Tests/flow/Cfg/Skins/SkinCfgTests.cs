@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Tests.Content;
 using KQ;
 using Platform.Animation;
@@ -33,6 +34,7 @@ public class SkinCfgTests
         kit.Prefs.SetInt("CurrentSkinIndex_Man", stored);
 
         Assert.Equal(worn, kit.Cfgs.SkinCfg.GetCurrentSkin(SkinCfg.SkinSex.Man)!.key);
+        Assert.Equal(int.Parse(worn[1..], CultureInfo.InvariantCulture), kit.Cfgs.SkinCfg.CurrentSkinIndex_Man);
         Assert.Equal(stored, kit.Prefs.GetInt("CurrentSkinIndex_Man"));
     }
 

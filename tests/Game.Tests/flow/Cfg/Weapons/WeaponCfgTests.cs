@@ -125,6 +125,7 @@ public class WeaponCfgTests
         kit.Prefs.SetInt("CurrentWeaponSkinIndex_Man_", stored);
 
         Assert.Equal("m0", kit.Cfgs.WeaponCfg.GetCurrentWeapon(GameMode.Main)!.key);
+        Assert.Equal(0, kit.Cfgs.WeaponCfg.CurrentWeaponSkinIndex_Man);
         Assert.Equal(stored, kit.Prefs.GetInt("CurrentWeaponSkinIndex_Man_"));
     }
 

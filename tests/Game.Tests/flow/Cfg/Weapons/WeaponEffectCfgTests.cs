@@ -104,7 +104,8 @@ public class WeaponEffectCfgTests
         var kit = Kit(WeaponCfg.WeaponType.sword);
         kit.Prefs.SetInt("CurrentWeaponEffectIndex_Man_", stored);
 
-        Assert.Equal((WeaponEffect)used, (WeaponEffect)kit.Cfgs.WeaponEffectCfg.GetCurrentEffectIndex(GameMode.Main));
+        Assert.Equal((WeaponEffect)used, (WeaponEffect)kit.Cfgs.WeaponEffectCfg.CurrentWeaponEffectIndex_Man);
+        Assert.Equal("e" + used, kit.Cfgs.WeaponEffectCfg.GetCurrentEffect(GameMode.Main)!.key);
         Assert.Equal(stored, kit.Prefs.GetInt("CurrentWeaponEffectIndex_Man_"));
     }
 

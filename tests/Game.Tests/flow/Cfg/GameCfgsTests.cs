@@ -48,7 +48,7 @@ public sealed class GameCfgsTests : IDisposable
     [Theory]
     [InlineData("TaskCfg.json", "\"countTime\": 10,", "\"countTime\": \"ten\",", "$.taskStructs[0].countTime")]
     [InlineData("SkinCfg.json", "\"Index_Man\": 1,", "\"Index_Man\": [1],", "$.NineBoxRewardSkins[0].Index_Man")]
-    [InlineData("UserCfg.json", "\"ThrowSpeed\": 18.0,", "\"ThrowSpeed\": 18.0", "line 3")]
+    [InlineData("UserCfg.json", "\"ThrowSpeed\": 6.0,", "\"ThrowSpeed\": 6.0", "line 3")]
     public void A_malformed_catalogue_is_named_with_its_place_and_starts_empty(string file, string good, string bad, string place)
     {
         var path = Path.Combine(content.Root, CfgFolder, file);

@@ -215,9 +215,9 @@ public class WeaponCfgTests
     /// <summary>Two hands on a hero and an object factory that makes a named object with one sprite child.</summary>
     private sealed class Hands
     {
-        private readonly Scene scene;
+        private readonly Platform.Objects.Scene scene;
 
-        public Hands(Scene scene)
+        public Hands(Platform.Objects.Scene scene)
         {
             this.scene = scene;
             Main = scene.CreateObject("MainHand").Transform;

@@ -84,6 +84,21 @@ public sealed class GameCfgsTests : IDisposable
     }
 
     [Fact]
+    public void A_mode_whose_catalogue_was_not_read_never_unlocks()
+    {
+        foreach (var file in new[] { "TaskCfg_FB.json", "TaskCfg_JG.json", "TaskCfg_YWD.json" })
+        {
+            File.Delete(Path.Combine(content.Root, CfgFolder, file));
+        }
+
+        var cfgs = GameCfgs.Load(content.Engine);
+
+        Assert.Equal(3, Errors.Count);
+        Assert.Equal([int.MaxValue, int.MaxValue, int.MaxValue], new[] { cfgs.TaskCfg_FB.unlockLevel, cfgs.TaskCfg_JG.unlockLevel, cfgs.TaskCfg_YWD.unlockLevel });
+        Assert.Equal(24, cfgs.TaskCfg.taskStructs.Length);
+    }
+
+    [Fact]
     public void Keys_that_two_records_would_share_are_reported_once_each()
     {
         var path = Path.Combine(content.Root, CfgFolder, "TaskCfg_FB.json");

@@ -26,6 +26,7 @@ public class ShippedCatalogueTests
         Assert.NotEmpty(cfgs.TaskCfg_YWD.taskStructs_YWD);
         Assert.True(cfgs.SkinCfg.SkinStructs_Man.Length >= 25);
         Assert.True(cfgs.SkinCfg.SkinStructs_Woman.Length >= 7);
+        Assert.All(new[] { cfgs.TaskCfg_FB.unlockLevel, cfgs.TaskCfg_JG.unlockLevel, cfgs.TaskCfg_YWD.unlockLevel }, level => Assert.InRange(level, 1, 24));
         Assert.NotEmpty(cfgs.TopOnCfg.AppId_Android_Toutiao);
         Assert.NotEmpty(cfgs.TopOnCfg.RewardID_Android_Meizu);
     }

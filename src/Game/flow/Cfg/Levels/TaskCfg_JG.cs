@@ -25,8 +25,11 @@ public sealed partial class TaskCfg_JG
 
     public TaskStruct_JG[] taskStructs = [];
 
-    /// <summary>The classic level from which the shooting mode unlocks.</summary>
-    public int unlockLevel;
+    /// <summary>
+    /// The classic level from which the shooting mode unlocks. A catalogue that was not read (or leaves it
+    /// out) never unlocks its mode, which would have no levels to play.
+    /// </summary>
+    public int unlockLevel = int.MaxValue;
 
     public bool realLastLevel;
 

@@ -22,8 +22,11 @@ public sealed partial class TaskCfg_YWD
 
     public bool realLastLevel_YWD;
 
-    /// <summary>The classic level from which the rescue mode unlocks.</summary>
-    public int unlockLevel;
+    /// <summary>
+    /// The classic level from which the rescue mode unlocks. A catalogue that was not read (or leaves it
+    /// out) never unlocks its mode, which would have no levels to play.
+    /// </summary>
+    public int unlockLevel = int.MaxValue;
 
     [JsonIgnore]
     public int BiggestLevel_YWD

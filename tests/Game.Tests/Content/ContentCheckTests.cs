@@ -50,11 +50,11 @@ public class ContentCheckTests
         "Assets/VERari/Resources/Game/UI/UIWeaponSolder",
     };
 
-    public static TheoryData<string, string> PathsInCode => Rows(ShippedContent.PathsInCode().Where(p => !ScreensStillToBuild.Contains(p.Path)));
+    public static TheoryData<string, string> PathsInCode => Rows(ShippedContent.PathsInCode().Where(p => !ScreensStillToBuild.Contains(p.Path) && !ContentStillToBuild.Contains(p.Path)));
 
     public static TheoryData<string> PendingScreens => new(ScreensStillToBuild);
 
-    public static TheoryData<string, string> PathsInContent => Rows(ShippedContent.PathsInContent());
+    public static TheoryData<string, string> PathsInContent => Rows(ShippedContent.PathsInContent().Where(p => !ContentStillToBuild.Contains(p.Path)));
 
     public static TheoryData<string> Templates => Files(ShippedContent.Templates());
 

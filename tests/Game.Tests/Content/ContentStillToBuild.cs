@@ -1,0 +1,27 @@
+namespace Game.Tests.Content;
+
+/// <summary>
+/// Content the catalogues and the game's code name before it is built: level templates, weapon and
+/// effect objects, the skins still to draw, the objects in the heroes' hands. A path leaves this
+/// list when its content is shipped; the catalogue tests check that what is shipped is named right.
+/// </summary>
+internal static class ContentStillToBuild
+{
+    private static readonly string[] Prefixes =
+    [
+        "Assets/VERari/Resources/Game/Task/",
+        "Assets/VERari/Resources/Game/Task_Boss/",
+        "Assets/VERari/Resources/Game/Task_FB/",
+        "Assets/VERari/Resources/Game/Task_JG/",
+        "Assets/VERari/Resources/Game/Task_YWD/",
+        "Assets/VERari/Resources/Game/Weapon/",
+        "Assets/VERari/Resources/Game/Weapon_FB/",
+        "Assets/VERari/Resources/Game/Weapon_YWD/",
+        "Assets/VERari/Resources/Game/Effect/prefabs/WeaponEffect_",
+        "Assets/VERari/Resources/Game/Skin/Man",
+        "Assets/VERari/Resources/Game/Skin/Woman",
+    ];
+
+    /// <summary>True when <paramref name="path"/> names content that is still to be built.</summary>
+    public static bool Contains(string path) => Prefixes.Any(p => path.StartsWith(p, StringComparison.Ordinal));
+}

@@ -7,6 +7,10 @@ namespace KQ;
 public class UIHall_Real : UIBase
 {
     public const string MaskPrefix = "Mask";
+    public const string BossOpenText = "点击开启";
+
+    /// <summary>The boss timer's label; the hall works without one.</summary>
+    public Text? timerTxt;
 
     public override UIType UIType => UIType.SceneUI;
 
@@ -20,6 +24,19 @@ public class UIHall_Real : UIBase
                 button.Interactable = canUse;
             }
         }
+    }
+
+    /// <summary>Shows the boss waiting time left (the boss waiting seconds minus "KQ_bossTime") as "{0}:{1}" minutes and seconds, or "点击开启" when none is left.</summary>
+    public void RefreshTimerShow()
+    {
+        var director = GameMain.Ins;
+        if (timerTxt == null || director is null)
+        {
+            return;
+        }
+
+        var left = (director.userCfg?.BossSecond ?? 0) - director.bossTime;
+        timerTxt.Content = left > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", left / 60, left % 60) : BossOpenText;
     }
 
     /// <summary>The unlock presentation of <paramref name="mode"/>: its unlock flag is stored as 1 when it was not yet.</summary>

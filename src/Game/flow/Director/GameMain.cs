@@ -157,8 +157,15 @@ public sealed partial class GameMain : Component, IUIDirector
         }
     }
 
-    /// <summary>Adds <paramref name="Second"/> to the boss counter "KQ_bossTime"; also the receiver of <see cref="EventConst.BackToGameFromOffline"/>.</summary>
-    public void TimeAddSecond(int Second) => bossTime += Second;
+    /// <summary>Adds <paramref name="Second"/> to the boss counter "KQ_bossTime" and refreshes the open hall's boss timer; also the receiver of <see cref="EventConst.BackToGameFromOffline"/>.</summary>
+    public void TimeAddSecond(int Second)
+    {
+        bossTime += Second;
+        if (uiHR != null)
+        {
+            uiHR!.RefreshTimerShow();
+        }
+    }
 
     /// <summary>Ends the current level and goes straight into Loading of <paramref name="mode"/>.</summary>
     public void MainOverToOtherMode(GameMode mode)

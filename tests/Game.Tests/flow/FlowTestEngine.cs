@@ -94,22 +94,11 @@ internal sealed class FlowTestEngine
 
     public IReadOnlyList<string> Errors => [.. LogLines.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Line)];
 
-    /// <summary>
-    /// Builds the director's object inactive (its scene lookup, offline time and director), lets
-    /// <paramref name="configure"/> set the scene settings, then activates it, which runs the start-up.
-    /// </summary>
+    /// <summary>Starts the director over the named objects; <paramref name="configure"/> sets the scene settings before its start-up runs.</summary>
     public GameMain StartDirector(Action<GameMain>? configure = null)
     {
-        var host = Scene.CreateObject("GameMain", null, active: false);
-        var lookup = host.AddComponent<SceneReflection>();
-        lookup.reflectObject = [.. Named.Select(p => new SceneReflection.ReflectObject(p.Key, p.Value))];
-        host.AddComponent<OfflineTimeManager>();
-        var director = host.AddComponent<GameMain>();
-        director.SceneReflection = lookup;
-        configure?.Invoke(director);
-        host.SetActive(true);
-        Director = director;
-        return director;
+        Director = GameStart.Launch(Engine, Named.Select(p => new SceneReflection.ReflectObject(p.Key, p.Value)), configure);
+        return Director;
     }
 
     /// <summary>Adds a level template written in the test under <paramref name="path"/>.</summary>

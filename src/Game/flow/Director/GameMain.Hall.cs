@@ -27,6 +27,7 @@ public sealed partial class GameMain
     {
         ResetBossLevelIndex();
         uiHR = UIMgr?.CreateUIByPath<UIHall_Real>(UIConst.UIHall_Real, true);
+        Engine.Log.Info($"GameMain: the hall opens{(isFirstOpen ? " (first entry of the run)" : string.Empty)}.");
         StopRoutine(hallRoutine);
         hallRoutine = StartRoutine(CheckUnlockMode(uiHR, isFirstOpen));
     }
@@ -93,6 +94,7 @@ public sealed partial class GameMain
 
         UIMgr?.CreateUIByPath<UISignIn>(UIConst.UISignIn, true)?.Init(true);
         UnlockFirstEntries();
+        Engine.Log.Info("GameMain: first hall entry: the first skin of each hero and the first weapon and effect of each list are unlocked.");
         EventDispatch.Dispatch(EventConst.BackToGameFromOffline, offlineTimeMgr?.GetOfflineTimeToInt(TimeType.Minute) ?? 0);
     }
 

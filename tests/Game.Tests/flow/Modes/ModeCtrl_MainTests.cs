@@ -222,6 +222,20 @@ public sealed class ModeCtrl_MainTests
         Assert.Equal(GameStatus.Hall, director.GameStatus);
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(-4)]
+    public void A_stored_level_index_outside_a_shrunk_catalogue_still_builds_a_level_of_the_catalogue(int stored)
+    {
+        var test = TestLevels.Start();
+        test.Prefs.SetInt(TaskCfg.CurrentTaskIndexKey, stored);
+
+        test.PlayLevel();
+
+        Assert.Equal(GameStatus.Play, test.Director!.GameStatus);
+        Assert.Contains(test.ClassicRun().taskCfg!.TaskPath, new[] { TestLevels.Classic, TestLevels.ClassicTwo });
+    }
+
     [Fact]
     public void The_nine_chest_reward_builds_the_chest_level_and_its_end_loads_the_next_level_without_over()
     {

@@ -37,8 +37,8 @@ public sealed class ICMgr : Component
     public void SendEvent(string key, IcSdkEnum target)
     {
         sent.Add((key, target));
-        var reaches = (target & IcSdkEnum.TrackingIO) != 0 ? "TrackingIO" : "no service";
-        Engine.Log.Info($"Analytics: {key} ({target}, reaches {reaches}).");
+        var reaches = (target & IcSdkEnum.TrackingIO) != 0 ? "sent to TrackingIO" : $"for {target}, which has no adapter";
+        Engine.Log.Info($"Analytics: {key} {reaches}.");
     }
 
     private sealed class Slot

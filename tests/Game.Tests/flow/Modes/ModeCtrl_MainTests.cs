@@ -167,6 +167,23 @@ public sealed class ModeCtrl_MainTests
     }
 
     [Fact]
+    public void A_trial_offer_that_cannot_be_opened_lets_the_level_go_on_to_the_result()
+    {
+        var milestones = new CountRewardCfg { CountRewards = [new CountRewardCfg.CountRewardsItem { key = "T_M0", startLevel = 1, finishLevel = 1, enemyNumber = 3 }] };
+        var test = TestLevels.Start(10, null, milestones);
+        test.AddTemplate(UIConst.UIWeaponEffectGet, """{ "name": "Broken", "rect": {}, "components": [{ "type": "UIBase" }] }""");
+        test.PlayLevel();
+        test.KillAll();
+
+        test.Director!.ModeCtrl!.SwitchToGameStatus(GameStatus.ShowUIAfterPlay, false);
+
+        Assert.Equal(GameStatus.OverLoading, test.Director.GameStatus);
+        Assert.Contains(UIConst.UIOver, test.OpenScreens);
+        Assert.Equal(0, test.Prefs.GetInt(GameMain.WeaponEffectTryKey));
+        Assert.False(test.ClassicRun().taskCfg!.isWeaponEffectTryed);
+    }
+
+    [Fact]
     public void A_lost_milestone_level_offers_no_trial()
     {
         var milestones = new CountRewardCfg { CountRewards = [new CountRewardCfg.CountRewardsItem { key = "T_M0", startLevel = 1, finishLevel = 1, enemyNumber = 3 }] };

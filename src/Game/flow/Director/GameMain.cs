@@ -138,9 +138,12 @@ public sealed partial class GameMain : Component, IUIDirector
         }
 
         modeObj ??= SceneReflection?.Get<GameObject>(SceneReflection.GameModeKey);
-        if (modeObj == null)
+        var controller = ModeCtrl.ControllerOf(mode);
+        if (modeObj == null || controller is null)
         {
-            Engine.Log.Error($"GameMain: the scene has no object under \"{SceneReflection.GameModeKey}\"; the mode cannot change.");
+            Engine.Log.Error(modeObj == null
+                ? $"GameMain: the scene has no object under \"{SceneReflection.GameModeKey}\"; the mode stays {GameMode}."
+                : $"GameMain: the mode {mode} has no controller yet; the mode stays {GameMode}.");
             return;
         }
 
@@ -149,11 +152,11 @@ public sealed partial class GameMain : Component, IUIDirector
             Scene.Destroy(old);
         }
 
-        ModeCtrl = ModeCtrl.AddFor(modeObj, mode);
+        ModeCtrl = (ModeCtrl)modeObj.AddComponent(controller);
         GameMode = mode;
         if (t != 2)
         {
-            ModeCtrl?.SwitchToGameStatus(GameStatus.Hall, t == 1);
+            ModeCtrl.SwitchToGameStatus(GameStatus.Hall, t == 1);
         }
     }
 

@@ -109,18 +109,12 @@ public abstract class ModeCtrl : Component
         return result.ToString();
     }
 
-    /// <summary>The controller component for <paramref name="mode"/>, added to <paramref name="host"/>; null (logged) for a mode whose controller does not exist yet.</summary>
-    internal static ModeCtrl? AddFor(GameObject host, GameMode mode)
+    /// <summary>The controller class of <paramref name="mode"/>; null for a mode whose controller does not exist yet.</summary>
+    internal static Type? ControllerOf(GameMode mode) => mode switch
     {
-        switch (mode)
-        {
-            case GameMode.Main:
-                return host.AddComponent<ModeCtrl_Main>();
-            default:
-                host.Scene.Engine.Log.Error($"ModeCtrl: no controller for the mode {mode} yet.");
-                return null;
-        }
-    }
+        GameMode.Main => typeof(ModeCtrl_Main),
+        _ => null,
+    };
 
     /// <summary>
     /// Stores <paramref name="status"/> as current; false (nothing stored) when it is current already,

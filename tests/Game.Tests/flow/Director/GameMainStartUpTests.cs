@@ -134,4 +134,22 @@ public sealed class GameMainStartUpTests
         Assert.Single(test.Named[SceneReflection.GameModeKey].GetComponents<ModeCtrl>());
         Assert.Equal(GameStatus.Hall, director.GameStatus);
     }
+
+    [Fact]
+    public void A_mode_without_a_controller_yet_keeps_the_current_one_so_a_change_of_mode_after_a_level_loads_the_classic_level()
+    {
+        var test = TestLevels.Start();
+        var director = test.Director!;
+        var classic = director.ModeCtrl;
+        test.PlayLevel();
+        var run = test.ClassicRun();
+
+        director.MainOverToOtherMode(GameMode.FBmode);
+
+        Assert.Same(classic, director.ModeCtrl);
+        Assert.Equal(GameMode.Main, director.GameMode);
+        Assert.Equal(GameStatus.Loading, director.GameStatus);
+        Assert.NotSame(run, test.ClassicRun());
+        Assert.Contains(test.Errors, e => e.Contains("FBmode has no controller yet", StringComparison.Ordinal));
+    }
 }

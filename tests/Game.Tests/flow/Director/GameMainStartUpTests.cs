@@ -152,4 +152,32 @@ public sealed class GameMainStartUpTests
         Assert.NotSame(run, test.ClassicRun());
         Assert.Contains(test.Errors, e => e.Contains("FBmode has no controller yet", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_headless_start_logs_the_start_up_order_and_stores_the_first_entry_s_unlocks_the_boss_seconds_and_LastTime()
+    {
+        var test = new FlowTestEngine();
+        var director = test.StartDirector();
+        test.StepSeconds(1.05);
+        test.Engine.Shutdown();
+
+        string[] order =
+        [
+            "the hall opens (first entry of the run)",
+            "Analytics: event_4",
+            "load requested for Reward",
+            "load requested for Interstitial",
+            "load requested for Banner",
+            "Analytics: event_5",
+            "first hall entry: the first skin",
+        ];
+        var lines = test.LogLines.Entries.Select(e => e.Line).ToList();
+        var at = order.Select(step => lines.FindIndex(l => l.Contains(step, StringComparison.Ordinal))).ToList();
+        Assert.All(at, i => Assert.True(i >= 0, string.Join("\n", lines)));
+        Assert.Equal(at.Order(), at);
+        Assert.Equal(1, test.Prefs.GetInt(GameMain.BossTimeKey));
+        Assert.Equal(1, test.Prefs.GetInt(director.skinCfg!.SkinStructs_Man[0].key));
+        Assert.True(test.Prefs.HasKey(OfflineTimeManager.LastTimeKey));
+        Assert.Empty(test.Errors);
+    }
 }

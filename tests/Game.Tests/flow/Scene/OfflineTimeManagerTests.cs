@@ -47,6 +47,21 @@ public sealed class OfflineTimeManagerTests
     }
 
     [Fact]
+    public void A_resume_signal_without_a_pause_before_it_adds_nothing()
+    {
+        var test = new FlowTestEngine();
+        test.Prefs.SetString(OfflineTimeManager.LastTimeKey, test.Clock.Now.AddMinutes(-30).ToBinary().ToString(CultureInfo.InvariantCulture));
+        test.StartDirector();
+        test.StepSeconds(0.5);
+        var before = test.Director!.bossTime;
+
+        test.Engine.SetPaused(false);
+
+        Assert.Equal(["200:30"], test.Events.Where(e => e.StartsWith("200", StringComparison.Ordinal)));
+        Assert.Equal(before, test.Director.bossTime);
+    }
+
+    [Fact]
     public void The_play_time_at_quit_leaves_out_the_pauses()
     {
         var test = new FlowTestEngine();

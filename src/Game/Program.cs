@@ -66,7 +66,7 @@ else if (options.Demo == CommandLine.ScreensDemo)
 }
 else
 {
-    DemoScene.Build(engine);
+    KQ.GameStart.Launch(engine, KQ.FlowScene.Build(engine));
 }
 
 var runner = script is null ? null : new AutomationRunner(engine, script);

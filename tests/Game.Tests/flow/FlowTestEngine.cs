@@ -1,12 +1,10 @@
 using EventDispatchSync;
 using Game.Tests.Content;
-using Game.Tests.UI;
 using KQ;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Objects;
 using Platform.Preferences;
-using Platform.Rendering;
 using Platform.Templates;
 using Platform.Timing;
 
@@ -39,21 +37,11 @@ internal sealed class FlowTestEngine
             Preferences = new PreferencesStore(storage ?? new MemoryPreferencesStorage(), log),
             Clock = Clock,
         });
-        var camera = Scene.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.IsMain = true;
-        ScreenTestEngine.BuildRootCanvas(Scene);
-        Scene.CreateObject(GameLogic.GameSceneName);
-        Named[SceneReflection.GameModeKey] = Scene.CreateObject(SceneReflection.GameModeKey);
-        Named[SceneReflection.OverCamKey] = Scene.CreateObject(SceneReflection.OverCamKey);
-        Named[SceneReflection.OverCamKey].AddComponent<VirtualCamera>();
-        var follow = Scene.CreateObject("CamTarget");
-        Named[SceneReflection.CMvcam2Key] = Scene.CreateObject(SceneReflection.CMvcam2Key);
-        Named[SceneReflection.CMvcam2Key].AddComponent<VirtualCamera>().Follow = follow.Transform;
-        Named[SceneReflection.CanvasKey] = Scene.FindObject("Canvas")!;
-        Named[SceneReflection.LightKey] = Scene.CreateObject(SceneReflection.LightKey);
-        Named[SceneReflection.UICamKey] = camera.GameObject;
-        Named[SceneReflection.JoyPointKey] = Scene.CreateObject(SceneReflection.JoyPointKey);
-        Named[SceneReflection.JoyFBLineKey] = Scene.CreateObject(SceneReflection.JoyFBLineKey);
+        foreach (var entry in FlowScene.Build(Engine))
+        {
+            Named[entry.key] = entry.gameObject!;
+        }
+
         Assets = GameAssets.Creat();
         foreach (var id in WatchedBool)
         {

@@ -3,30 +3,9 @@ namespace KQ;
 /// <summary>Index rules shared by the catalogues: what a stored index selects, and what a setter stores.</summary>
 internal static class CfgList
 {
-    /// <summary>
-    /// The entry a stored index selects. An index inside the list selects its entry. A stale index
-    /// (negative, or beyond a list that shrank since it was stored) selects <paramref name="fallback"/>
-    /// instead, clamped into the list, and is logged once; the stored value is left as it is. An
-    /// empty list selects nothing.
-    /// </summary>
-    public static T? At<T>(IReadOnlyList<T> list, int index, int fallback, CfgStore store, string what)
-        where T : class
-    {
-        if (index >= 0 && index < list.Count)
-        {
-            return list[index];
-        }
-
-        if (list.Count == 0)
-        {
-            store.ReportOnce($"Cfg: {what}: the list is empty; nothing selected");
-            return null;
-        }
-
-        var used = Math.Clamp(fallback, 0, list.Count - 1);
-        store.ReportOnce($"Cfg: {what}: stored index {index} is outside the {list.Count} entries; entry {used} used, the stored value kept");
-        return list[used];
-    }
+    /// <summary>The entry at <paramref name="index"/>, or null when the list has none there (only an empty list, for an index read through <see cref="CfgStore.ReadIndex"/>).</summary>
+    public static T? Pick<T>(IReadOnlyList<T> list, int index)
+        where T : class => index >= 0 && index < list.Count ? list[index] : null;
 
     /// <summary>What a current-index setter stores: a value at or beyond the end becomes the last index; others are stored unchanged.</summary>
     public static int ClampToLast(int value, int count) => value >= count ? count - 1 : value;

@@ -50,6 +50,26 @@ internal sealed class CfgStore
     }
 
     /// <summary>
+    /// A stored current index as the game acts on it. Inside a list of <paramref name="count"/> it is
+    /// the stored value. A stale one (negative, or beyond a list that shrank since it was stored) reads
+    /// as 0, or with <paramref name="nearestEnd"/> as the nearest end of the list (0 or the last), and
+    /// is logged once; the stored value is kept, so nothing is lost if the list grows back. With an
+    /// empty list the stored value is returned.
+    /// </summary>
+    public int ReadIndex(string what, string key, int count, bool nearestEnd = false)
+    {
+        var stored = GetInt(key);
+        if (count == 0 || (stored >= 0 && stored < count))
+        {
+            return stored;
+        }
+
+        var used = nearestEnd && stored > 0 ? count - 1 : 0;
+        ReportOnce($"Cfg: {what}.{key}: stored index {stored} is outside the {count} entries; {used} used, the stored value kept");
+        return used;
+    }
+
+    /// <summary>
     /// The current-index setter rule: a value at or beyond the end of a list of <paramref name="count"/>
     /// stores the last index, any other value is stored unchanged; with an empty list (a catalogue
     /// that failed to load) nothing is written, so the stored choice survives.

@@ -42,7 +42,7 @@ public sealed class GameCfgs
         ChapterCfg.Bind(store);
         CountRewardCfg.Bind(store);
         GuidCfg.Bind(store);
-        LevelKeys.Check(this, store);
+        CfgKeys.Check(this, store);
     }
 
     public TaskCfg TaskCfg { get; }

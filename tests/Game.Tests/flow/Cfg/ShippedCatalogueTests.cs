@@ -26,6 +26,7 @@ public class ShippedCatalogueTests
         Assert.NotEmpty(cfgs.TaskCfg_YWD.taskStructs_YWD);
         Assert.True(cfgs.SkinCfg.SkinStructs_Man.Length >= 25);
         Assert.True(cfgs.SkinCfg.SkinStructs_Woman.Length >= 7);
+        Assert.All(new[] { cfgs.TaskCfg_FB.unlockLevel, cfgs.TaskCfg_JG.unlockLevel, cfgs.TaskCfg_YWD.unlockLevel }, level => Assert.InRange(level, 1, 24));
         Assert.NotEmpty(cfgs.TopOnCfg.AppId_Android_Toutiao);
         Assert.NotEmpty(cfgs.TopOnCfg.RewardID_Android_Meizu);
     }
@@ -52,7 +53,7 @@ public class ShippedCatalogueTests
     }
 
     [Fact]
-    public void Every_offer_names_a_weapon_or_skin_of_its_lists()
+    public void Every_offer_names_a_weapon_or_skin_of_its_lists_and_the_chests_never_offer_the_sign_in_skins()
     {
         var weapons = cfgs.WeaponCfg;
         foreach (var offer in weapons.GoldRewardSkins.Concat(weapons.ADRewardSkins).Concat(weapons.weaponSolderSkins))
@@ -65,13 +66,15 @@ public class ShippedCatalogueTests
 
         Assert.All(cfgs.SkinCfg.NineBoxRewardSkins, r =>
         {
+            Assert.NotEqual(24, r.Index_Man);
+            Assert.NotEqual(6, r.Index_Woman);
             Assert.InRange(r.Index_Man, 0, cfgs.SkinCfg.SkinStructs_Man.Length - 1);
             Assert.InRange(r.Index_Woman, 0, cfgs.SkinCfg.SkinStructs_Woman.Length - 1);
         });
     }
 
     [Fact]
-    public void Every_sprite_the_catalogues_name_loads_and_every_shipped_skin_folder_holds_its_models()
+    public void Every_sprite_the_catalogues_name_loads_and_the_starting_and_sign_in_skins_are_shipped_models()
     {
         var sprites = cfgs.SkinCfg.SkinStructs_Man.Concat(cfgs.SkinCfg.SkinStructs_Woman).Select(s => s.UIImg)
             .Concat(AllWeapons().Select(w => w.UIImg))
@@ -89,8 +92,9 @@ public class ShippedCatalogueTests
             Assert.True(!Directory.Exists(folder) || content.Engine.Assets.Exists(model), $"{model}: its folder is shipped, the model is not");
         }
 
-        Assert.True(content.Engine.Assets.Exists(cfgs.SkinCfg.SkinStructs_Man[0].SkinPath));
-        Assert.True(content.Engine.Assets.Exists(cfgs.SkinCfg.SkinStructs_Woman[0].SkinGunPath));
+        var shipped = new[] { cfgs.SkinCfg.SkinStructs_Man[0], cfgs.SkinCfg.SkinStructs_Man[24], cfgs.SkinCfg.SkinStructs_Woman[0], cfgs.SkinCfg.SkinStructs_Woman[6] };
+        Assert.All(shipped, s => Assert.True(content.Engine.Assets.Exists(s.SkinPath) && content.Engine.Assets.Exists(s.SkinKnifePath), s.key));
+        Assert.True(content.Engine.Assets.Exists(cfgs.SkinCfg.SkinStructs_Woman[6].SkinGunPath));
     }
 
     private static void AssertCovered(CountRewardCfg.CountRewardsItem[] milestones, int lastLevel)

@@ -22,7 +22,8 @@ internal sealed class LevelProgress
 
     public void SetBiggest(CfgStore store, int value) => store.SetInt(biggestKey, value);
 
-    public int Current(CfgStore store) => store.GetInt(currentKey);
+    /// <summary>The current level index, never outside a list of <paramref name="count"/> levels: a stale stored one reads as the nearest end.</summary>
+    public int Current(CfgStore store, int count) => store.ReadIndex(what, currentKey, count, nearestEnd: true);
 
     /// <summary>
     /// Selects level <paramref name="value"/> of <paramref name="count"/>: beyond the last it stays
@@ -53,9 +54,9 @@ internal sealed class LevelProgress
         return last;
     }
 
-    public TaskStatus Status(CfgStore store, int index)
+    public TaskStatus Status(CfgStore store, int index, int count)
     {
-        if (index == Current(store))
+        if (index == Current(store, count))
         {
             return TaskStatus.Current;
         }
@@ -63,11 +64,7 @@ internal sealed class LevelProgress
         return Biggest(store) < index ? TaskStatus.Lock : TaskStatus.Unlock;
     }
 
-    /// <summary>The record at the stored current index; a stale index gives the nearest end of the list.</summary>
+    /// <summary>The record at the current index; null only when there are no levels.</summary>
     public T? CurrentRecord<T>(CfgStore store, T[] records)
-        where T : class
-    {
-        var index = Current(store);
-        return CfgList.At(records, index, index < 0 ? 0 : records.Length - 1, store, $"{what}.{currentKey}");
-    }
+        where T : class => CfgList.Pick(records, Current(store, records.Length));
 }

@@ -43,10 +43,14 @@ public sealed partial class TaskCfg
         }
     }
 
+    /// <summary>
+    /// Get: the current level index, inside the list even when the stored one is stale (negative: the
+    /// first level; beyond a catalogue that shrank: the last), the stored value kept. Set: selects a level.
+    /// </summary>
     [JsonIgnore]
     public int CurrentTaskIndex
     {
-        get => Progress.Current(store);
+        get => Progress.Current(store, taskStructs.Length);
         set
         {
             realLastLevel = Progress.Select(store, value, taskStructs.Length) ?? realLastLevel;
@@ -54,10 +58,10 @@ public sealed partial class TaskCfg
         }
     }
 
-    /// <summary>The current level's record: a stale stored index gives the nearest end of the list; null only when there are no levels.</summary>
+    /// <summary>The current level's record: null only when there are no levels.</summary>
     public TaskStruct? GetCurrentTaskCfg() => Progress.CurrentRecord(store, taskStructs);
 
-    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index);
+    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index, taskStructs.Length);
 
     /// <summary>
     /// The stars of the classic level just decided, into <see cref="curStarCount"/>. A coin level (no

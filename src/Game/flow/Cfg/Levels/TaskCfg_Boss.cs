@@ -14,11 +14,14 @@ public sealed partial class TaskCfg_Boss
 
     public TaskStruct[] taskStructs = [];
 
-    /// <summary>Set: the value when it is below the number of boss levels, otherwise 0. A catalogue with no boss levels stores nothing.</summary>
+    /// <summary>
+    /// Get: the current boss index; a stale stored one reads as 0, the stored value kept. Set: the value
+    /// when it is below the number of boss levels, otherwise 0. A catalogue with no boss levels stores nothing.
+    /// </summary>
     [JsonIgnore]
     public int CurrentTaskIndex_Boss
     {
-        get => store.GetInt(CurrentTaskIndex_BossKey);
+        get => store.ReadIndex(nameof(TaskCfg_Boss), CurrentTaskIndex_BossKey, taskStructs.Length);
         set
         {
             if (taskStructs.Length == 0)
@@ -31,9 +34,8 @@ public sealed partial class TaskCfg_Boss
         }
     }
 
-    /// <summary>The current boss level's record: a stale stored index gives the first boss level; null only when there are none.</summary>
-    public TaskStruct? GetCurrentTaskCfg() =>
-        CfgList.At(taskStructs, CurrentTaskIndex_Boss, 0, store, $"{nameof(TaskCfg_Boss)}.{CurrentTaskIndex_BossKey}");
+    /// <summary>The current boss level's record; null only when there are none.</summary>
+    public TaskStruct? GetCurrentTaskCfg() => CfgList.Pick(taskStructs, CurrentTaskIndex_Boss);
 
     internal void Bind(CfgStore cfgStore)
     {

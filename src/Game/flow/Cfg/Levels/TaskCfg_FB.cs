@@ -22,8 +22,11 @@ public sealed partial class TaskCfg_FB
 
     public bool realLastLevel_FB;
 
-    /// <summary>The classic level from which the dart mode unlocks.</summary>
-    public int unlockLevel;
+    /// <summary>
+    /// The classic level from which the dart mode unlocks. A catalogue that was not read (or leaves it
+    /// out) never unlocks its mode, which would have no levels to play.
+    /// </summary>
+    public int unlockLevel = int.MaxValue;
 
     [JsonIgnore]
     public int BiggestLevel_FB
@@ -36,10 +39,14 @@ public sealed partial class TaskCfg_FB
         }
     }
 
+    /// <summary>
+    /// Get: the current level index, inside the list even when the stored one is stale (negative: the
+    /// first level; beyond a catalogue that shrank: the last), the stored value kept. Set: selects a level.
+    /// </summary>
     [JsonIgnore]
     public int CurrentTaskIndex_FB
     {
-        get => Progress.Current(store);
+        get => Progress.Current(store, taskStructs_FB.Length);
         set
         {
             realLastLevel_FB = Progress.Select(store, value, taskStructs_FB.Length) ?? realLastLevel_FB;
@@ -47,10 +54,10 @@ public sealed partial class TaskCfg_FB
         }
     }
 
-    /// <summary>The current dart level's record: a stale stored index gives the nearest end of the list; null only when there are no levels.</summary>
+    /// <summary>The current dart level's record: null only when there are no levels.</summary>
     public TaskStruct_FB? GetCurrentTaskCfg_FB() => Progress.CurrentRecord(store, taskStructs_FB);
 
-    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index);
+    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index, taskStructs_FB.Length);
 
     /// <summary>The stars of the dart level just decided: 0 while enemies remain, else the darts left (clamped to 0..2) plus 1.</summary>
     public int SetCurrentStarCount_FB(int enemiesLeft, int dartsLeft)

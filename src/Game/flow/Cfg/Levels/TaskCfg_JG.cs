@@ -25,8 +25,11 @@ public sealed partial class TaskCfg_JG
 
     public TaskStruct_JG[] taskStructs = [];
 
-    /// <summary>The classic level from which the shooting mode unlocks.</summary>
-    public int unlockLevel;
+    /// <summary>
+    /// The classic level from which the shooting mode unlocks. A catalogue that was not read (or leaves it
+    /// out) never unlocks its mode, which would have no levels to play.
+    /// </summary>
+    public int unlockLevel = int.MaxValue;
 
     public bool realLastLevel;
 
@@ -41,10 +44,14 @@ public sealed partial class TaskCfg_JG
         }
     }
 
+    /// <summary>
+    /// Get: the current level index, inside the list even when the stored one is stale (negative: the
+    /// first level; beyond a catalogue that shrank: the last), the stored value kept. Set: selects a level.
+    /// </summary>
     [JsonIgnore]
     public int currentTaskIndex
     {
-        get => Progress.Current(store);
+        get => Progress.Current(store, taskStructs.Length);
         set
         {
             realLastLevel = Progress.Select(store, value, taskStructs.Length) ?? realLastLevel;
@@ -52,10 +59,10 @@ public sealed partial class TaskCfg_JG
         }
     }
 
-    /// <summary>The current shooting level's record: a stale stored index gives the nearest end of the list; null only when there are no levels.</summary>
+    /// <summary>The current shooting level's record: null only when there are no levels.</summary>
     public TaskStruct_JG? GetCurrentTaskCfg() => Progress.CurrentRecord(store, taskStructs);
 
-    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index);
+    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index, taskStructs.Length);
 
     /// <summary>
     /// The stars of the shooting level just decided: 0 when the hero died or the kills differ from the

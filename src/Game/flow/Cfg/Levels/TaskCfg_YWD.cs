@@ -22,8 +22,11 @@ public sealed partial class TaskCfg_YWD
 
     public bool realLastLevel_YWD;
 
-    /// <summary>The classic level from which the rescue mode unlocks.</summary>
-    public int unlockLevel;
+    /// <summary>
+    /// The classic level from which the rescue mode unlocks. A catalogue that was not read (or leaves it
+    /// out) never unlocks its mode, which would have no levels to play.
+    /// </summary>
+    public int unlockLevel = int.MaxValue;
 
     [JsonIgnore]
     public int BiggestLevel_YWD
@@ -36,10 +39,14 @@ public sealed partial class TaskCfg_YWD
         }
     }
 
+    /// <summary>
+    /// Get: the current level index, inside the list even when the stored one is stale (negative: the
+    /// first level; beyond a catalogue that shrank: the last), the stored value kept. Set: selects a level.
+    /// </summary>
     [JsonIgnore]
     public int CurrentTaskIndex_YWD
     {
-        get => Progress.Current(store);
+        get => Progress.Current(store, taskStructs_YWD.Length);
         set
         {
             realLastLevel_YWD = Progress.Select(store, value, taskStructs_YWD.Length) ?? realLastLevel_YWD;
@@ -47,10 +54,10 @@ public sealed partial class TaskCfg_YWD
         }
     }
 
-    /// <summary>The current rescue level's record: a stale stored index gives the nearest end of the list; null only when there are no levels.</summary>
+    /// <summary>The current rescue level's record: null only when there are no levels.</summary>
     public TaskStruct_YWD? GetCurrentTaskCfg_YWD() => Progress.CurrentRecord(store, taskStructs_YWD);
 
-    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index);
+    public TaskStatus GetTaskStatus(int index) => Progress.Status(store, index, taskStructs_YWD.Length);
 
     /// <summary>
     /// The stars of the rescue level just decided: 0 while both enemies and hostages to free remain;

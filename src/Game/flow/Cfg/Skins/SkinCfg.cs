@@ -31,11 +31,15 @@ public sealed partial class SkinCfg
     /// <summary>The skins the nine-chest reward may offer.</summary>
     public List<SkinRewardSkinIndex> NineBoxRewardSkins = [];
 
-    /// <summary>Get: the stored value, unchecked. Set: a value at or beyond the list's end stores the last index; others are stored unchanged.</summary>
+    /// <summary>
+    /// Get: the worn skin's index; a stale stored one (negative, or beyond a list that shrank) reads as
+    /// the starting skin 0, the stored value kept. Set: a value at or beyond the list's end stores the
+    /// last index; others are stored unchanged.
+    /// </summary>
     [JsonIgnore]
     public int CurrentSkinIndex_Man
     {
-        get => store.GetInt(CurrentSkinIndex_ManKey);
+        get => store.ReadIndex(nameof(SkinCfg), CurrentSkinIndex_ManKey, SkinStructs_Man.Length);
         set => store.SetIndex(nameof(SkinCfg), CurrentSkinIndex_ManKey, value, SkinStructs_Man.Length);
     }
 
@@ -43,17 +47,14 @@ public sealed partial class SkinCfg
     [JsonIgnore]
     public int CurrentSkinIndex_Woman
     {
-        get => store.GetInt(CurrentSkinIndex_WomanKey);
+        get => store.ReadIndex(nameof(SkinCfg), CurrentSkinIndex_WomanKey, SkinStructs_Woman.Length);
         set => store.SetIndex(nameof(SkinCfg), CurrentSkinIndex_WomanKey, value, SkinStructs_Woman.Length);
     }
 
-    /// <summary>
-    /// The skin a hero wears. A stale stored index (negative, or beyond a list that shrank) gives the
-    /// starting skin 0, which is always unlocked; the stored value is kept. Null only for an empty list.
-    /// </summary>
+    /// <summary>The skin a hero wears; null only for an empty list.</summary>
     public SkinStruct? GetCurrentSkin(SkinSex sex) => sex == SkinSex.Man
-        ? CfgList.At(SkinStructs_Man, CurrentSkinIndex_Man, 0, store, $"{nameof(SkinCfg)}.{CurrentSkinIndex_ManKey}")
-        : CfgList.At(SkinStructs_Woman, CurrentSkinIndex_Woman, 0, store, $"{nameof(SkinCfg)}.{CurrentSkinIndex_WomanKey}");
+        ? CfgList.Pick(SkinStructs_Man, CurrentSkinIndex_Man)
+        : CfgList.Pick(SkinStructs_Woman, CurrentSkinIndex_Woman);
 
     /// <summary>
     /// The template path of the equipped skin's model in <paramref name="mode"/>: classic by the

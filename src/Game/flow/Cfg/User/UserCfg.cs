@@ -18,14 +18,14 @@ public sealed class UserCfg
 
     private CfgStore store = null!;
 
-    /// <summary>Launch speed of the flung hero.</summary>
-    public float ThrowSpeed = 18f;
+    /// <summary>Launch speed factor: the flung hero leaves at this times the launch power (at most 12 units a second).</summary>
+    public float ThrowSpeed = 6f;
 
     /// <summary>Longest effective drag: the launch power is clamped to it.</summary>
-    public float DistanceMax = 3f;
+    public float DistanceMax = 2f;
 
-    /// <summary>Launch power per unit of drag length on screen.</summary>
-    public float MouseOffset = 0.02f;
+    /// <summary>Launch power per 100 pixels of drag: a 200-pixel pull gives the full power.</summary>
+    public float MouseOffset = 1f;
 
     /// <summary>Reach of the flying hero, to which a target's own range is added.</summary>
     public float DistanceAttack = 0.6f;

@@ -72,32 +72,36 @@ public sealed partial class WeaponCfg
     public int JGMode_FirstWeaponSolderIndex;
     public int JGMode_WeaponSolderInteralIndex;
 
-    /// <summary>Get: the stored value, unchecked. Set: a value at or beyond the list's end stores the last index; others are stored unchanged.</summary>
+    /// <summary>
+    /// Get: the equipped index; a stale stored one (negative, or beyond a list that shrank) reads as the
+    /// starting entry 0, the stored value kept. Set: a value at or beyond the list's end stores the last
+    /// index; others are stored unchanged.
+    /// </summary>
     [JsonIgnore]
     public int CurrentWeaponSkinIndex_Man
     {
-        get => store.GetInt(CurrentWeaponSkinIndex_ManKey);
+        get => store.ReadIndex(nameof(WeaponCfg), CurrentWeaponSkinIndex_ManKey, SkinStructs_Weapon_Man.Length);
         set => store.SetIndex(nameof(WeaponCfg), CurrentWeaponSkinIndex_ManKey, value, SkinStructs_Weapon_Man.Length);
     }
 
     [JsonIgnore]
     public int CurrentWeaponSkinIndex_FB
     {
-        get => store.GetInt(CurrentWeaponSkinIndex_FBKey);
+        get => store.ReadIndex(nameof(WeaponCfg), CurrentWeaponSkinIndex_FBKey, SkinStructs_Weapon_FB.Length);
         set => store.SetIndex(nameof(WeaponCfg), CurrentWeaponSkinIndex_FBKey, value, SkinStructs_Weapon_FB.Length);
     }
 
     [JsonIgnore]
     public int CurrentWeaponSkinIndex_Woman
     {
-        get => store.GetInt(CurrentWeaponSkinIndex_WomanKey);
+        get => store.ReadIndex(nameof(WeaponCfg), CurrentWeaponSkinIndex_WomanKey, SkinStructs_Weapon_Woman.Length);
         set => store.SetIndex(nameof(WeaponCfg), CurrentWeaponSkinIndex_WomanKey, value, SkinStructs_Weapon_Woman.Length);
     }
 
     [JsonIgnore]
     public int CurrentWeaponSkinIndex_Gun
     {
-        get => store.GetInt(CurrentWeaponSkinIndex_GunKey);
+        get => store.ReadIndex(nameof(WeaponCfg), CurrentWeaponSkinIndex_GunKey, SkinStructs_Weapon_Gun.Length);
         set => store.SetIndex(nameof(WeaponCfg), CurrentWeaponSkinIndex_GunKey, value, SkinStructs_Weapon_Gun.Length);
     }
 
@@ -112,21 +116,17 @@ public sealed partial class WeaponCfg
     };
 
     /// <summary>
-    /// The equipped weapon of <paramref name="mode"/>'s list. A stale stored index (negative, or beyond
-    /// a list that shrank) gives the starting weapon 0; the stored value is kept. Null for an empty list.
+    /// The equipped weapon of <paramref name="mode"/>'s list (a stale stored index gives the starting
+    /// weapon 0); null for an empty list or a value outside the four modes.
     /// </summary>
-    public SkinStruct? GetCurrentWeapon(GameMode mode)
+    public SkinStruct? GetCurrentWeapon(GameMode mode) => CfgList.Pick(GetWeaponList(mode), mode switch
     {
-        var (key, index) = mode switch
-        {
-            GameMode.Main => (CurrentWeaponSkinIndex_ManKey, CurrentWeaponSkinIndex_Man),
-            GameMode.FBmode => (CurrentWeaponSkinIndex_FBKey, CurrentWeaponSkinIndex_FB),
-            GameMode.YWDmode => (CurrentWeaponSkinIndex_WomanKey, CurrentWeaponSkinIndex_Woman),
-            GameMode.JGMode => (CurrentWeaponSkinIndex_GunKey, CurrentWeaponSkinIndex_Gun),
-            _ => (mode.ToString(), 0),
-        };
-        return CfgList.At(GetWeaponList(mode), index, 0, store, $"{nameof(WeaponCfg)}.{key}");
-    }
+        GameMode.Main => CurrentWeaponSkinIndex_Man,
+        GameMode.FBmode => CurrentWeaponSkinIndex_FB,
+        GameMode.YWDmode => CurrentWeaponSkinIndex_Woman,
+        GameMode.JGMode => CurrentWeaponSkinIndex_Gun,
+        _ => 0,
+    });
 
     /// <summary>The coin offers and the video offers still open in <paramref name="mode"/>, cheapest first.</summary>
     public void GetWeaponTmpList(GameMode mode, out List<SkinGoldSkinIndex> goldList, out List<SkinGoldSkinIndex> adList)

@@ -30,32 +30,36 @@ public sealed partial class WeaponEffectCfg
 
     public SkinStruct[] SkinStructs_Gun = [];
 
-    /// <summary>Get: the stored value, unchecked. Set: a value at or beyond the list's end stores the last index; others are stored unchanged.</summary>
+    /// <summary>
+    /// Get: the equipped index; a stale stored one (negative, or beyond a list that shrank) reads as the
+    /// starting entry 0, the stored value kept. Set: a value at or beyond the list's end stores the last
+    /// index; others are stored unchanged.
+    /// </summary>
     [JsonIgnore]
     public int CurrentWeaponEffectIndex_Man
     {
-        get => store.GetInt(CurrentWeaponEffectIndex_ManKey);
+        get => store.ReadIndex(nameof(WeaponEffectCfg), CurrentWeaponEffectIndex_ManKey, SkinStructs_Man.Length);
         set => store.SetIndex(nameof(WeaponEffectCfg), CurrentWeaponEffectIndex_ManKey, value, SkinStructs_Man.Length);
     }
 
     [JsonIgnore]
     public int CurrentWeaponEffectIndex_FB
     {
-        get => store.GetInt(CurrentWeaponEffectIndex_FBKey);
+        get => store.ReadIndex(nameof(WeaponEffectCfg), CurrentWeaponEffectIndex_FBKey, SkinStructs_FB.Length);
         set => store.SetIndex(nameof(WeaponEffectCfg), CurrentWeaponEffectIndex_FBKey, value, SkinStructs_FB.Length);
     }
 
     [JsonIgnore]
     public int CurrentWeaponEffectIndex_Woman
     {
-        get => store.GetInt(CurrentWeaponEffectIndex_WomanKey);
+        get => store.ReadIndex(nameof(WeaponEffectCfg), CurrentWeaponEffectIndex_WomanKey, SkinStructs_Woman.Length);
         set => store.SetIndex(nameof(WeaponEffectCfg), CurrentWeaponEffectIndex_WomanKey, value, SkinStructs_Woman.Length);
     }
 
     [JsonIgnore]
     public int CurrentWeaponEffectIndex_Gun
     {
-        get => store.GetInt(CurrentWeaponEffectIndex_GunKey);
+        get => store.ReadIndex(nameof(WeaponEffectCfg), CurrentWeaponEffectIndex_GunKey, SkinStructs_Gun.Length);
         set => store.SetIndex(nameof(WeaponEffectCfg), CurrentWeaponEffectIndex_GunKey, value, SkinStructs_Gun.Length);
     }
 
@@ -69,31 +73,15 @@ public sealed partial class WeaponEffectCfg
         _ => [],
     };
 
-    /// <summary>
-    /// The index of <paramref name="mode"/>'s equipped effect that the game acts on: the stored index
-    /// when it lies inside the list, otherwise 0 (the starting effect, logged once; the stored value
-    /// is kept). The enemies' death effects read it as <see cref="WeaponEffect"/> or <see cref="WeaponEffectWoman"/>.
-    /// </summary>
-    public int GetCurrentEffectIndex(GameMode mode)
+    /// <summary>The equipped effect of <paramref name="mode"/>'s list; null for an empty list or a value outside the four modes.</summary>
+    public SkinStruct? GetCurrentEffect(GameMode mode) => CfgList.Pick(GetEffectList(mode), mode switch
     {
-        var list = GetEffectList(mode);
-        var effect = GetCurrentEffect(mode);
-        return effect is null ? 0 : Array.IndexOf(list, effect);
-    }
-
-    /// <summary>The equipped effect of <paramref name="mode"/>'s list; a stale stored index gives effect 0. Null for an empty list.</summary>
-    public SkinStruct? GetCurrentEffect(GameMode mode)
-    {
-        var (key, index) = mode switch
-        {
-            GameMode.Main => (CurrentWeaponEffectIndex_ManKey, CurrentWeaponEffectIndex_Man),
-            GameMode.FBmode => (CurrentWeaponEffectIndex_FBKey, CurrentWeaponEffectIndex_FB),
-            GameMode.YWDmode => (CurrentWeaponEffectIndex_WomanKey, CurrentWeaponEffectIndex_Woman),
-            GameMode.JGMode => (CurrentWeaponEffectIndex_GunKey, CurrentWeaponEffectIndex_Gun),
-            _ => (mode.ToString(), 0),
-        };
-        return CfgList.At(GetEffectList(mode), index, 0, store, $"{nameof(WeaponEffectCfg)}.{key}");
-    }
+        GameMode.Main => CurrentWeaponEffectIndex_Man,
+        GameMode.FBmode => CurrentWeaponEffectIndex_FB,
+        GameMode.YWDmode => CurrentWeaponEffectIndex_Woman,
+        GameMode.JGMode => CurrentWeaponEffectIndex_Gun,
+        _ => 0,
+    });
 
     /// <summary>
     /// The effect the trial screen offers in <paramref name="mode"/>: among the locked entries 1 and

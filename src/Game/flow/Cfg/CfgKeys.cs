@@ -5,7 +5,7 @@ namespace KQ;
 /// effect unlock flags, guide flags): each must be non-empty and used by one record only, since all
 /// catalogues share one preferences store. A problem is logged once; the records are kept.
 /// </summary>
-internal static class LevelKeys
+internal static class CfgKeys
 {
     public static void Check(GameCfgs cfgs, CfgStore store)
     {

@@ -9,10 +9,15 @@ namespace KQ;
 /// The classic in-level screen as far as the flow drives it: when the hero has appeared
 /// (<see cref="EventConst.HallLevel"/> with a delay) it starts the level by entering Guid; its kill
 /// bar shows the current milestone's kills; at ShowUIBeforePlay it offers a weapon to try when due.
-/// Its receivers live from its creation to its close.
+/// Its receivers live from its creation to its close. Its button "BtnReset" retries the level and
+/// "BtnBack" leaves it for the hall.
 /// </summary>
-public class UIHall : UIBase
+public class UIHall : CusUIBase
 {
+    public const string BtnReset = "BtnReset";
+    public const string BtnBack = "BtnBack";
+    public const string BackEvent = "Reward_classic_hall";
+
     /// <summary>The kill bar's "{0}/{1}" label; optional.</summary>
     public Text? countTxt;
 
@@ -70,6 +75,21 @@ public class UIHall : UIBase
         }
     }
 
+    public override void OnButtonClickCallBack(string buttonName, Button? button)
+    {
+        var director = GameMain.Ins;
+        switch (buttonName)
+        {
+            case BtnReset:
+                director?.ModeCtrl?.ResetGame();
+                break;
+            case BtnBack:
+                director?.StatisticsManager?.SendEvent_Umeng(BackEvent);
+                director?.ModeCtrl?.SwitchToGameStatus(GameStatus.Over, true);
+                break;
+        }
+    }
+
     public override void OnClose()
     {
         StopListening();
@@ -78,6 +98,7 @@ public class UIHall : UIBase
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         listening = true;
         EventDispatch.RegisterReceiver<float>(EventConst.HallLevel, OnHallLevel);
     }

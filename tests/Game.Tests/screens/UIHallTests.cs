@@ -92,4 +92,22 @@ public sealed class UIHallTests
         test.Director.ModeCtrl.SwitchToGameStatus(GameStatus.Guid, false);
         Assert.Equal(GameStatus.Play, test.Director.GameStatus);
     }
+
+    [Fact]
+    public void Its_back_button_leaves_the_level_for_the_hall_and_its_retry_button_rebuilds_it()
+    {
+        var test = TestLevels.Start();
+        test.PlayLevel();
+        var screen = Assert.IsType<UIHall>(test.Director!.UIMgr!.GetUIByPath(UIConst.UIHall));
+        var first = test.ClassicRun();
+
+        screen.OnButtonClickCallBack(UIHall.BtnReset, null);
+        Assert.Equal(GameStatus.Loading, test.Director.GameStatus);
+        Assert.NotSame(first, test.ClassicRun());
+
+        var again = Assert.IsType<UIHall>(test.Director.UIMgr.GetUIByPath(UIConst.UIHall));
+        again.OnButtonClickCallBack(UIHall.BtnBack, null);
+        Assert.Equal(GameStatus.Hall, test.Director.GameStatus);
+        Assert.Contains((UIHall.BackEvent, IcSdkEnum.Umeng), test.Director.ICMgr!.SentEvents);
+    }
 }

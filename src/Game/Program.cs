@@ -1,3 +1,4 @@
+using KQ;
 using KQ.Demo;
 using KQ.Gallery;
 using Platform.Diagnostics;
@@ -66,6 +67,7 @@ else if (options.Demo == CommandLine.ScreensDemo)
 }
 else
 {
+    GameSceneBuilder.Build(engine);
     DemoScene.Build(engine);
 }
 

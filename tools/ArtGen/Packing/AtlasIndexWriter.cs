@@ -5,14 +5,12 @@ namespace ArtGen.Packing;
 
 /// <summary>
 /// Writes NAME.json for a page, the format the game's sprite loader reads:
-/// {"texture":"NAME.png","width":W,"height":H,"pixelsPerUnit":100,"sprites":[{"name":..,"x":..,"y":..,"w":..,"h":..,"pivot":[px,py]}]}
+/// {"texture":"NAME.png","width":W,"height":H,"pixelsPerUnit":P,"sprites":[{"name":..,"x":..,"y":..,"w":..,"h":..,"pivot":[px,py]}]}
 /// x and y are the top-left of the sprite's own pixels (padding and extrusion excluded); the pivot is measured from the
 /// bottom left in 0..1 and written with at most four decimals; sprites are in ordinal name order, one per line.
 /// </summary>
 public static class AtlasIndexWriter
 {
-    public const int PixelsPerUnit = 100;
-
     public static byte[] Write(AtlasPage page)
     {
         var sb = new StringBuilder();
@@ -20,7 +18,7 @@ public static class AtlasIndexWriter
         sb.Append(CultureInfo.InvariantCulture, $"  \"texture\": \"{page.Name}.png\",\n");
         sb.Append(CultureInfo.InvariantCulture, $"  \"width\": {page.Width},\n");
         sb.Append(CultureInfo.InvariantCulture, $"  \"height\": {page.Height},\n");
-        sb.Append(CultureInfo.InvariantCulture, $"  \"pixelsPerUnit\": {PixelsPerUnit},\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  \"pixelsPerUnit\": {page.PixelsPerUnit},\n");
         sb.Append("  \"sprites\": [\n");
         for (var i = 0; i < page.Sprites.Count; i++)
         {

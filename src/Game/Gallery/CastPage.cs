@@ -39,7 +39,7 @@ internal static class CastPage
         }
 
         GalleryKit.Picture(engine, ui, "UI", "UI/Button/Green", 0f, 0f, 0.42f, 10);
-        GalleryKit.Label(ui, "PLAY", 0f, 0.01f, 0.2f, Color.White).Shadow = true;
+        GalleryKit.ButtonLabel(ui, "PLAY", 0f, 0.01f, 0.2f);
         var icons = new[] { "UI/Icon/SoundOn", "UI/Icon/Settings", "UI/Icon/Pause" };
         for (var i = 0; i < icons.Length; i++)
         {

@@ -54,6 +54,12 @@ internal static class Skeleton
         public const int LegR = 50;
         public const int FootR = 60;
         public const int Body = 70;
+
+        /// <summary>
+        /// A hero's blade in the main hand: over the torso but under the head, the near arm and hand, so that no
+        /// swing or pose hides the face.
+        /// </summary>
+        public const int Blade = 75;
         public const int Head = 80;
         public const int ArmR = 90;
         public const int Held = 95;

@@ -77,12 +77,14 @@ internal static class HeroModels
             .Bone(new Bone("Bone023").Following("gripL", angle: 180d));
     }
 
+    /// <summary>The strike trail: the Level atlas's outlined trail strip, so that it reads on light and dark backgrounds.</summary>
     private static Component Trail() => new Component("TrailRenderer")
+        .Set("Sprite", Value.Sprite("Level", "Effect/Trail"))
         .Set("Time", 0.1)
         .Set("MinVertexDistance", 0.02)
         .Set("StartWidth", 0.16)
         .Set("EndWidth", 0.01)
-        .Set("StartColor", Value.Color(1d, 1d, 1d, 0.55))
+        .Set("StartColor", Value.Color(1d, 1d, 1d, 0.9))
         .Set("EndColor", Value.Color(0.85, 0.93, 1d, 0d))
         .Set("SortingOrder", Skeleton.Order.Trail);
 }

@@ -21,8 +21,8 @@ namespace TemplateWriter.Content;
 /// </code>
 /// So the root's child 0 / 1 / 0 is R and the right hand's grip is R / 2 / 2 / 0 / 0, the child
 /// indices the hero and enemy code walk. Limb sprites sit on their joints and sort back to front
-/// by <see cref="Order"/>: the far ("L") arm, far leg, near leg, torso, head, near arm, the thing
-/// held, the near hand.
+/// by <see cref="Order"/>: the far ("L") arm, far leg, near leg, torso, a hero's strike trail and
+/// blade, head, near arm, the thing an enemy holds, the near hand.
 /// </summary>
 internal static class Skeleton
 {
@@ -64,7 +64,8 @@ internal static class Skeleton
         public const int ArmR = 90;
         public const int Held = 95;
         public const int HandR = 100;
-        public const int Trail = 94;
+        /// <summary>The strike trail: just under the blade, so that it too leaves the face in sight.</summary>
+        public const int Trail = 74;
     }
 
     /// <summary>

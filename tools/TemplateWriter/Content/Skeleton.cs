@@ -4,7 +4,7 @@ namespace TemplateWriter.Content;
 
 /// <summary>
 /// The skeleton every character model shares, built on the art kit's joints (tools/ArtGen:
-/// measured in pixels at scale 1 from the torso centre, y down, 100 pixels a unit). The model
+/// measured in base pixels at scale 1 from the torso centre, y down, 100 a unit). The model
 /// stands on its origin: the torso centre is <see cref="BodyHeight"/> above the soles.
 /// <code>
 /// BODY (root child 0)     the body's own root: Bone007 on heroes, "lanvei" / "Plane002" on enemies

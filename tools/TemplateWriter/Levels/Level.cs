@@ -14,7 +14,7 @@ public sealed class Level
     public const int GridLayer = 11;
     public const int PlayerLayer = 8;
 
-    /// <summary>Sizes of the Level atlas's terrain sprites, in units (100 pixels a unit).</summary>
+    /// <summary>Sizes of the Level atlas's terrain sprites, in units (100 of the art kit's base pixels a unit).</summary>
     private const double GroundTile = 2.56;
     private const double WallTile = 1.28;
     private const double PlatformWidth = 1.92;

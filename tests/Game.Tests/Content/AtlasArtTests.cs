@@ -71,23 +71,24 @@ public class AtlasArtTests
 
     [Theory]
     [MemberData(nameof(WorldSizes))]
-    public void A_world_sprite_keeps_its_world_size_at_the_atlas_density(string atlas, string sprite, float width, float height)
+    public void A_world_sprite_keeps_its_world_size(string atlas, string sprite, float width, float height)
     {
         var loaded = Load(atlas, sprite);
 
-        Assert.Equal(200f, loaded.PixelsPerUnit);
         Assert.Equal(width, loaded.Size.X, 0.001f);
         Assert.Equal(height, loaded.Size.Y, 0.001f);
     }
 
     [Theory]
-    [InlineData("Characters")]
-    [InlineData("Level")]
-    [InlineData("UI")]
-    public void An_atlas_texture_fits_a_device_texture(string atlas)
+    [InlineData("Characters", 200f)]
+    [InlineData("Level", 200f)]
+    [InlineData("UI", 100f)]
+    public void An_atlas_holds_its_density_on_a_texture_a_device_can_hold(string atlas, float pixelsPerUnit)
     {
-        var texture = new ContentEngine().Engine.Assets.Load<SpriteAtlas>(Atlas + atlas)!.Texture;
+        var loaded = new ContentEngine().Engine.Assets.Load<SpriteAtlas>(Atlas + atlas)!;
+        var texture = loaded.Texture;
 
+        Assert.Equal(pixelsPerUnit, loaded.PixelsPerUnit);
         Assert.InRange(texture.Width, 1, DeviceTextureLimit);
         Assert.InRange(texture.Height, 1, DeviceTextureLimit);
     }

@@ -59,7 +59,7 @@ public class SteadyStateAllocationTests
     }
 
     [Fact]
-    public void A_world_of_sprites_text_lines_trails_particles_rigs_shakes_tweens_and_bouncing_bodies_allocates_nothing_per_frame()
+    public void A_world_of_sprites_text_lines_trails_particles_dissolves_rigs_shakes_tweens_and_bouncing_bodies_allocates_nothing_per_frame()
     {
         var test = new TestEngine();
         var engine = test.Engine;
@@ -96,6 +96,11 @@ public class SteadyStateAllocationTests
         particles.Emission.Bursts = [new ParticleBurst(0.5f, 20)];
         particles.ColorOverLifetime.Enabled = true;
         particles.SizeOverLifetime.Enabled = true;
+
+        var crate = scene.CreateObject("Crate");
+        crate.AddComponent<SpriteRenderer>().Sprite = Sprite.WholeTexture("crate", texture);
+        crate.AddComponent<Dissolve>().Progress = 0.4f;
+        crate.AddComponent<Outline>();
 
         var rig = new Rig(test);
         rig.Animator.Controller = Rig.ControllerOf(Rig.Ramp("Swing", "body/armL", AnimatedProperty.RotationZ, -40f, 40f, 0.5f, loop: true));

@@ -361,7 +361,7 @@ internal sealed class StateMachine
             ClipEventWindow.Collect(clip, after, upTo, _events);
             foreach (var e in _events)
             {
-                _animator.Deliver(new AnimationEventArgs(_animator, playback.State.Name, clip, e));
+                _animator.Deliver(playback.State.Name, clip, e);
                 if (!Alive)
                 {
                     return false;

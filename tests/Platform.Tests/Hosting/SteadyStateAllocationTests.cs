@@ -103,7 +103,8 @@ public class SteadyStateAllocationTests
         crate.AddComponent<Outline>();
 
         var rig = new Rig(test);
-        rig.Animator.Controller = Rig.ControllerOf(Rig.Ramp("Swing", "body/armL", AnimatedProperty.RotationZ, -40f, 40f, 0.5f, loop: true));
+        // Its event has no receiver: logged once, then heard by nobody at no cost.
+        rig.Animator.Controller = Rig.ControllerOf(Rig.Ramp("Swing", "body/armL", AnimatedProperty.RotationZ, -40f, 40f, 0.5f, loop: true).AddEvent(0.25f, "Step"));
         rig.Root.AddComponent<SpriteRenderer>().Sprite = Sprite.WholeTexture("hero", texture);
 
         var ground = scene.CreateObject("Ground");
@@ -131,6 +132,7 @@ public class SteadyStateAllocationTests
         Assert.True(particles.ParticleCount > 50, $"{particles.ParticleCount} particles");
         Assert.All(balls, b => Assert.True(b.Enters > 2, $"{b.Enters} landings"));
         Assert.True(engine.Impulses.ActiveCount > 0);
+        Assert.Single(test.LogLines.Lines, l => l.Contains("'Step'", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -14,7 +14,8 @@ namespace Bench;
 /// ring, a masked scroll list of rows, a grid of icons, a popup canvas that sorts on its own):
 /// the layout pass, hit tests, and the draw submission into a <see cref="CountingDrawContext"/>;
 /// then whole engine frames with the pointer dragging the list, and their allocations, which are
-/// the UI's own when drawn into a context that keeps nothing. Text is measured without fonts.
+/// the UI's own when drawn into a context that keeps nothing. Text is measured without fonts;
+/// <c>frames --demo ui-screen --window</c> runs the same screen with the device and the fonts.
 /// Arguments: <c>--rows N</c> (40), <c>--runs N</c> (2000).
 /// </summary>
 internal sealed class UiBenchmark : IBenchmark
@@ -105,7 +106,7 @@ internal sealed class UiBenchmark : IBenchmark
     }
 
     /// <summary>The screen; returns the viewport of its scroll list.</summary>
-    private static RectTransform BuildScreen(Engine engine, int rowCount)
+    internal static RectTransform BuildScreen(Engine engine, int rowCount)
     {
         var scene = engine.Scene;
         var root = RectTransform.Create(scene, "Canvas");

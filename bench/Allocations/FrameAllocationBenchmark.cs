@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using KQ.Demo;
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Bench.Allocations;
 
@@ -15,7 +18,8 @@ namespace Bench.Allocations;
 /// a display (CI: <c>xvfb-run -a -s "-screen 0 540x960x24"</c>, with <c>ALSOFT_DRIVERS=null</c>).
 /// The physics engine's own solver step is shown apart: what it allocates is the floor under the
 /// physics demo that our layer cannot go below.
-/// Arguments: <c>--demo NAME</c> (default, ui, physics, screens; all by default), <c>--window</c>,
+/// Besides the demos, "ui-screen" is the <c>ui</c> benchmark's screen with its list dragged.
+/// Arguments: <c>--demo NAME</c> (default, ui, physics, screens, ui-screen; all by default), <c>--window</c>,
 /// <c>--warmup N</c> (240 frames), <c>--frames N</c> (headless 3000, window 600), <c>--types</c>
 /// (also list the types allocated, as the runtime samples them: run many frames for it).
 /// </summary>
@@ -27,6 +31,7 @@ internal sealed class FrameAllocationBenchmark : IBenchmark
         ("ui", UiDemoScene.Build),
         ("physics", PhysicsDemo.Build),
         ("screens", ScreensDemo.Build),
+        ("ui-screen", BuildDraggedUiScreen),
     ];
 
     public string Name => "frames";
@@ -121,6 +126,29 @@ internal sealed class FrameAllocationBenchmark : IBenchmark
         }
 
         return exitCode;
+    }
+
+    /// <summary>The ui benchmark's screen of ~300 elements over an empty world, its list dragged up and down every frame.</summary>
+    private static void BuildDraggedUiScreen(Engine engine)
+    {
+        var camera = engine.Scene.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var list = UiBenchmark.BuildScreen(engine, 40);
+        var frame = 0;
+        var center = Vector2.Zero;
+        engine.Loop.AddHook(FrameStage.Input, -1, () =>
+        {
+            if (frame++ == 1)
+            {
+                center = RectGeometry.ScreenBounds(list).Center;
+                engine.Input.QueuePointer(PointerEventKind.Down, center);
+            }
+            else if (frame > 1)
+            {
+                engine.Input.QueuePointer(PointerEventKind.Move, center + new Vector2(0f, 120f * MathF.Sin(frame * 0.05f)));
+            }
+        });
     }
 
     private static Engine NewEngine(MemoryLogSink lines)

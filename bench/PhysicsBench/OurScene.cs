@@ -9,14 +9,16 @@ namespace PhysicsBench;
 /// <summary>
 /// The scene through our layer, in a headless engine whose fixed step is one frame. Two hooks
 /// around the physics hook time the whole <see cref="FrameStage.PhysicsStep"/> stage: the flush,
-/// the transform sync both ways, the engine step and the contact dispatch.
+/// the transform sync both ways, the engine step and the contact dispatch. The frame probe tells
+/// apart what the physics engine's own step allocates inside it.
 /// </summary>
-internal sealed class OurScene
+internal sealed class OurScene : IFrameProbe
 {
     private readonly Engine _engine;
     private readonly PhysicsWorld _world;
     private long _started;
     private long _allocatedAtStart;
+    private long _solverAllocatedAtStart;
     private double _realtime;
 
     public OurScene(bool withHandlers)
@@ -68,6 +70,7 @@ internal sealed class OurScene
             wallBox.SharedMaterial = material;
         }
 
+        _engine.Loop.Probe = this;
         _engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () =>
         {
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -84,6 +87,9 @@ internal sealed class OurScene
 
     public long LastAllocated { get; private set; }
 
+    /// <summary>What the physics engine's own step allocated in the last physics step: part of <see cref="LastAllocated"/>.</summary>
+    public long LastSolverAllocated { get; private set; }
+
     public int PairCount => _world.ContactPairCount;
 
     public long Events => ContactCounter.Total;
@@ -97,6 +103,22 @@ internal sealed class OurScene
         if (_world.StepCount != steps + 1)
         {
             throw new InvalidOperationException($"A frame ran {_world.StepCount - steps} physics steps.");
+        }
+    }
+
+    public void Began(FramePart part)
+    {
+        if (part == FramePart.PhysicsSolver)
+        {
+            _solverAllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
+
+    public void Ended(FramePart part)
+    {
+        if (part == FramePart.PhysicsSolver)
+        {
+            LastSolverAllocated = GC.GetAllocatedBytesForCurrentThread() - _solverAllocatedAtStart;
         }
     }
 

@@ -65,9 +65,11 @@ internal sealed class UiBenchmark : IBenchmark
         });
 
         var counting = new CountingDrawContext(ui.UiCamera);
-        var draw = Sampler.Measure(50, Math.Min(runs, 500), () => FrameDrawing.Draw(engine, counting), () => counting = new CountingDrawContext(ui.UiCamera));
-        counting = new CountingDrawContext(ui.UiCamera);
-        FrameDrawing.Draw(engine, counting);
+        var draw = Sampler.Measure(50, Math.Min(runs, 500), () =>
+        {
+            counting.Reset();
+            FrameDrawing.Draw(engine, counting);
+        });
         var (quads, calls, texts) = (counting.Quads, counting.DrawCalls, counting.TextLines);
 
         // Whole frames: the pointer drags the list up and down, so the layout, the clips and the hits change every frame.
@@ -99,7 +101,7 @@ internal sealed class UiBenchmark : IBenchmark
         Console.WriteLine(hitTest.Format("hit test (topmost)"));
         Console.WriteLine(hitAll.Format("hit test (all hits)"));
         Console.WriteLine(draw.Format("draw submission (counting ctx)"));
-        Console.WriteLine($"  {quads} quads and {texts} lines of text a picture, {calls} draw calls (a fresh counting context each run: its lists of quads grow inside the run)");
+        Console.WriteLine($"  {quads} quads and {texts} lines of text a picture, {calls} draw calls (one counting context, reset before each picture)");
         Console.WriteLine(frames.Format("engine frame + draw, dragging"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"a whole UI frame is {frames.MedianMs / (1000.0 / 60.0) * 100.0:F1} % of a 60 Hz frame (median), {frames.BytesPerRun} bytes allocated per frame"));
         return 0;

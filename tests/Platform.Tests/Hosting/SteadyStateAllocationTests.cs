@@ -103,8 +103,19 @@ public class SteadyStateAllocationTests
         crate.AddComponent<Outline>();
 
         var rig = new Rig(test);
-        // Its event has no receiver: logged once, then heard by nobody at no cost.
-        rig.Animator.Controller = Rig.ControllerOf(Rig.Ramp("Swing", "body/armL", AnimatedProperty.RotationZ, -40f, 40f, 0.5f, loop: true).AddEvent(0.25f, "Step"));
+        // Two states cross-fading into each other at their ends, and switching at once now and
+        // then; the swing's event has no receiver: logged once, then heard by nobody at no cost.
+        var controller = Rig.ControllerOf(
+            Rig.Ramp("Swing", "body/armL", AnimatedProperty.RotationZ, -40f, 40f, 0.5f, loop: true).AddEvent(0.25f, "Step"),
+            Rig.Ramp("Wave", "armR", AnimatedProperty.PositionY, 0f, 1f, 0.4f, loop: true));
+        foreach (var (from, to) in new[] { ("Swing", "Wave"), ("Wave", "Swing") })
+        {
+            var fade = controller.AddTransition(from, to);
+            fade.ExitTime = 1f;
+            fade.Duration = 0.2f;
+        }
+
+        rig.Animator.Controller = controller;
         rig.Root.AddComponent<SpriteRenderer>().Sprite = Sprite.WholeTexture("hero", texture);
 
         var ground = scene.CreateObject("Ground");
@@ -121,7 +132,7 @@ public class SteadyStateAllocationTests
             balls[i] = ball.AddComponent<ContactCount>();
         }
 
-        scene.CreateObject("Shaker").AddComponent<Shaker>();
+        scene.CreateObject("Shaker").AddComponent<Shaker>().Hero = rig.Animator;
         var counting = DrawEveryFrame(engine, camera);
 
         var bytes = SteadyBytes(engine, test.Step);
@@ -250,10 +261,13 @@ public class SteadyStateAllocationTests
         }
     }
 
-    /// <summary>Shakes the camera every half second, looking up the engine's impulses each frame as game code does.</summary>
+    /// <summary>Shakes the camera every half second, looking up the engine's impulses each frame as game code does, and switches the hero's state now and then.</summary>
     private sealed class Shaker : Component
     {
         private int _frames;
+
+        /// <summary>Switched between its states at once every few frames, when set.</summary>
+        public Animator? Hero { get; set; }
 
         protected internal override void OnFrame()
         {
@@ -261,6 +275,11 @@ public class SteadyStateAllocationTests
             if (++_frames % 30 == 0)
             {
                 impulses.Generate(Vector3.Zero, new Vector3(0f, 0.1f, 0f), 0.6f, 12f);
+            }
+
+            if (_frames % 47 == 0)
+            {
+                Hero?.Play(_frames % 2 == 0 ? "Swing" : "Wave");
             }
         }
     }

@@ -32,6 +32,18 @@ public sealed class FrameLoop
     /// <summary>Fixed steps run since start.</summary>
     public long FixedStepCount { get; private set; }
 
+    /// <summary>
+    /// True while something of the platform covers the whole game (a full-screen advert of the
+    /// simulated mediation service): from the next frame that begins on, frames are held. A held
+    /// frame moves only real time (scaled and unscaled time, the frame count and the fixed-step
+    /// accumulator stay where they are), samples input and runs the input-stage hooks (the cover
+    /// takes the pointer before them), then saves preferences, lays out and draws. The game's
+    /// step does not run: no posted work (it waits for the first frame after), no first-frame,
+    /// fixed-step, frame or late callbacks, no routines, delayed destructions, tweens, animators,
+    /// asset completions or sound timelines.
+    /// </summary>
+    public bool GameStepHeld { get; internal set; }
+
     /// <summary>Adds a system callback to a stage; lower <paramref name="order"/> runs first.</summary>
     public void AddHook(FrameStage stage, int order, Action run)
     {
@@ -50,12 +62,34 @@ public sealed class FrameLoop
         var scene = _engine.Scene;
         var routines = _engine.Routines;
         _engine.MakeCurrent();
-        time.BeginFrame(unscaledSeconds, realtimeSinceStartup);
+        var held = GameStepHeld;
+        if (held)
+        {
+            time.BeginHeldFrame(realtimeSinceStartup);
+        }
+        else
+        {
+            time.BeginFrame(unscaledSeconds, realtimeSinceStartup);
+        }
 
         // 1. Input: the pointer and keys are sampled once; the UI dispatches pointer events.
         _engine.Input.BeginFrame();
         RunHooks(FrameStage.Input);
 
+        // A held frame skips the game's step (stages 2 to 6), see GameStepHeld.
+        if (!held)
+        {
+            RunGameStep(time, scene, routines);
+        }
+
+        // 7. Preferences reach the disk if they changed; UI layout; drawing.
+        _engine.SaveUnsavedPreferences();
+        RunHooks(FrameStage.BeforeDraw);
+        RunHooks(FrameStage.Draw);
+    }
+
+    private void RunGameStep(Time time, Scene scene, RoutineScheduler routines)
+    {
         // 2. Posted work: what any thread posted before this stage began, in posting order.
         _engine.Posted.RunPending();
 
@@ -76,11 +110,6 @@ public sealed class FrameLoop
         scene.RunLateFrame();
         routines.ResumeEndOfFrame();
         scene.FlushDestroyed();
-
-        // 7. Preferences reach the disk if they changed; UI layout; drawing.
-        _engine.SaveUnsavedPreferences();
-        RunHooks(FrameStage.BeforeDraw);
-        RunHooks(FrameStage.Draw);
     }
 
     private void RunFixedSteps(Time time, Scene scene)

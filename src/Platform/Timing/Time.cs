@@ -61,4 +61,12 @@ public sealed class Time
         RealtimeSinceStartup = realtimeSinceStartup;
         FrameCount++;
     }
+
+    /// <summary>A frame in which the game does not step: only real time moves on.</summary>
+    internal void BeginHeldFrame(double realtimeSinceStartup)
+    {
+        UnscaledDeltaTime = 0f;
+        FrameDeltaTime = 0f;
+        RealtimeSinceStartup = realtimeSinceStartup;
+    }
 }

@@ -35,8 +35,8 @@ public sealed class FrameLoop
     /// <summary>
     /// True while something of the platform covers the whole game (a full-screen advert of the
     /// simulated mediation service): from the next frame that begins on, frames are held. A held
-    /// frame moves only real time (scaled and unscaled time, the frame count and the fixed-step
-    /// accumulator stay where they are), samples input and runs the input-stage hooks (the cover
+    /// frame moves real time and the frame count (automation scripts go on counting) but no game
+    /// time (scaled and unscaled time and the fixed-step accumulator stay), samples input and runs the input-stage hooks (the cover
     /// takes the pointer before them), then saves preferences, lays out and draws. The game's
     /// step does not run: no posted work (it waits for the first frame after), no first-frame,
     /// fixed-step, frame or late callbacks, no routines, delayed destructions, tweens, animators,

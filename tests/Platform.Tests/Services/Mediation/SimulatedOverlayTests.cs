@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosting;
 using Platform.Objects;
 using Platform.Services.Mediation;
 using Platform.Tests.Support;
@@ -147,6 +148,23 @@ public sealed class SimulatedOverlayTests : IDisposable
         var last = _scene.Ui.Draw().Texts.Select(t => t.Text).ToList();
         Assert.Contains("×", last);
         Assert.DoesNotContain("Skip (no reward)", last);
+    }
+
+    [Fact]
+    public void An_automation_script_counts_on_through_held_frames_and_closes_the_video_at_the_cross()
+    {
+        Build(new SimulatedMediationSettings { LoadDelay = TimeSpan.Zero });
+        var engine = _scene.Ui.Engine;
+        var cross = AdOverlay.CloseRect(_scene.Width, _scene.Height).Center;
+        Assert.True(AutomationScript.TryParse($"310 down {cross.X} {_scene.Height - cross.Y}\n311 up {cross.X} {_scene.Height - cross.Y}\n312 quit\n", out var script, out var errors), string.Join("; ", errors));
+        var host = new HeadlessHost(engine, new AutomationRunner(engine, script!));
+        _scene.Sdk.Rewarded.Load("r", null);
+        host.Step();
+        _scene.Sdk.Rewarded.Show("r");
+
+        host.Run(1000);
+        Assert.Equal(["OnLoaded(r)", "OnPlayStart(r)", "OnPlayEnd(r)", "OnReward(r)", "OnClosed(r, True)"], _scene.Calls);
+        Assert.Equal(0, _gameClicks);
     }
 
     private void Build(SimulatedMediationSettings settings)

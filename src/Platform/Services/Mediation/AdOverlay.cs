@@ -38,8 +38,8 @@ internal sealed class AdOverlay
     /// <summary>True once the countdown has ended.</summary>
     public bool Finished { get; set; }
 
-    /// <summary>The button the pointer went down on, if any.</summary>
-    public OverlayButton Pressed { get; set; }
+    /// <summary>What the pointer went down on while the advert was up (<see cref="OverlayButton.None"/>: the advert itself); null while it is not down.</summary>
+    public OverlayButton? Pressed { get; set; }
 
     public string Caption => Kind == AdKind.Rewarded ? "模拟广告 / Simulated rewarded video" : "模拟广告 / Simulated interstitial";
 

@@ -12,6 +12,9 @@ internal interface ISimulatedFullScreen : ISimulatedAdKind
     /// <summary>Its countdown ended: watched to the end.</summary>
     void Finished(string placementId, AdCallbackInfo info);
 
+    /// <summary>A tap on the advert outside its buttons.</summary>
+    void Clicked(string placementId, AdCallbackInfo info);
+
     /// <summary>It went; <paramref name="watched"/> tells whether it had run to the end.</summary>
     void Closed(string placementId, bool watched, AdCallbackInfo info);
 }

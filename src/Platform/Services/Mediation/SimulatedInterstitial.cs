@@ -37,6 +37,9 @@ internal sealed class SimulatedInterstitial : IInterstitialApi, ISimulatedFullSc
     public void Finished(string placementId, AdCallbackInfo info) =>
         _sdk.Notify(_listener, $"interstitial OnVideoEnd({placementId})", l => l.OnVideoEnd(placementId, info));
 
+    public void Clicked(string placementId, AdCallbackInfo info) =>
+        _sdk.Notify(_listener, $"interstitial OnClick({placementId})", l => l.OnClick(placementId, info));
+
     public void Closed(string placementId, bool watched, AdCallbackInfo info) =>
         _sdk.Notify(_listener, $"interstitial OnClose({placementId})", l => l.OnClose(placementId, info));
 }

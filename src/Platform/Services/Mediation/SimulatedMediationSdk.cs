@@ -19,7 +19,8 @@ namespace Platform.Services.Mediation;
 /// interstitial <c>OnFailedToShow</c>; a full-screen show while another is up fails the same way
 /// with "SIM_BUSY" and keeps its advert.</item>
 /// <item>A full-screen advert is an overlay drawn above every UI layer, with a countdown on real
-/// time, "×" once it has ended and, when offered, a skip button before; it takes the pointer from
+/// time, "×" once it has ended and, when offered, a skip button before (a tap anywhere else
+/// is a click on the advert); it takes the pointer from
 /// the game while it is up and, with <see cref="SimulatedMediationSettings.PauseGame"/>, holds the
 /// game's step (<see cref="FrameLoop.GameStepHeld"/>) from the next frame and raises application
 /// pause at the start of that frame, and resume when it closes.</item>
@@ -109,8 +110,8 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
     public void Init(string appId, string appKey)
     {
         _initialised = true;
-        var fill = Settings.Fill == AdFill.Flaky ? $"flaky:{Settings.FailureChance}" : Settings.Fill.ToString().ToLowerInvariant();
-        _engine.Log.Info($"{Name}: init app={appId} key=**** mode={fill} load={Settings.LoadDelay.TotalMilliseconds} ms");
+        var fill = Settings.Fill == AdFill.Flaky ? FormattableString.Invariant($"flaky:{Settings.FailureChance}") : Settings.Fill.ToString().ToLowerInvariant();
+        _engine.Log.Info(FormattableString.Invariant($"{Name}: init app={appId} key=**** mode={fill} load={Settings.LoadDelay.TotalMilliseconds} ms"));
     }
 
     public void SetDebugLog(bool on) => _debugLog = on;
@@ -320,13 +321,21 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
             else if (e.Kind == PointerEventKind.Up)
             {
                 var pressed = overlay.Pressed;
-                overlay.Pressed = OverlayButton.None;
-                if (pressed != OverlayButton.None && pressed == button)
+                overlay.Pressed = null;
+                if (pressed != button)
                 {
-                    target.Closed(overlay.PlacementId, overlay.Finished, overlay.Info);
-                    Uncover();
-                    return;
+                    continue;
                 }
+
+                if (button == OverlayButton.None)
+                {
+                    target.Clicked(overlay.PlacementId, overlay.Info);
+                    continue;
+                }
+
+                target.Closed(overlay.PlacementId, overlay.Finished, overlay.Info);
+                Uncover();
+                return;
             }
         }
     }

@@ -37,6 +37,9 @@ internal sealed class SimulatedRewardedVideo : IRewardedVideoApi, ISimulatedFull
                 l.OnReward(placementId, info);
             });
 
+    public void Clicked(string placementId, AdCallbackInfo info) =>
+        _sdk.Notify(_listener, $"rewarded OnClicked({placementId})", l => l.OnClicked(placementId, info));
+
     public void Closed(string placementId, bool watched, AdCallbackInfo info) =>
         _sdk.Notify(_listener, $"rewarded OnClosed({placementId}, isReward: {watched})", l => l.OnClosed(placementId, watched, info));
 }

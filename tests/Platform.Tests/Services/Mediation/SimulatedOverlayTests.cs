@@ -28,16 +28,16 @@ public sealed class SimulatedOverlayTests : IDisposable
         _scene.Sdk.Rewarded.Show("r");
         Assert.Equal(["OnLoaded(r)", "OnPlayStart(r)"], _scene.Calls);
 
-        // The countdown runs 5 s of real time; "×" is not there before it ends.
+        // The countdown runs 5 s of real time; "×" is not there before it ends, so a tap there is a click on the advert.
         _scene.StepSeconds(4.9);
         _scene.Tap(AdOverlay.CloseRect(_scene.Width, _scene.Height));
-        Assert.Equal(["OnLoaded(r)", "OnPlayStart(r)"], _scene.Calls);
+        Assert.Equal(["OnLoaded(r)", "OnPlayStart(r)", "OnClicked(r)"], _scene.Calls);
         _scene.Step(4);
-        Assert.Equal(["OnLoaded(r)", "OnPlayStart(r)", "OnPlayEnd(r)", "OnReward(r)"], _scene.Calls);
+        Assert.Equal(["OnLoaded(r)", "OnPlayStart(r)", "OnClicked(r)", "OnPlayEnd(r)", "OnReward(r)"], _scene.Calls);
         Assert.True(_scene.Sdk.IsFullScreenShowing);
 
         _scene.Tap(AdOverlay.CloseRect(_scene.Width, _scene.Height));
-        Assert.Equal(["OnLoaded(r)", "OnPlayStart(r)", "OnPlayEnd(r)", "OnReward(r)", "OnClosed(r, True)"], _scene.Calls);
+        Assert.Equal(["OnLoaded(r)", "OnPlayStart(r)", "OnClicked(r)", "OnPlayEnd(r)", "OnReward(r)", "OnClosed(r, True)"], _scene.Calls);
         Assert.False(_scene.Sdk.IsFullScreenShowing);
         Assert.All(_scene.Listener.Infos, i => Assert.Equal(new AdCallbackInfo(6, "sim-6-1"), i));
         Assert.Equal(0, _gameClicks);
@@ -54,7 +54,7 @@ public sealed class SimulatedOverlayTests : IDisposable
         _scene.StepSeconds(1);
         _scene.Tap(AdOverlay.SkipRect(_scene.Width, _scene.Height));
 
-        Assert.Equal(offered ? ["OnLoaded(r)", "OnPlayStart(r)", "OnClosed(r, False)"] : ["OnLoaded(r)", "OnPlayStart(r)"], _scene.Calls);
+        Assert.Equal(offered ? ["OnLoaded(r)", "OnPlayStart(r)", "OnClosed(r, False)"] : ["OnLoaded(r)", "OnPlayStart(r)", "OnClicked(r)"], _scene.Calls);
         Assert.Equal(!offered, _scene.Sdk.IsFullScreenShowing);
         Assert.Equal(0, _gameClicks);
     }
@@ -69,8 +69,14 @@ public sealed class SimulatedOverlayTests : IDisposable
         Assert.Equal(["OnLoaded(i)", "OnShow(i)", "OnVideoStart(i)"], _scene.Calls);
 
         _scene.Step(6);
-        _scene.Tap(AdOverlay.CloseRect(_scene.Width, _scene.Height));
-        Assert.Equal(["OnLoaded(i)", "OnShow(i)", "OnVideoStart(i)", "OnVideoEnd(i)", "OnClose(i)"], _scene.Calls);
+
+        // A press that leaves the cross before its release neither clicks nor closes.
+        var cross = AdOverlay.CloseRect(_scene.Width, _scene.Height);
+        _scene.Ui.Press(cross.Center);
+        _scene.Ui.Release(new Vector2(_scene.Width / 2f, _scene.Height / 2f));
+        _scene.Tap(new Vector2(_scene.Width / 2f, _scene.Height / 2f));
+        _scene.Tap(cross);
+        Assert.Equal(["OnLoaded(i)", "OnShow(i)", "OnVideoStart(i)", "OnVideoEnd(i)", "OnClick(i)", "OnClose(i)"], _scene.Calls);
         Assert.Equal(0, _gameClicks);
     }
 
@@ -119,7 +125,7 @@ public sealed class SimulatedOverlayTests : IDisposable
         Assert.DoesNotContain("game:paused", _recorder.Entries);
         Assert.True(_recorder.Entries.Count(e => e == "game:frame") >= 30);
         Assert.Equal(0, _gameClicks);
-        Assert.Equal(["OnLoaded(r)", "OnPlayStart(r)", "OnPlayEnd(r)", "OnReward(r)", "OnClosed(r, True)"], _scene.Calls);
+        Assert.Equal(["OnLoaded(r)", "OnPlayStart(r)", "OnClicked(r)", "OnPlayEnd(r)", "OnReward(r)", "OnClosed(r, True)"], _scene.Calls);
 
         // Once it has closed, the game's button hears the pointer again.
         _scene.Tap(new Vector2(10f, 500f));

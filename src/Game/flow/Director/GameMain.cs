@@ -60,7 +60,7 @@ public sealed partial class GameMain : Component, IUIDirector
     /// <summary>The current mode; changed only by <see cref="SwitchToGameMode"/>.</summary>
     public GameMode GameMode;
 
-    /// <summary>Seconds accumulated towards the next one-second tick.</summary>
+    /// <summary>Seconds accumulated towards the next one-second tick; a tick takes its whole seconds off and keeps the rest.</summary>
     public float timer;
 
     /// <summary>The last hall screen opened.</summary>
@@ -216,8 +216,9 @@ public sealed partial class GameMain : Component, IUIDirector
         timer += Engine.Time.DeltaTime;
         if (timer >= 1f)
         {
-            timer = 0f;
-            TimeAddSecond(1);
+            var whole = (int)timer;
+            timer -= whole;
+            TimeAddSecond(whole);
         }
 
         if (TopOnAD_Mgr is not null)

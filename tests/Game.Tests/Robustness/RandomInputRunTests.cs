@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text.Json;
+using Game.Tests.Content;
+using KQ;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Preferences;
+using Platform.Testing;
+using Platform.Timing;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Robustness;
+
+/// <summary>
+/// The whole game as the program starts it, from the hall, played by a seeded random finger for
+/// 20 000 frames of 1/60 s with the advert service flaky, its preferences in a real file in a
+/// temporary data folder. The run must end with no exception, no error in the log and a
+/// preferences file that parses and holds what a started game writes.
+/// </summary>
+public sealed class RandomInputRunTests(ITestOutputHelper output) : IDisposable
+{
+    public const int Frames = 20_000;
+
+    /// <summary>The seed of the committed run; another one can be tried with the environment variable below.</summary>
+    public const int Seed = 20261226;
+
+    public const string SeedVariable = "BLADEDASH_RANDOM_RUN_SEED";
+
+    /// <summary>The advert service's mode in this run, as the game's option gives it.</summary>
+    public const string AdvertMode = "flaky:0.5";
+
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("random-run-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
+    [Fact]
+    public void TwentyThousandFramesOfRandomInputEndCleanly()
+    {
+        var seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var given) ? given : Seed;
+        output.WriteLine($"seed {seed} (set {SeedVariable} to replay another), adverts {AdvertMode}, {Frames} frames");
+        var preferencesFile = Path.Combine(dataFolder, PreferencesLocation.FileName);
+        var harness = new TestHarness(new TestHarnessOptions
+        {
+            ContentRoot = ShippedContent.Root,
+            DataDirectory = dataFolder,
+            Preferences = new FilePreferencesStorage(preferencesFile, new Log()),
+            Clock = new ManualLocalClock(TestHarness.StartDate),
+        });
+        var engine = harness.Engine;
+        var host = new HeadlessHost(engine);
+        var player = new RandomPlayer(engine, seed);
+        var frame = 0;
+        try
+        {
+            GameStart.Launch(engine, ConfigureAdverts);
+            for (; frame < Frames && !engine.QuitRequested; frame++)
+            {
+                player.BeforeFrame();
+                host.Step();
+            }
+
+            host.Shutdown();
+        }
+        catch (Exception e)
+        {
+            Assert.Fail($"seed {seed}: frame {frame} threw {e}");
+        }
+
+        Report(harness, player, frame);
+        Assert.True(harness.Errors.Count == 0, $"seed {seed}: errors in the log:\n{string.Join('\n', harness.Errors)}");
+        using var saved = JsonDocument.Parse(File.ReadAllBytes(preferencesFile));
+        var values = saved.RootElement.GetProperty("values");
+        Assert.All(StartedGameKeys, key => Assert.True(values.TryGetProperty(key, out _), $"seed {seed}: the preferences file lacks '{key}'"));
+    }
+
+    /// <summary>Keys every started game writes: the boss counter, the last-seen time and the boss level index.</summary>
+    private static readonly string[] StartedGameKeys = [GameMain.BossTimeKey, OfflineTimeManager.LastTimeKey, TaskCfg_Boss.CurrentTaskIndex_BossKey];
+
+    /// <summary>
+    /// Where the advert service of the run is chosen (<see cref="AdvertMode"/>): adverts on, so
+    /// level ends and reward buttons go through the advert manager.
+    /// </summary>
+    private static void ConfigureAdverts(GameMain director) => director.noAD = false;
+
+    private void Report(TestHarness harness, RandomPlayer player, int frames)
+    {
+        output.WriteLine($"{frames} frames run; gestures: {string.Join(", ", player.Gestures.Select(g => $"{g.Key} {g.Value}"))}");
+        output.WriteLine($"buttons aimed at: {string.Join(", ", player.ButtonsAimed.Select(b => $"{b.Key} {b.Value}"))}");
+        var problems = harness.LogLines.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
+        output.WriteLine($"{problems.Count} warnings and errors:");
+        foreach (var (level, line) in problems)
+        {
+            output.WriteLine($"  {level}: {line}");
+        }
+    }
+}

@@ -105,6 +105,27 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
 
     internal AdOverlay? Overlay { get; private set; }
 
+    /// <summary>
+    /// Screen pixels (origin at the bottom left, as the pointer's) of the buttons the full-screen
+    /// advert offers now: "Skip" before its countdown ends when the settings offer it, "×" after;
+    /// empty while no full-screen advert is up.
+    /// </summary>
+    public IReadOnlyList<ScreenRect> OverlayButtonBounds
+    {
+        get
+        {
+            if (Overlay is not { } overlay)
+            {
+                return [];
+            }
+
+            var (width, height) = (_engine.Screen.Width, _engine.Screen.Height);
+            return overlay.Finished ? [AdOverlay.CloseRect(width, height)]
+                : overlay.SkipOffered ? [AdOverlay.SkipRect(width, height)]
+                : [];
+        }
+    }
+
     internal ShownBanner? ShownBanner { get; private set; }
 
     public void Init(string appId, string appKey)

@@ -59,6 +59,30 @@ public sealed class SimulatedOverlayTests : IDisposable
         Assert.Equal(0, _gameClicks);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_button_bounds_offered_are_where_a_tap_closes_the_advert(bool skipOffered)
+    {
+        Build(new SimulatedMediationSettings { LoadDelay = TimeSpan.Zero, SkipButton = skipOffered });
+        Assert.Empty(_scene.Sdk.OverlayButtonBounds);
+        _scene.Loaded(_scene.Sdk.Rewarded, "r");
+        _scene.Sdk.Rewarded.Show("r");
+        _scene.StepSeconds(1);
+        Assert.Equal(skipOffered ? 1 : 0, _scene.Sdk.OverlayButtonBounds.Count);
+        if (!skipOffered)
+        {
+            _scene.StepSeconds(5);
+            Assert.Single(_scene.Sdk.OverlayButtonBounds);
+        }
+
+        _scene.Tap(_scene.Sdk.OverlayButtonBounds[0]);
+
+        Assert.False(_scene.Sdk.IsFullScreenShowing);
+        Assert.Equal($"OnClosed(r, {!skipOffered})", _scene.Calls[^1]);
+        Assert.Empty(_scene.Sdk.OverlayButtonBounds);
+    }
+
     [Fact]
     public void An_interstitial_shows_for_three_seconds_then_closes_at_the_cross()
     {

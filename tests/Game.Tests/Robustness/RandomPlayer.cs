@@ -44,7 +44,7 @@ internal sealed class RandomPlayer(Engine engine, int seed)
         if (roll < 0.45)
         {
             Count("tap");
-            Hold(start, random.Next(1, 6));
+            Hold(start, random.Next(0, 6));
         }
         else if (roll < 0.75)
         {
@@ -71,9 +71,19 @@ internal sealed class RandomPlayer(Engine engine, int seed)
         Idle(random.Next(1, 20));
     }
 
-    /// <summary>A press held for <paramref name="frames"/> frames and released where it went down.</summary>
+    /// <summary>A press held for <paramref name="frames"/> frames and released where it went down; with 0, both reach the same frame.</summary>
     private void Hold(Vector2 at, int frames)
     {
+        if (frames == 0)
+        {
+            pending.Enqueue(() =>
+            {
+                engine.Input.QueuePointer(PointerEventKind.Down, at);
+                engine.Input.QueuePointer(PointerEventKind.Up, at);
+            });
+            return;
+        }
+
         pending.Enqueue(() => engine.Input.QueuePointer(PointerEventKind.Down, at));
         Idle(frames - 1);
         pending.Enqueue(() => engine.Input.QueuePointer(PointerEventKind.Up, at));

@@ -132,6 +132,25 @@ public sealed class AdvertFrontTests
     }
 
     [Fact]
+    public void A_reward_signalled_twice_before_one_frame_grants_once()
+    {
+        var ads = new AdvertDriver();
+        ads.Rewarded(l => l.OnLoaded("video"));
+        var asked = new List<(int, string)>();
+        var info = new AdCallbackInfo(15, "src");
+
+        ads.Director.RequestRewardedVideo((kind, error) => asked.Add((kind, error)));
+        ads.Rewarded(l =>
+        {
+            l.OnReward("video", info);
+            l.OnReward("video", info);
+        });
+        ads.Test.Step(2);
+
+        Assert.Equal([(0, string.Empty)], asked);
+    }
+
+    [Fact]
     public void A_video_closed_without_its_reward_grants_nothing_and_is_loaded_again()
     {
         var ads = new AdvertDriver();

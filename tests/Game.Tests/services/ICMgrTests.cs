@@ -46,10 +46,11 @@ public sealed class ICMgrTests
     }
 
     [Theory]
-    [InlineData("TrackingIOConfig.json", """{ "isEnabled": false, "ChannelId": "c" }""", false)]
-    [InlineData("Unknown.json", """{ "isEnabled": true }""", true)]
-    [InlineData(null, null, false)]
-    public void Without_a_switched_on_settings_asset_the_hub_has_no_adapter_and_events_reach_nothing(string? file, string? json, bool warned)
+    [InlineData("TrackingIOConfig.json", """{ "isEnabled": false, "ChannelId": "c" }""", null)]
+    [InlineData("TrackingIOConfig.json", """{ "isEnabled": tru""", "TrackingIOConfig")]
+    [InlineData("Unknown.json", """{ "isEnabled": true }""", "Unknown")]
+    [InlineData(null, null, null)]
+    public void Without_a_readable_switched_on_settings_asset_the_hub_has_no_adapter_and_events_reach_nothing(string? file, string? json, string? problem)
     {
         using var content = new ContentTestEngine();
         if (file is not null)
@@ -63,8 +64,14 @@ public sealed class ICMgrTests
 
         Assert.Empty(hub.ICBases);
         Assert.Empty(sdk.Records);
-        Assert.Equal(warned, content.Problems.Any(p => p.Contains("Unknown", StringComparison.Ordinal)));
-        Assert.Empty(content.Errors);
+        if (problem is null)
+        {
+            Assert.Empty(content.Problems);
+        }
+        else
+        {
+            Assert.Contains(problem, Assert.Single(content.Problems), StringComparison.Ordinal);
+        }
     }
 
     [Fact]

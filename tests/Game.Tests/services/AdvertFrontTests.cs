@@ -182,6 +182,26 @@ public sealed class AdvertFrontTests
     }
 
     [Fact]
+    public void A_banner_shows_when_it_loads_and_after_a_failed_refresh_the_next_sweep_loads_and_shows_it_again()
+    {
+        var ads = new AdvertDriver();
+        ads.Banner(l => l.OnLoaded("banner"));
+        ads.Banner(l => l.OnImpression("banner", new AdCallbackInfo(6, "b")));
+        Assert.Equal(1, ads.Shows("Banner"));
+        Assert.True(ads.Director.IsADLoaded((int)ADTypeID.Banner));
+
+        ads.Banner(l => l.OnAutoRefreshFailed("banner", "SIM_NO_FILL", "none"));
+        Assert.False(ads.Director.IsADLoaded((int)ADTypeID.Banner));
+        Assert.Equal(1, ads.Loads("Banner"));
+        ads.Test.StepSeconds(GameMain.AdSweepSeconds);
+        Assert.Equal(2, ads.Loads("Banner"));
+        ads.Banner(l => l.OnLoaded("banner"));
+
+        Assert.Equal(2, ads.Shows("Banner"));
+        Assert.Empty(ads.Test.Errors);
+    }
+
+    [Fact]
     public void Offline_loads_keep_one_retry_chain_per_kind_however_many_sweeps_and_requests_fail()
     {
         var ads = new AdvertDriver();

@@ -157,7 +157,7 @@ public sealed class TopOnAD_Mgr
         _ => null,
     };
 
-    /// <summary>Raises the results handed over since the last call, in arrival order (main thread).</summary>
+    /// <summary>Raises the results handed over since the last call, in arrival order (main thread); a handler that throws is logged and the next results are still raised.</summary>
     public void RaiseQueuedResults()
     {
         if (queued.Count == 0)
@@ -168,17 +168,13 @@ public sealed class TopOnAD_Mgr
         (raising, queued) = (queued, raising);
         foreach (var result in raising)
         {
-            switch (result.What)
+            try
             {
-                case ResultKind.Load:
-                    OnLoadResult?.Invoke(result.Kind, result.Error);
-                    break;
-                case ResultKind.Play:
-                    OnPlayResult?.Invoke(result.Kind, result.Error);
-                    break;
-                default:
-                    OnRewardedClosedUnrewarded?.Invoke();
-                    break;
+                Raise(result);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"TopOnAD_Mgr: a handler of an advert result threw ({e.GetType().Name}: {e.Message}); the next results are still raised.");
             }
         }
 
@@ -196,6 +192,22 @@ public sealed class TopOnAD_Mgr
 
     /// <summary>Signals a granted reward to the director (any thread).</summary>
     internal void GrantReward() => director.rewardAdCallbackTrigger = true;
+
+    private void Raise(Result result)
+    {
+        switch (result.What)
+        {
+            case ResultKind.Load:
+                OnLoadResult?.Invoke(result.Kind, result.Error);
+                break;
+            case ResultKind.Play:
+                OnPlayResult?.Invoke(result.Kind, result.Error);
+                break;
+            default:
+                OnRewardedClosedUnrewarded?.Invoke();
+                break;
+        }
+    }
 
     private void Queue(Result result) => engine.Post(() => queued.Add(result));
 

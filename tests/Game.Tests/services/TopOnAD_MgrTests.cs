@@ -100,6 +100,31 @@ public sealed class TopOnAD_MgrTests
             seen);
     }
 
+    [Fact]
+    public void A_result_handler_that_throws_is_logged_and_every_result_is_still_raised_once()
+    {
+        var ads = Started(AndroidChannel.Toutiao);
+        var seen = new List<int>();
+        ads.Director.TopOnAD_Mgr!.OnLoadResult += (kind, _) =>
+        {
+            seen.Add(kind);
+            if (seen.Count == 1)
+            {
+                throw new InvalidOperationException("handler fault");
+            }
+        };
+        ScriptedMediationSdk.OnOwnThread(() =>
+        {
+            ads.Ads.FireRewarded(l => l.OnLoaded("tt-r"));
+            ads.Ads.FireInterstitial(l => l.OnLoaded("tt-i"));
+        });
+
+        ads.Test.Step(3);
+
+        Assert.Equal([0, 1], seen);
+        Assert.Contains(ads.Test.Errors, e => e.Contains("handler fault", StringComparison.Ordinal));
+    }
+
     private static AdvertDriver Started(AndroidChannel channel)
     {
         return new AdvertDriver(configure: d =>

@@ -2,9 +2,12 @@ using System.Globalization;
 using System.Text.Json;
 using Game.Tests.Content;
 using KQ;
+using KQ.Shell;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Preferences;
+using Platform.Services.Attribution;
+using Platform.Services.Mediation;
 using Platform.Testing;
 using Platform.Timing;
 using Xunit.Abstractions;
@@ -26,7 +29,7 @@ public sealed class RandomInputRunTests(ITestOutputHelper output) : IDisposable
 
     public const string SeedVariable = "BLADEDASH_RANDOM_RUN_SEED";
 
-    /// <summary>The advert service's mode in this run, as the game's option gives it.</summary>
+    /// <summary>The simulated advert service's mode in this run, as the game's advert option takes it: every load fails with a chance of one half.</summary>
     public const string AdvertMode = "flaky:0.5";
 
     private readonly string dataFolder = Directory.CreateTempSubdirectory("random-run-").FullName;
@@ -47,12 +50,14 @@ public sealed class RandomInputRunTests(ITestOutputHelper output) : IDisposable
             Clock = new ManualLocalClock(TestHarness.StartDate),
         });
         var engine = harness.Engine;
+        using var mediation = new SimulatedMediationSdk(engine, AdvertSettings());
+        OnlineServices.Use(engine, mediation, new SimulatedAttributionSdk(engine.Log, dataFolder));
         var host = new HeadlessHost(engine);
-        var player = new RandomPlayer(engine, seed);
+        var player = new RandomPlayer(engine, seed, mediation);
         var frame = 0;
         try
         {
-            GameStart.Launch(engine, ConfigureAdverts);
+            GameStart.Launch(engine, static director => director.noAD = false);
             for (; frame < Frames && !engine.QuitRequested; frame++)
             {
                 player.BeforeFrame();
@@ -76,11 +81,13 @@ public sealed class RandomInputRunTests(ITestOutputHelper output) : IDisposable
     /// <summary>Keys every started game writes: the boss counter, the last-seen time and the boss level index.</summary>
     private static readonly string[] StartedGameKeys = [GameMain.BossTimeKey, OfflineTimeManager.LastTimeKey, TaskCfg_Boss.CurrentTaskIndex_BossKey];
 
-    /// <summary>
-    /// Where the advert service of the run is chosen (<see cref="AdvertMode"/>): adverts on, so
-    /// level ends and reward buttons go through the advert manager.
-    /// </summary>
-    private static void ConfigureAdverts(GameMain director) => director.noAD = false;
+    /// <summary>The simulated advert service's settings from <see cref="AdvertMode"/>, read as the program reads its advert option.</summary>
+    private static SimulatedMediationSettings AdvertSettings()
+    {
+        var line = CommandLine.Parse([GameCommandLine.AdsOption, AdvertMode], GameCommandLine.Syntax);
+        Assert.Null(line.Error);
+        return GameCommandLine.MediationSettings(line);
+    }
 
     private void Report(TestHarness harness, RandomPlayer player, int frames)
     {

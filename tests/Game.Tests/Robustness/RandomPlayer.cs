@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Rendering;
+using Platform.Services.Mediation;
 using Platform.UI;
 
 namespace Game.Tests.Robustness;
@@ -8,10 +10,11 @@ namespace Game.Tests.Robustness;
 /// <summary>
 /// A seeded stream of one finger's gestures fed to an engine's input queue, one call per frame:
 /// taps, drags of random length and direction, long presses, the back key and idle spells. About
-/// half of the gestures start on a button the UI shows as clickable at that moment, the rest
-/// anywhere on the screen. The same seed over the same game gives the same input.
+/// half of the gestures start on a button shown as clickable at that moment (the full-screen
+/// advert's while one covers the game, else the UI's), the rest anywhere on the screen. The same
+/// seed over the same game gives the same input.
 /// </summary>
-internal sealed class RandomPlayer(Engine engine, int seed)
+internal sealed class RandomPlayer(Engine engine, int seed, SimulatedMediationSdk? adverts = null)
 {
     private const double ButtonShare = 0.5;
 
@@ -126,11 +129,20 @@ internal sealed class RandomPlayer(Engine engine, int seed)
         return new Vector2((float)random.NextDouble() * ScreenSize.X, (float)random.NextDouble() * ScreenSize.Y);
     }
 
-    /// <summary>A random point inside a random button that is active, interactable and on the screen; null when there is none.</summary>
+    /// <summary>
+    /// A random point inside a random button that is clickable and on the screen: the full-screen
+    /// advert's while one is up, else a UI button that is active and interactable; null when there is none.
+    /// </summary>
     private Vector2? PickButton()
     {
-        var screen = new Platform.Rendering.ScreenRect(0, 0, ScreenSize.X, ScreenSize.Y);
-        var candidates = new List<(string Path, Platform.Rendering.ScreenRect Bounds)>();
+        var screen = new ScreenRect(0, 0, ScreenSize.X, ScreenSize.Y);
+        var candidates = new List<(string Path, ScreenRect Bounds)>();
+        if (adverts is { IsFullScreenShowing: true })
+        {
+            candidates.AddRange(adverts.OverlayButtonBounds.Select(b => ("(full-screen advert)", b)));
+            return candidates.Count == 0 ? null : PointIn(candidates[random.Next(candidates.Count)]);
+        }
+
         foreach (var button in engine.Scene.FindObjectsOfType<Button>())
         {
             var graphic = button.TargetGraphic ?? button.GetComponent<Graphic>();
@@ -141,13 +153,13 @@ internal sealed class RandomPlayer(Engine engine, int seed)
             }
         }
 
-        if (candidates.Count == 0)
-        {
-            return null;
-        }
+        return candidates.Count == 0 ? null : PointIn(candidates[random.Next(candidates.Count)]);
+    }
 
-        var (path, rect) = candidates[random.Next(candidates.Count)];
-        ButtonsAimed[path] = ButtonsAimed.GetValueOrDefault(path) + 1;
+    private Vector2 PointIn((string Path, ScreenRect Bounds) target)
+    {
+        ButtonsAimed[target.Path] = ButtonsAimed.GetValueOrDefault(target.Path) + 1;
+        var rect = target.Bounds;
         return new Vector2(rect.X + ((float)random.NextDouble() * rect.Width), rect.Y + ((float)random.NextDouble() * rect.Height));
     }
 

@@ -52,7 +52,7 @@ else if (demo == GameCommandLine.ScreensDemo)
 }
 else
 {
-    DemoScene.Build(engine);
+    KQ.GameStart.Launch(engine, KQ.FlowScene.Build(engine));
 }
 
 var runner = script is null ? null : new AutomationRunner(engine, script);

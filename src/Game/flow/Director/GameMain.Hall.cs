@@ -1,0 +1,123 @@
+using System.Collections;
+using EventDispatchSync;
+using Platform.Routines;
+
+namespace KQ;
+
+/// <summary>The hall entries: the hall screen, the first-entry set-up and the unlock presentation of newly unlocked modes.</summary>
+public sealed partial class GameMain
+{
+    public const float FirstEntryLockSeconds = 0.2f;
+    public const float BeforePresentSeconds = 0.5f;
+    public const float AfterPresentSeconds = 1.5f;
+    public const float ReleaseSeconds = 0.5f;
+
+    private static readonly GameMode[] PresentOrder = [GameMode.FBmode, GameMode.JGMode, GameMode.YWDmode];
+
+    private static readonly ADTypeID[] FirstAdverts = [ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner];
+
+    private Routine? hallRoutine;
+
+    /// <summary>
+    /// The Hall status's entry action of every controller: the boss level index back to 0, the hall
+    /// opened (one copy) and the hall-entry routine started on scaled time. A routine of an earlier
+    /// entry still running is stopped, so only the newest entry locks and releases the carousel.
+    /// </summary>
+    public void BackToHall(bool isFirstOpen)
+    {
+        ResetBossLevelIndex();
+        uiHR = UIMgr?.CreateUIByPath<UIHall_Real>(UIConst.UIHall_Real, true);
+        Engine.Log.Info($"GameMain: the hall opens{(isFirstOpen ? " (first entry of the run)" : string.Empty)}.");
+        StopRoutine(hallRoutine);
+        hallRoutine = StartRoutine(CheckUnlockMode(uiHR, isFirstOpen));
+    }
+
+    /// <summary>The hall-entry routine. Steps that act on the hall skip it once it has been closed.</summary>
+    private IEnumerator CheckUnlockMode(UIHall_Real? hall, bool isFirstOpen)
+    {
+        if (isFirstOpen && hall != null)
+        {
+            hall.AllBtnCanUse(false);
+        }
+
+        yield return new WaitForSeconds(FirstEntryLockSeconds);
+        if (isFirstOpen)
+        {
+            FirstHallEntry(hall);
+        }
+
+        var prefs = Engine.Preferences;
+        var fb = prefs.GetInt(ModeUnlockKey(GameMode.FBmode));
+        var ywd = prefs.GetInt(ModeUnlockKey(GameMode.YWDmode));
+        var jg = prefs.GetInt(ModeUnlockKey(GameMode.JGMode));
+        EventDispatch.Dispatch(EventConst.UIHallRealScroll, false);
+        foreach (var mode in PresentOrder)
+        {
+            var fresh = mode switch
+            {
+                GameMode.FBmode => fb,
+                GameMode.JGMode => jg,
+                _ => ywd,
+            };
+            if (fresh == UnlockSnapshot(mode) || GameMode == mode || !ModeQualifies(mode))
+            {
+                continue;
+            }
+
+            SetUnlockSnapshot(mode, fresh);
+            yield return new WaitForSeconds(BeforePresentSeconds);
+            if (hall != null)
+            {
+                hall.UnlockModeCall(mode);
+            }
+
+            yield return new WaitForSeconds(AfterPresentSeconds);
+        }
+
+        yield return new WaitForSeconds(ReleaseSeconds);
+        EventDispatch.Dispatch(EventConst.UIHallRealScroll, true);
+    }
+
+    private void FirstHallEntry(UIHall_Real? hall)
+    {
+        EnableAD();
+        foreach (var kind in FirstAdverts)
+        {
+            LoadAD((int)kind);
+        }
+
+        StatisticsManager?.SendEvent_Tracking(TrackingFirstHall);
+        if (hall != null)
+        {
+            hall.AllBtnCanUse(true);
+        }
+
+        UIMgr?.CreateUIByPath<UISignIn>(UIConst.UISignIn, true)?.Init(true);
+        UnlockFirstEntries();
+        Engine.Log.Info("GameMain: first hall entry: the first skin of each hero and the first weapon and effect of each list are unlocked.");
+        EventDispatch.Dispatch(EventConst.BackToGameFromOffline, offlineTimeMgr?.GetOfflineTimeToInt(TimeType.Minute) ?? 0);
+    }
+
+    private int UnlockSnapshot(GameMode mode) => mode switch
+    {
+        GameMode.FBmode => isFBmodeUnlockChange,
+        GameMode.JGMode => isJGmodeUnlockChange,
+        _ => isYWDmodeUnlockChange,
+    };
+
+    private void SetUnlockSnapshot(GameMode mode, int value)
+    {
+        switch (mode)
+        {
+            case GameMode.FBmode:
+                isFBmodeUnlockChange = value;
+                break;
+            case GameMode.JGMode:
+                isJGmodeUnlockChange = value;
+                break;
+            default:
+                isYWDmodeUnlockChange = value;
+                break;
+        }
+    }
+}

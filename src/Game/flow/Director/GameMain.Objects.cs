@@ -1,0 +1,62 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Templates;
+
+namespace KQ;
+
+/// <summary>Creation by asset path and the camera kick, for every subsystem.</summary>
+public sealed partial class GameMain
+{
+    /// <summary>The screen at <paramref name="path"/>, opened through the screen manager with one copy at most; null when it cannot be opened.</summary>
+    public GameObject? CreateUIByPath(string path) => UIMgr?.CreateUIByPath(path, true);
+
+    /// <summary>The template at <paramref name="path"/> itself, not copied; null when there is none.</summary>
+    public Template? LoadObjectByPath(string path) => Assets?.LoadTemplate(path);
+
+    /// <summary>A copy of the template at <paramref name="path"/>; null when it cannot be loaded.</summary>
+    public GameObject? CreateObjectByPath(string path) =>
+        LoadObjectByPath(path) is { } template ? Engine.Templates.Instantiate(template) : null;
+
+    /// <summary>A copy under <paramref name="parent"/> at local (0, 0, 0).</summary>
+    public GameObject? CreateObjectByPath(string path, Transform? parent) => CreateObjectByPath(path, parent, 0f, 0f, 0f);
+
+    /// <summary>A copy under <paramref name="parent"/> at local (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>); left at the top when the parent is gone.</summary>
+    public GameObject? CreateObjectByPath(string path, Transform? parent, float x, float y, float z)
+    {
+        var copy = CreateObjectByPath(path);
+        if (copy != null && parent is not null && parent.GameObject != null)
+        {
+            copy.Transform.SetParent(parent, false);
+            copy.Transform.LocalPosition = new Vector3(x, y, z);
+        }
+
+        return copy;
+    }
+
+    /// <summary>The component <typeparamref name="T"/> of a new copy's root; null when nothing was made or the root lacks it.</summary>
+    public T? CreateObjectByPath<T>(string path)
+        where T : Component => CreateObjectByPath(path)?.GetComponent<T>();
+
+    public T? CreateObjectByPath<T>(string path, Transform? parent, float x, float y, float z)
+        where T : Component => CreateObjectByPath(path, parent, x, y, z)?.GetComponent<T>();
+
+    /// <summary>The camera kick: the follow target of the virtual camera "CMvcam2" moves by <paramref name="target"/> × <paramref name="power"/> at once and back to the origin after <paramref name="duration"/> seconds.</summary>
+    public void ShakeCamWithV3(Vector3 target, float power, float duration)
+    {
+        var follow = SceneReflection?.Get<VirtualCamera>(SceneReflection.CMvcam2Key)?.Follow;
+        if (follow is null)
+        {
+            return;
+        }
+
+        follow.Position += target * power;
+        MonoBehavierEx.Wait(this, duration, () =>
+        {
+            if (follow.GameObject != null)
+            {
+                follow.Position = Vector3.Zero;
+            }
+        });
+    }
+}

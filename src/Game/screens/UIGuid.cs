@@ -1,0 +1,18 @@
+using Platform.UI;
+using ZLBasic.UI;
+
+namespace KQ;
+
+/// <summary>The guide overlay: the controller fills its picture and text; closing it goes on to ShowUIBeforePlay.</summary>
+public class UIGuid : UIBase
+{
+    public Image? guidImg;
+
+    public Text? guidTxt;
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        GameMain.Ins?.ModeCtrl?.SwitchToGameStatus(GameStatus.ShowUIBeforePlay, false);
+    }
+}

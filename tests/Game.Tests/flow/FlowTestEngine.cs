@@ -1,0 +1,107 @@
+using EventDispatchSync;
+using Game.Tests.Content;
+using KQ;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Preferences;
+using Platform.Templates;
+using Platform.Timing;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// A headless engine over the shipped content with the game's named scene objects, a manual local
+/// clock, preferences in memory (or the storage given), and the director started on demand. Level
+/// templates written in a test are added to the director's asset loader under a path. The events
+/// of the flow that a test watches are recorded in dispatch order as "id:payload".
+/// </summary>
+internal sealed class FlowTestEngine
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private static readonly int[] WatchedBool = [EventConst.LevelOver, EventConst.CloseAllWeapon, EventConst.UIHallRealScroll, EventConst.EndLevel];
+    private static readonly int[] WatchedInt = [EventConst.BossStepOver, EventConst.BackToGameFromOffline];
+
+    private double realtime;
+
+    public FlowTestEngine(IPreferencesStorage? storage = null, DateTime? now = null)
+    {
+        var log = new Log();
+        log.AddSink(LogLines);
+        Clock = new ManualLocalClock(now ?? new DateTime(2026, 12, 26, 12, 0, 0));
+        Engine = new Engine(new EngineOptions
+        {
+            ContentRoot = ShippedContent.Root,
+            Log = log,
+            Preferences = new PreferencesStore(storage ?? new MemoryPreferencesStorage(), log),
+            Clock = Clock,
+        });
+        foreach (var entry in FlowScene.Build(Engine))
+        {
+            Named[entry.key] = entry.gameObject!;
+        }
+
+        Assets = GameAssets.Creat();
+        foreach (var id in WatchedBool)
+        {
+            EventDispatch.RegisterReceiver<bool>(id, value => Events.Add($"{id}:{value}"));
+        }
+
+        foreach (var id in WatchedInt)
+        {
+            EventDispatch.RegisterReceiver<int>(id, value => Events.Add($"{id}:{value}"));
+        }
+    }
+
+    public Engine Engine { get; }
+
+    public Platform.Objects.Scene Scene => Engine.Scene;
+
+    public ManualLocalClock Clock { get; }
+
+    public MemoryLogSink LogLines { get; } = new();
+
+    public GameAssets Assets { get; }
+
+    /// <summary>The scene objects by the keys of the scene lookup.</summary>
+    public Dictionary<string, GameObject> Named { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The watched events in dispatch order, as "id:payload".</summary>
+    public List<string> Events { get; } = [];
+
+    public GameMain? Director { get; private set; }
+
+    public IPreferences Prefs => Engine.Preferences;
+
+    /// <summary>The paths of the open screens, in the order they were opened.</summary>
+    public List<string> OpenScreens => Director?.UIMgr is { } ui ? [.. ui.m_UIOpening.Values.Select(s => s.UIPath)] : [];
+
+    /// <summary>The attribution events sent so far, in order.</summary>
+    public List<string> Tracking => Director?.ICMgr is { } hub ? [.. hub.SentEvents.Where(e => e.Target == IcSdkEnum.TrackingIO).Select(e => e.Key)] : [];
+
+    public IReadOnlyList<string> Errors => [.. LogLines.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Line)];
+
+    /// <summary>Starts the director over the named objects; <paramref name="configure"/> sets the scene settings before its start-up runs.</summary>
+    public GameMain StartDirector(Action<GameMain>? configure = null)
+    {
+        Director = GameStart.Launch(Engine, Named.Select(p => new SceneReflection.ReflectObject(p.Key, p.Value)), configure);
+        return Director;
+    }
+
+    /// <summary>Adds a level template written in the test under <paramref name="path"/>.</summary>
+    public void AddTemplate(string path, string json) =>
+        Assets.Add(path, Template.Parse(json, path, Engine.Log) ?? throw new InvalidOperationException($"the test template '{path}' does not parse"));
+
+    public void Step(int frames = 1, double seconds = FrameSeconds)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            realtime += seconds;
+            Engine.RunFrame(seconds, realtime);
+        }
+    }
+
+    /// <summary>Runs whole frames of the default length for about <paramref name="seconds"/>.</summary>
+    public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / FrameSeconds));
+}

@@ -75,9 +75,6 @@ public sealed partial class GameMain : Component, IUIDirector
 
     public AndroidChannel androidChannel;
 
-    /// <summary>Resolution scale of <see cref="AutoResolution"/>.</summary>
-    public float ScreenSclaeRate = 1f;
-
     /// <summary>Real time of the last vibration.</summary>
     public float HapticTimerInteral;
 

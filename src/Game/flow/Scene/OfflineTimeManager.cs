@@ -24,9 +24,6 @@ public sealed class OfflineTimeManager : Component
     /// <summary>Start of the current pause.</summary>
     public DateTime time_Tmp;
 
-    /// <summary>Nothing writes it.</summary>
-    public long needSend;
-
     private bool warnedUnreadable;
 
     /// <summary>The component of the current engine, or null before one was created.</summary>

@@ -36,7 +36,6 @@ public class ContentCheckTests
         "Assets/VERari/Resources/Game/UI/UITaskItem",
         "Assets/VERari/Resources/Game/UI/UITaskLevelItem",
         "Assets/VERari/Resources/Game/UI/UITimeCount",
-        "Assets/VERari/Resources/Game/UI/UIWeaponSolder",
     };
 
     public static TheoryData<string, string> PathsInCode => Rows(ShippedContent.PathsInCode().Where(p => !ScreensStillToBuild.Contains(p.Path) && !ContentStillToBuild.Contains(p.Path)));

@@ -35,7 +35,11 @@ public sealed partial class ModeCtrl_Main : ModeCtrl
                 EnterLoading();
                 break;
             case GameStatus.ShowUIBeforePlay:
-                SwitchToGameStatus(GameStatus.Play, false);
+                if (Director.UIMgr?.GetUIByPath(UIConst.UIHall) is not UIHall { } screen || !screen.CheckWeaponSolder())
+                {
+                    SwitchToGameStatus(GameStatus.Play, false);
+                }
+
                 break;
             case GameStatus.Play:
                 Director.CreateUIByPath(UIConst.UIMouseCtrl);

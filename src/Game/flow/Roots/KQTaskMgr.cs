@@ -28,7 +28,7 @@ public sealed partial class KQTaskMgr : Component
     public TaskCfg.TaskStruct? taskCfg;
 
     /// <summary>The classic in-level screen, found at the first counted kill and kept.</summary>
-    public ZLBasic.UI.UIBase? uihall;
+    public UIHall? uihall;
 
     /// <summary>Kills counted in this level for the kill bar.</summary>
     public int killNumInThisLevel;
@@ -70,7 +70,7 @@ public sealed partial class KQTaskMgr : Component
         this.taskCfg = taskCfg;
     }
 
-    /// <summary>An enemy died: counted for the kill bar unless the level's kills were counted before, removed, its body gone 3 s later; the last kill while the hero lives wins the level.</summary>
+    /// <summary>An enemy died: counted on the kill bar (when the in-level screen is open) unless the level's kills were counted before, removed, its body gone 3 s later; the last kill while the hero lives wins the level.</summary>
     public void TaskKillEnemy(KQEnemy enemy, bool isPlayerKill)
     {
         if (taskCfg is not null && !taskCfg.isEnemyCounted)
@@ -78,7 +78,12 @@ public sealed partial class KQTaskMgr : Component
             killNumInThisLevel++;
             if (uihall == null)
             {
-                uihall = GameMain.Ins?.UIMgr?.GetUIByPath(UIConst.UIHall);
+                uihall = GameMain.Ins?.UIMgr?.GetUIByPath(UIConst.UIHall) as UIHall;
+            }
+
+            if (uihall != null)
+            {
+                uihall!.RefreshCountSlider(killNumInThisLevel);
             }
         }
 

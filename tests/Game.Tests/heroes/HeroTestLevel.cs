@@ -40,9 +40,9 @@ internal sealed class HeroTestLevel
     /// <summary>
     /// Starts the director with a level holding <paramref name="enemies"/> (x, y of each, standing
     /// still) and <paramref name="levels"/> copies of it in the catalogue, enters the level and steps
-    /// until the hero stands ready to throw.
+    /// until the hero stands ready to throw (or, with <paramref name="ready"/> false, only into the level).
     /// </summary>
-    public static HeroTestLevel Start((float X, float Y)[] enemies, float mouseOffset = 1f, bool hasKey = false)
+    public static HeroTestLevel Start((float X, float Y)[] enemies, float mouseOffset = 1f, bool hasKey = false, bool ready = true)
     {
         var user = new UserCfg
         {
@@ -68,7 +68,11 @@ internal sealed class HeroTestLevel
         test.StepSeconds(1.0);
         test.PlayLevel();
         var level = new HeroTestLevel(test);
-        level.StepUntil(() => level.Hero.playerStatus == PlayerStatus.Throw, 3.0);
+        if (ready)
+        {
+            level.StepUntil(() => level.Hero.playerStatus == PlayerStatus.Throw, 3.0);
+        }
+
         test.Events.Clear();
         return level;
     }

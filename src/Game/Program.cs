@@ -1,3 +1,4 @@
+using KQ;
 using KQ.Demo;
 using KQ.Gallery;
 using KQ.Shell;
@@ -52,7 +53,7 @@ else if (demo == GameCommandLine.ScreensDemo)
 }
 else
 {
-    KQ.GameStart.Launch(engine, KQ.FlowScene.Build(engine));
+    GameStart.Launch(engine, FlowScene.Build(engine));
 }
 
 var runner = script is null ? null : new AutomationRunner(engine, script);

@@ -37,7 +37,7 @@ public static class PhysicsDemo
         var scene = engine.Scene;
         var director = scene.CreateObject("Director").AddComponent<DemoDirector>();
 
-        var camera = BuildCameras(scene, director);
+        var camera = BuildCameras(engine, director);
         Backdrop(scene, art);
         Walls(scene, art);
         Bodies(scene, art, director);
@@ -46,28 +46,19 @@ public static class PhysicsDemo
         engine.Log.Info("Demo: the physics demo is running; press anywhere to burst.");
     }
 
-    private static Camera BuildCameras(Scene scene, DemoDirector director)
+    /// <summary>The game's scene; its main virtual camera shows the box, the close-up camera the hero.</summary>
+    private static Camera BuildCameras(Engine engine, DemoDirector director)
     {
-        var main = scene.CreateObject("Main Camera");
-        main.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = main.AddComponent<Camera>();
-        camera.IsMain = true;
+        var objects = GameSceneBuilder.Build(engine);
+        var camera = objects.MainCamera;
         camera.BackgroundColor = new Color(0.87f, 0.92f, 0.98f);
-        main.AddComponent<CameraBrain>().DefaultBlend = 0.45f;
-        main.AddComponent<ImpulseListener>();
+        camera.GetComponent<CameraBrain>()!.DefaultBlend = 0.45f;
 
-        var wide = scene.CreateObject("Wide").AddComponent<VirtualCamera>();
-        wide.Transform.Position = new Vector3(0f, 0f, -10f);
-        wide.OrthographicSize = 5f;
-
-        var close = scene.CreateObject("CloseUp").AddComponent<VirtualCamera>();
-        close.Transform.Position = new Vector3(0f, 0f, -10f);
-        close.Priority = 20;
+        var close = objects.OverCam;
         close.OrthographicSize = 2.2f;
         close.ScreenY = 0.42f;
         close.Damping = 0.05f;
         close.BlendIn = 0.25f;
-        close.Enabled = false;
         director.CloseUp = close;
         return camera;
     }

@@ -1,17 +1,14 @@
-using System.Numerics;
 using Platform.Hosting;
 using Platform.Objects;
 using Platform.Rendering;
-using Platform.UI;
 using ZLBasic.Common;
 using ZLBasic.UI;
 
 namespace KQ.Demo;
 
 /// <summary>
-/// The demo of the screen framework (<c>--demo screens</c>): a root canvas as the game's scene has
-/// it, the screen manager, the sample window opened through it, and the toast "广告没有准备好" on the
-/// top layer, shown a moment after the start, again every few seconds, and on a tap of the window's
+/// The demo of the screen framework (<c>--demo screens</c>): the game's scene, the screen manager,
+/// the sample window opened through it, and the toast "广告没有准备好" on the top layer, shown a moment after the start, again every few seconds, and on a tap of the window's
 /// video button.
 /// </summary>
 public static class ScreensDemo
@@ -20,11 +17,7 @@ public static class ScreensDemo
 
     public static void Build(Engine engine)
     {
-        var camera = engine.Scene.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.BackgroundColor = new Color(0.42f, 0.62f, 0.86f);
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        BuildRootCanvas(engine.Scene);
+        GameSceneBuilder.Build(engine).MainCamera.BackgroundColor = new Color(0.42f, 0.62f, 0.86f);
 
         var director = new Director(AudioMgr.Create(ContentAudioLoader.Of(engine)));
         UIDirector.Ins = director;
@@ -48,19 +41,6 @@ public static class ScreensDemo
         }
 
         engine.Scene.CreateObject("Screens Demo").AddComponent<TipLoop>().Director = director;
-    }
-
-    /// <summary>The scene's root canvas "Canvas" (1080 × 1920, matching the width) with its full-stretch child "Main".</summary>
-    public static GameObject BuildRootCanvas(Scene scene)
-    {
-        var canvas = RectTransform.Create(scene, UIMgr.RootCanvasName);
-        canvas.GameObject.AddComponent<Canvas>();
-        var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.Match = 0f;
-        canvas.GameObject.AddComponent<GraphicRaycaster>();
-        RectTransform.Create(scene, UIMgr.MainName, canvas).FillParent();
-        return canvas.GameObject;
     }
 
     /// <summary>What the demo needs of a director: its audio manager, its screen manager and its toast.</summary>

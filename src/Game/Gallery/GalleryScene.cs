@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Hosting;
 using Platform.Rendering;
 
@@ -18,12 +17,9 @@ public static class GalleryScene
     public static void Build(Engine engine)
     {
         var scene = engine.Scene;
-        var camera = scene.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        var view = camera.AddComponent<Camera>();
-        view.IsMain = true;
-        view.OrthographicSize = CameraSize;
-        view.BackgroundColor = new Color(0.66f, 0.85f, 0.96f);
+        var objects = GameSceneBuilder.Build(engine);
+        objects.MainCamera.BackgroundColor = new Color(0.66f, 0.85f, 0.96f);
+        objects.CMvcam2.OrthographicSize = CameraSize;
 
         var gallery = scene.CreateObject("Gallery");
         var pager = gallery.AddComponent<GalleryPager>();

@@ -125,6 +125,7 @@ public class KQPlayerThrowing : KQPlayerStatus
         overCam.Follow = player.Transform;
         overCam.LookAt = player.Transform;
         overCam.OrthographicSize = CloseUpSize;
+        overCam.Enabled = true;
         overCam.GameObject.SetActive(true);
     }
 }

@@ -1,8 +1,6 @@
 using Platform.Animation;
-using Platform.Diagnostics;
-using Platform.Hosting;
 using Platform.Objects;
-using Platform.Rendering;
+using Platform.Testing;
 
 namespace Game.Tests.Content;
 
@@ -11,45 +9,8 @@ namespace Game.Tests.Content;
 /// and the content's controllers and clips read as the engine reads them, clip paths and sprite
 /// paths resolved through the engine's asset database.
 /// </summary>
-internal sealed class ContentEngine
+internal sealed class ContentEngine() : TestHarness(new TestHarnessOptions { ContentRoot = ShippedContent.Root })
 {
-    public const double FrameSeconds = 1.0 / 60.0;
-
-    private double _realtime;
-
-    public ContentEngine()
-    {
-        var log = new Log();
-        log.AddSink(LogLines);
-        Engine = new Engine(new EngineOptions { ContentRoot = ShippedContent.Root, Log = log });
-    }
-
-    public Engine Engine { get; }
-
-    public Scene Scene => Engine.Scene;
-
-    public MemoryLogSink LogLines { get; } = new();
-
-    /// <summary>The warnings and errors logged so far.</summary>
-    public IReadOnlyList<string> Problems => [.. LogLines.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Line)];
-
-    /// <summary>The errors logged so far.</summary>
-    public IReadOnlyList<string> Errors => [.. LogLines.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Line)];
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _realtime += FrameSeconds;
-            Engine.RunFrame(FrameSeconds, _realtime);
-        }
-    }
-
-    /// <summary>
-    /// An instance of the template at a content path with every animator playing the controller
-    /// its template names, read by <see cref="LoadController"/> (so that the clips can be tested
-    /// whatever the asset database makes of a controller reference).
-    /// </summary>
     /// <summary>A copy of the template at a content path; its animators get their controllers from the asset database.</summary>
     public GameObject InstantiateAnimated(string relative) =>
         Engine.Templates.Instantiate(ShippedContent.AssetPath(relative))

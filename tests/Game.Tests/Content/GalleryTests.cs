@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using KQ.Gallery;
-using Platform.Input;
 using Platform.Rendering;
 
 namespace Game.Tests.Content;
@@ -34,11 +33,9 @@ public class GalleryTests
         var pager = content.Scene.FindObjectOfType<GalleryPager>()!;
         content.Step();
 
-        content.Engine.Input.QueuePointer(PointerEventKind.Down, new Vector2(270f, 480f));
-        content.Step();
+        content.Press(new Vector2(270f, 480f));
         Assert.Equal(0, pager.Current);
-        content.Engine.Input.QueuePointer(PointerEventKind.Up, new Vector2(270f, 480f));
-        content.Step();
+        content.Release(new Vector2(270f, 480f));
         Assert.Equal(1, pager.Current);
 
         content.Step((int)(GalleryPager.PageSeconds * 60f) + 1);
@@ -46,10 +43,7 @@ public class GalleryTests
 
         for (var i = pager.Current; i < pager.Count; i++)
         {
-            content.Engine.Input.QueuePointer(PointerEventKind.Down, new Vector2(270f, 480f));
-            content.Step();
-            content.Engine.Input.QueuePointer(PointerEventKind.Up, new Vector2(270f, 480f));
-            content.Step();
+            content.Tap(new Vector2(270f, 480f));
         }
 
         Assert.Equal(0, pager.Current);

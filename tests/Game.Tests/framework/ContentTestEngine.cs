@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
-using Platform.Diagnostics;
-using Platform.Hosting;
-using Platform.Objects;
+using Platform.Testing;
 
 namespace Game.Tests.Framework;
 
@@ -9,40 +7,20 @@ namespace Game.Tests.Framework;
 /// A headless engine over a temporary content folder that the test fills first (the content's
 /// "Resources" folders are listed at the first load), stepped frame by frame, with its log in memory.
 /// </summary>
-internal sealed class ContentTestEngine : IDisposable
+internal sealed class ContentTestEngine : TestHarness, IDisposable
 {
-    public const double FrameSeconds = 1.0 / 60.0;
-
-    private double realtime;
-
     public ContentTestEngine()
+        : this(Directory.CreateTempSubdirectory("game-tests-content-").FullName)
     {
-        Root = Directory.CreateTempSubdirectory("game-tests-content-").FullName;
-        var log = new Log();
-        log.AddSink(LogLines);
-        Engine = new Engine(new EngineOptions { ContentRoot = Root, Log = log });
+    }
+
+    private ContentTestEngine(string root)
+        : base(new TestHarnessOptions { ContentRoot = root })
+    {
+        Root = root;
     }
 
     public string Root { get; }
-
-    public Engine Engine { get; }
-
-    public Scene Scene => Engine.Scene;
-
-    public MemoryLogSink LogLines { get; } = new();
-
-    /// <summary>Runs frames of <paramref name="seconds"/> of real time each.</summary>
-    public void Step(int frames = 1, double seconds = FrameSeconds)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            realtime += seconds;
-            Engine.RunFrame(seconds, realtime);
-        }
-    }
-
-    /// <summary>Runs whole frames of the default length for about <paramref name="seconds"/> of real time.</summary>
-    public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / FrameSeconds));
 
     /// <summary>A silent 16-bit mono WAV of <paramref name="seconds"/> at 8 kHz.</summary>
     public void WriteWav(string relativePath, double seconds) => WriteBytes(relativePath, Wav(seconds));

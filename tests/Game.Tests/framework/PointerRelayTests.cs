@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Tests.Support;
-using Platform.Input;
+using KQ;
 using Platform.Objects;
 using Platform.UI;
 
@@ -14,13 +14,11 @@ public class PointerRelayTests
     private readonly GameObject panel;
     private readonly List<string> calls = [];
 
-    /// <summary>A panel in the middle of the screen whose child graphic takes the pointer's hits.</summary>
+    /// <summary>A panel in the middle of the game's screen whose child graphic takes the pointer's hits.</summary>
     public PointerRelayTests()
     {
-        var canvas = RectTransform.Create(test.Scene, "Canvas");
-        canvas.GameObject.AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<GraphicRaycaster>();
-        var panelRect = RectTransform.Create(test.Scene, "Panel", canvas);
+        var main = GameSceneBuilder.Build(test.Engine).Main;
+        var panelRect = RectTransform.Create(test.Scene, "Panel", main);
         panelRect.SetSize(new Vector2(300f, 300f));
         panel = panelRect.GameObject;
         var face = RectTransform.Create(test.Scene, "Face", panelRect);
@@ -34,10 +32,10 @@ public class PointerRelayTests
     {
         Record(Event_OnUIEvent.Add(panel));
 
-        Pointer(PointerEventKind.Down, Centre);
-        Pointer(PointerEventKind.Move, Centre + new Vector2(30f, 0f));
-        Pointer(PointerEventKind.Move, Centre + new Vector2(40f, 5f));
-        Pointer(PointerEventKind.Up, Centre + new Vector2(40f, 5f));
+        test.Press(Centre);
+        test.Move(Centre + new Vector2(30f, 0f));
+        test.Move(Centre + new Vector2(40f, 5f));
+        test.Release(Centre + new Vector2(40f, 5f));
 
         Assert.Equal(["enter", "begin-drag (30, 0)", "drag (30, 0)", "drag (10, 5)", "up", "end-drag", "exit"], calls);
     }
@@ -47,12 +45,12 @@ public class PointerRelayTests
     {
         Record(Event_OnUIEvent.Add(panel));
 
-        Pointer(PointerEventKind.Down, new Vector2(20f, 20f));
-        Pointer(PointerEventKind.Up, new Vector2(20f, 20f));
+        test.Press(new Vector2(20f, 20f));
+        test.Release(new Vector2(20f, 20f));
         Assert.Empty(calls);
 
-        Pointer(PointerEventKind.Down, Centre);
-        Pointer(PointerEventKind.Up, Centre);
+        test.Press(Centre);
+        test.Release(Centre);
         Assert.Equal(["enter", "up", "click", "exit"], calls);
     }
 
@@ -64,8 +62,8 @@ public class PointerRelayTests
         Assert.Single(panel.GetComponents<Event_OnUIEvent>());
         relay.OnPointerClickEvent = _ => calls.Add("click");
 
-        Pointer(PointerEventKind.Down, Centre);
-        Pointer(PointerEventKind.Up, Centre);
+        test.Press(Centre);
+        test.Release(Centre);
 
         Assert.Equal(["click"], calls);
         Assert.DoesNotContain(test.LogLines.Lines, l => l.Contains("threw", StringComparison.Ordinal));
@@ -98,11 +96,5 @@ public class PointerRelayTests
         relay.OnPointerClickEvent = _ => calls.Add("click");
         relay.OnDragEvent = p => calls.Add($"drag ({p.Delta.X}, {p.Delta.Y})");
         relay.OnEndDragEvent = _ => calls.Add("end-drag");
-    }
-
-    private void Pointer(PointerEventKind kind, Vector2 position)
-    {
-        test.Engine.Input.QueuePointer(kind, position);
-        test.Step();
     }
 }

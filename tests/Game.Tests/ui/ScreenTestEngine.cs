@@ -1,12 +1,12 @@
 using System.Numerics;
 using Game.Tests.Content;
+using KQ;
 using KQ.Demo;
-using Platform.Diagnostics;
 using Platform.Hosting;
-using Platform.Input;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Templates;
+using Platform.Testing;
 using Platform.UI;
 using ZLBasic.Common;
 using ZLBasic.UI;
@@ -14,54 +14,35 @@ using ZLBasic.UI;
 namespace Game.Tests.UI;
 
 /// <summary>
-/// A headless engine over the shipped content with the scene the screens expect: a main camera and
-/// the root canvas "Canvas" (1080 × 1920, with a raycaster) with its child "Main". Stepped frame by
-/// frame; its log kept in memory; pointer taps go through the engine's input queue.
+/// A headless engine over the shipped content with the game's scene as <see cref="GameSceneBuilder"/>
+/// builds it (without it, only a main camera): the root canvas "Canvas" (1080 × 1920, with a
+/// raycaster) with its child "Main", seen through "UICam". Stepped frame by frame; its log kept in
+/// memory; pointer taps go through the engine's input queue.
 /// </summary>
-internal sealed class ScreenTestEngine
+internal sealed class ScreenTestEngine : TestHarness
 {
-    public const double FrameSeconds = 1.0 / 60.0;
-
-    private double realtime;
-
     public ScreenTestEngine(int width = 540, int height = 960, bool rootCanvas = true)
+        : base(new TestHarnessOptions { ContentRoot = ShippedContent.Root, ScreenWidth = width, ScreenHeight = height })
     {
-        var log = new Log();
-        log.AddSink(LogLines);
-        Engine = new Engine(new EngineOptions { ContentRoot = ShippedContent.Root, Log = log, ScreenWidth = width, ScreenHeight = height });
-        var camera = Scene.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.IsMain = true;
         if (rootCanvas)
         {
-            RootCanvas = BuildRootCanvas(Scene);
+            Objects = GameSceneBuilder.Build(Engine);
+            RootCanvas = Objects.RootCanvas;
+        }
+        else
+        {
+            Scene.CreateObject(GameSceneBuilder.MainCameraName).AddComponent<Camera>().IsMain = true;
         }
 
         Loader = new ScreenLoader(Engine);
     }
 
-    public Engine Engine { get; }
-
-    public Scene Scene => Engine.Scene;
-
-    public MemoryLogSink LogLines { get; } = new();
+    /// <summary>The game's scene objects; null when built without the root canvas.</summary>
+    public GameSceneObjects? Objects { get; }
 
     public GameObject? RootCanvas { get; }
 
     public ScreenLoader Loader { get; }
-
-    /// <summary>The errors and warnings logged so far.</summary>
-    public IReadOnlyList<string> Problems => [.. LogLines.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Line)];
-
-    /// <summary>The root canvas of the game's scene: Canvas, CanvasScaler (1080 × 1920), GraphicRaycaster, and the child "Main" over all of it.</summary>
-    public static GameObject BuildRootCanvas(Scene scene)
-    {
-        var canvas = RectTransform.Create(scene, "Canvas");
-        canvas.GameObject.AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080f, 1920f);
-        canvas.GameObject.AddComponent<GraphicRaycaster>();
-        RectTransform.Create(scene, "Main", canvas).FillParent();
-        return canvas.GameObject;
-    }
 
     public UIMgr CreateManager() => new(Loader);
 
@@ -73,18 +54,6 @@ internal sealed class ScreenTestEngine
         return audio;
     }
 
-    public void Step(int frames = 1, double seconds = FrameSeconds)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            realtime += seconds;
-            Engine.RunFrame(seconds, realtime);
-        }
-    }
-
-    /// <summary>Runs whole frames of the default length for about <paramref name="seconds"/>.</summary>
-    public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / FrameSeconds));
-
     /// <summary>A press and a release on the middle of <paramref name="graphic"/>, one frame each.</summary>
     public void Tap(Graphic graphic)
     {
@@ -92,23 +61,11 @@ internal sealed class ScreenTestEngine
         Tap(bounds.Center);
     }
 
-    public void Tap(Vector2 screen)
-    {
-        Engine.Input.QueuePointer(PointerEventKind.Down, screen);
-        Step();
-        Engine.Input.QueuePointer(PointerEventKind.Up, screen);
-        Step();
-    }
-
     /// <summary>The texts of the UI as the UI pass draws them now, in drawing order.</summary>
     public List<string> DrawnTexts()
     {
         var context = new TextRecorder(Engine.Ui.UiCamera);
-        foreach (var pass in RenderRegistry.Of(Engine).Passes)
-        {
-            pass.Render(context);
-        }
-
+        Render(context);
         return context.Texts;
     }
 

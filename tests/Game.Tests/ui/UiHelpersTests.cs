@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Input;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
@@ -37,11 +36,9 @@ public class UiHelpersTests
         button.GameObject.AddComponent<Image>();
         _test.Step();
 
-        _test.Engine.Input.QueuePointer(PointerEventKind.Move, new Vector2(270, 480));
-        _test.Step();
+        _test.Move(new Vector2(270, 480));
         var overButton = MonoBehavierEx.CheckGuiRaycastObjects();
-        _test.Engine.Input.QueuePointer(PointerEventKind.Move, new Vector2(10, 10));
-        _test.Step();
+        _test.Move(new Vector2(10, 10));
 
         Assert.True(overButton);
         Assert.False(MonoBehavierEx.CheckGuiRaycastObjects());

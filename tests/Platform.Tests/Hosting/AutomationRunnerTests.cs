@@ -5,21 +5,22 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Testing;
 
 namespace Platform.Tests.Hosting;
 
 public sealed class AutomationRunnerTests : IDisposable
 {
-    private readonly MemoryLogSink _log = new();
+    private readonly MemoryLogSink _log;
     private readonly Engine _engine;
     private readonly PointerLog _pointer;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"runner-{Guid.NewGuid():N}");
 
     public AutomationRunnerTests()
     {
-        var log = new Log();
-        log.AddSink(_log);
-        _engine = new Engine(new EngineOptions { Log = log, ContentRoot = _folder });
+        var harness = new TestHarness(new TestHarnessOptions { ContentRoot = _folder });
+        _engine = harness.Engine;
+        _log = harness.LogLines;
         _pointer = _engine.Scene.CreateObject("Pointer log").AddComponent<PointerLog>();
     }
 

@@ -1,5 +1,5 @@
-using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Testing;
 
 namespace Platform.Tests.Hosting;
 
@@ -14,7 +14,7 @@ public sealed class EngineSettingsTests : IDisposable
     {
         Write("""{ "layers": ["Default", "", "Grid"], "fixedDeltaTime": 0.01 }""");
 
-        var engine = new Engine(new EngineOptions { ContentRoot = _content.FullName });
+        var engine = new TestHarness(new TestHarnessOptions { ContentRoot = _content.FullName }).Engine;
 
         Assert.Equal(2, engine.Layers.NameToLayer("Grid"));
         Assert.Equal(-1, engine.Layers.NameToLayer("Rope"));
@@ -26,11 +26,10 @@ public sealed class EngineSettingsTests : IDisposable
     public void Gravity_and_the_layers_that_do_not_collide_reach_the_physics_world()
     {
         Write("""{ "layers": ["Default", "Player", "Enemy"], "gravity": [0, -20], "layersThatDoNotCollide": [["Player", "Enemy"], ["Player", "Nobody"]] }""");
-        var log = new Log();
-        var lines = new MemoryLogSink();
-        log.AddSink(lines);
 
-        var engine = new Engine(new EngineOptions { ContentRoot = _content.FullName, Log = log });
+        var harness = new TestHarness(new TestHarnessOptions { ContentRoot = _content.FullName });
+        var engine = harness.Engine;
+        var lines = harness.LogLines;
 
         Assert.Equal(new System.Numerics.Vector2(0, -20), engine.Physics.Settings.Gravity);
         Assert.False(engine.Physics.Settings.LayerCollisions.Get(1, 2));
@@ -42,11 +41,10 @@ public sealed class EngineSettingsTests : IDisposable
     public void A_damaged_settings_file_leaves_the_defaults_and_says_so()
     {
         Write("{ \"layers\": [");
-        var log = new Log();
-        var lines = new MemoryLogSink();
-        log.AddSink(lines);
 
-        var engine = new Engine(new EngineOptions { ContentRoot = _content.FullName, Log = log });
+        var harness = new TestHarness(new TestHarnessOptions { ContentRoot = _content.FullName });
+        var engine = harness.Engine;
+        var lines = harness.LogLines;
 
         Assert.Equal(0.02f, engine.Time.FixedDeltaTime);
         Assert.Equal("Default", engine.Layers.LayerToName(0));

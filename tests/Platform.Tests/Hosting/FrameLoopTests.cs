@@ -44,7 +44,7 @@ public class FrameLoopTests
     {
         var test = new TestEngine();
 
-        test.Engine.RunFrame(10.0, 10.0);
+        test.Step(1, 10.0);
 
         Assert.Equal(1f / 3f, test.Engine.Time.UnscaledDeltaTime, 5);
     }

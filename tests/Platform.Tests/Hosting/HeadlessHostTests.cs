@@ -1,5 +1,6 @@
 using Platform.Hosting;
 using Platform.Objects;
+using Platform.Testing;
 using Platform.Timing;
 
 namespace Platform.Tests.Hosting;
@@ -11,7 +12,7 @@ public class HeadlessHostTests
     {
         var start = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Local);
         var clock = new ManualLocalClock(start);
-        var engine = new Engine(new EngineOptions { Clock = clock, ContentRoot = AppContext.BaseDirectory });
+        var engine = new TestHarness(new TestHarnessOptions { Clock = clock, ContentRoot = AppContext.BaseDirectory }).Engine;
 
         var frames = new HeadlessHost(engine).Run(90);
 
@@ -26,7 +27,7 @@ public class HeadlessHostTests
     [Fact]
     public void A_quit_request_ends_the_run_after_that_frame_and_the_engine_hears_it_once()
     {
-        var engine = new Engine(new EngineOptions { ContentRoot = AppContext.BaseDirectory });
+        var engine = new TestHarness(new TestHarnessOptions { ContentRoot = AppContext.BaseDirectory }).Engine;
         var quitter = engine.Scene.CreateObject("Quitter").AddComponent<QuitAt>();
         quitter.Frame = 4;
         var host = new HeadlessHost(engine);

@@ -1,13 +1,14 @@
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Services;
+using Platform.Testing;
 
 namespace Platform.Tests.Services;
 
 public sealed class DeviceIdTests : IDisposable
 {
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("device-id-");
-    private readonly MemoryLogSink _lines = new();
+    private readonly List<TestHarness> _runs = [];
 
     private string IdFile => Path.Combine(_folder.FullName, DeviceId.FileName);
 
@@ -22,7 +23,7 @@ public sealed class DeviceIdTests : IDisposable
         var engine = NewEngine(_folder.FullName);
         Assert.Equal(first.Value, DeviceId.Of(engine).Value);
         Assert.Same(DeviceId.Of(engine), DeviceId.Of(engine));
-        Assert.Empty(_lines.Entries);
+        Assert.Empty(Entries);
     }
 
     [Theory]
@@ -41,7 +42,7 @@ public sealed class DeviceIdTests : IDisposable
 
         Assert.Matches("^[0-9a-f]{32}$", id);
         Assert.Equal(id, File.ReadAllText(IdFile));
-        var (level, line) = Assert.Single(_lines.Entries);
+        var (level, line) = Assert.Single(Entries);
         Assert.Equal(LogLevel.Warning, level);
         Assert.Contains(IdFile, line);
     }
@@ -52,7 +53,7 @@ public sealed class DeviceIdTests : IDisposable
         File.WriteAllText(IdFile, "  0123456789abcdef0123456789abcdef\n");
 
         Assert.Equal("0123456789abcdef0123456789abcdef", DeviceId.Of(NewEngine(_folder.FullName)).Value);
-        Assert.Empty(_lines.Entries);
+        Assert.Empty(Entries);
     }
 
     [Fact]
@@ -77,15 +78,18 @@ public sealed class DeviceIdTests : IDisposable
         Assert.Matches("^[0-9a-f]{32}$", inMemory);
         Assert.Matches("^[0-9a-f]{32}$", unwritable);
         Assert.NotEqual(inMemory, DeviceId.Of(NewEngine(null)).Value);
-        Assert.Contains("cannot write", Assert.Single(_lines.Lines));
+        Assert.Contains("cannot write", Assert.Single(Entries).Line);
     }
 
     public void Dispose() => _folder.Delete(recursive: true);
 
+    /// <summary>The lines logged by every engine of the test, in the order the engines were made.</summary>
+    private List<(LogLevel Level, string Line)> Entries => [.. _runs.SelectMany(r => r.LogLines.Entries)];
+
     private Engine NewEngine(string? dataDirectory)
     {
-        var log = new Log();
-        log.AddSink(_lines);
-        return new Engine(new EngineOptions { Log = log, DataDirectory = dataDirectory });
+        var run = new TestHarness(new TestHarnessOptions { DataDirectory = dataDirectory });
+        _runs.Add(run);
+        return run.Engine;
     }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Platform.Diagnostics;
-using Platform.Hosting;
-using Platform.Input;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Testing;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -13,17 +11,11 @@ namespace Platform.Tests.UI;
 /// given size, stepped at 60 frames a second, with helpers to make elements and to press, move
 /// and release the pointer (each queued, then one frame run).
 /// </summary>
-internal sealed class UiScene
+internal sealed class UiScene : TestHarness
 {
-    public const double FrameSeconds = 1.0 / 60.0;
-
-    private double _realtime;
-
     public UiScene(int width = 540, int height = 960, float match = 0.5f)
+        : base(new TestHarnessOptions { ContentRoot = AppContext.BaseDirectory, ScreenWidth = width, ScreenHeight = height })
     {
-        Log = new Log();
-        Log.AddSink(LogLines);
-        Engine = new Engine(new EngineOptions { Log = Log, ContentRoot = AppContext.BaseDirectory, ScreenWidth = width, ScreenHeight = height });
         Root = RectTransform.Create(Engine.Scene, "Canvas");
         Canvas = Root.GameObject.AddComponent<Canvas>();
         Scaler = Root.GameObject.AddComponent<CanvasScaler>();
@@ -31,12 +23,6 @@ internal sealed class UiScene
         Root.GameObject.AddComponent<GraphicRaycaster>();
         Ui = UiSystem.Of(Engine);
     }
-
-    public Engine Engine { get; }
-
-    public Log Log { get; }
-
-    public MemoryLogSink LogLines { get; } = new();
 
     public UiSystem Ui { get; }
 
@@ -65,21 +51,8 @@ internal sealed class UiScene
     public RecordingDrawContext Draw()
     {
         var context = new RecordingDrawContext(Ui.UiCamera);
-        foreach (var pass in RenderRegistry.Of(Engine).Passes)
-        {
-            pass.Render(context);
-        }
-
+        Render(context);
         return context;
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _realtime += FrameSeconds;
-            Engine.RunFrame(FrameSeconds, _realtime);
-        }
     }
 
     /// <summary>The screen pixel of a canvas point (canvas units from the canvas centre).</summary>
@@ -87,16 +60,4 @@ internal sealed class UiScene
 
     /// <summary>The screen pixel at the centre of an element.</summary>
     public Vector2 CenterOf(RectTransform rect) => RectGeometry.ScreenBounds(rect).Center;
-
-    public void Press(Vector2 screen) => Pointer(PointerEventKind.Down, screen);
-
-    public void Move(Vector2 screen) => Pointer(PointerEventKind.Move, screen);
-
-    public void Release(Vector2 screen) => Pointer(PointerEventKind.Up, screen);
-
-    private void Pointer(PointerEventKind kind, Vector2 screen)
-    {
-        Engine.Input.QueuePointer(kind, screen);
-        Step();
-    }
 }

@@ -67,6 +67,8 @@ internal static class HeroModels
         mainHand.Child(new Bone("Trail", -trailAt).Hidden().With(Trail()));
         return new Rig(name)
             .With(new Component("Animator").Set("Controller", Value.Asset(HeroClips.ControllerPath)))
+            .With(Skin(weapon is not null))
+            .With(new Component("SpriteFlash").Set("Color", Value.Color(1d, 1d, 1d, 0.85)).Set("Duration", 0.08))
             .Bone(Skeleton.Body("Bone007", art, 1d))
             .Bone(new Bone("Chest").Following("body"))
             .Bone(new Bone("Face").Following("face"))
@@ -76,12 +78,21 @@ internal static class HeroModels
             .Bone(new Bone("Bone023").Following("gripL", angle: 180d));
     }
 
+    /// <summary>The model's own component: its built-in weapon, its trail and the chest and face points enemy darts aim at.</summary>
+    private static Component Skin(bool hasWeapon)
+    {
+        var skin = new Component("KQSkin")
+            .Set("trailRenderer", Value.Ref("Bone009/Trail", "TrailRenderer"))
+            .Set("enemyAttackPoints", new List<Json.JsonObject> { Value.Ref("Chest"), Value.Ref("Face") });
+        return hasWeapon ? skin.Set("defaultWeapon", Value.Ref("Bone009/Weapon", "SpriteRenderer")) : skin;
+    }
+
     private static Component Trail() => new Component("TrailRenderer")
-        .Set("Time", 0.1)
+        .Set("Time", 0.16)
         .Set("MinVertexDistance", 0.02)
-        .Set("StartWidth", 0.16)
-        .Set("EndWidth", 0.01)
-        .Set("StartColor", Value.Color(1d, 1d, 1d, 0.55))
-        .Set("EndColor", Value.Color(0.85, 0.93, 1d, 0d))
+        .Set("StartWidth", 0.42)
+        .Set("EndWidth", 0d)
+        .Set("StartColor", Value.Color(0.92, 0.98, 1d, 0.95))
+        .Set("EndColor", Value.Color(0.18, 0.42, 0.95, 0d))
         .Set("SortingOrder", Skeleton.Order.Trail);
 }

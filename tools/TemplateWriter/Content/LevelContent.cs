@@ -8,6 +8,9 @@ internal static class LevelContent
 {
     public const string Folder = "Gallery";
 
+    /// <summary>The classic levels' folder.</summary>
+    public const string TaskFolder = "Task";
+
     public static IEnumerable<(string Path, Node Template)> Templates()
     {
         var level = new Level("ExampleLevel", "Forest")
@@ -22,5 +25,12 @@ internal static class LevelContent
             .Enemy(EnemyModels.Build("Forest", elite: false), -0.9, -1.6)
             .Enemy(EnemyModels.Build("Forest", elite: true), 3.24, -1.16);
         yield return ($"{Folder}/ExampleLevel.json", level.Root);
+
+        // The first level teaches the throw: one enemy on the ground ahead of the hero, in easy reach of a plain arc.
+        var first = new Level("Task_1", "Forest").Classic()
+            .Ground(-3.2, 3.2, -3d)
+            .Hero(-1.7, -3d)
+            .Enemy(EnemyModels.Build("Forest", elite: false), 1.3, -3d);
+        yield return ($"{TaskFolder}/Task_1.json", first.Root);
     }
 }

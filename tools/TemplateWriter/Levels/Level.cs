@@ -24,11 +24,23 @@ public sealed class Level
     private readonly Node _root;
     private readonly string _theme;
     private readonly Dictionary<string, int> _names = new(StringComparer.Ordinal);
+    private bool _playable;
 
     public Level(string name, string theme)
     {
         _root = new Node(name);
         _theme = theme;
+    }
+
+    /// <summary>
+    /// Makes the level playable: the classic level root on the root object, the hero component on
+    /// the hero (<see cref="Hero"/> after this) and an enemy component on every enemy placed after this.
+    /// </summary>
+    public Level Classic()
+    {
+        _root.With(new Component("KQTaskMgr"));
+        _playable = true;
+        return this;
     }
 
     public Node Root => _root;
@@ -84,13 +96,26 @@ public sealed class Level
                 .Set("Offset", Value.Vector(0d, 0.55))
                 .Set("SharedMaterial", new Json.JsonObject().Add("Name", "Player").Add("Friction", 0.2).Add("Bounciness", 0.6)))
             .Child(new Node("Skin"));
+        if (_playable)
+        {
+            hero.With(new Component("KQPlayer")
+                .Set("m_Rigidbody2D", Value.Ref(hero.Name, "Rigidbody2D"))
+                .Set("m_collider2D", Value.Ref(hero.Name, "CapsuleCollider2D")));
+        }
+
         return Add(hero);
     }
 
     /// <summary>An enemy standing at (x, y): a copy of <paramref name="template"/>, facing left for an x scale of 1 and right for -1.</summary>
     public Level Enemy(Node template, double x, double y, double facing = 1d)
     {
-        return Add(Copy(template, Unique(template.Name)).At(x, y).Scaled(facing, 1d));
+        var enemy = Copy(template, Unique(template.Name)).At(x, y).Scaled(facing, 1d);
+        if (_playable && !template.Components.Any(c => c.Type == "KQEnemy"))
+        {
+            enemy.With(new Component("KQEnemy"));
+        }
+
+        return Add(enemy);
     }
 
     /// <summary>A picture of the Level atlas standing on (x, y) with no body (a decoration or a pickup's stand-in).</summary>

@@ -1,0 +1,69 @@
+using System.Numerics;
+using KQ;
+using Platform.Physics;
+
+namespace Game.Tests.Heroes;
+
+/// <summary>The hero's appearance and the physics it owns.</summary>
+public class KQPlayerTests
+{
+    [Fact]
+    public void The_hero_appears_after_its_smoke_in_its_model_with_the_weapon_in_the_hand()
+    {
+        var level = HeroTestLevel.Start([(2.5f, 3f)], ready: false);
+        var hero = level.Hero;
+        level.Test.StepSeconds(0.5);
+        Assert.Null(hero.skin);
+
+        level.StepUntil(() => hero.playerStatus == PlayerStatus.Throw, 0.3);
+
+        var skin = hero.skin!;
+        Assert.Same(hero.Transform.Find(KQPlayer.SkinChildName), skin.Transform.Parent);
+        Assert.Same(skin.Transform.Find(KQSkin.MainHandBone), skin.weaponBone);
+        Assert.True(skin.defaultWeapon!.Enabled);
+        Assert.True(skin.trailRenderer!.Enabled);
+        Assert.False(skin.trailRenderer.GameObject.ActiveSelf);
+        Assert.True(hero.m_Rigidbody2D!.IsKinematic);
+        Assert.Equal(HeroTestLevel.DistanceMax, hero.DistanceMax);
+        level.Test.StepSeconds(1.0);
+        Assert.Equal(2, hero.FBTargetPoints.Length);
+    }
+
+    [Fact]
+    public void Tuning_the_hero_material_leaves_every_other_collider_sharing_it_unchanged()
+    {
+        var level = HeroTestLevel.Start([(-0.3f, -3f)], ready: false);
+        var hero = level.Hero;
+        var shared = hero.m_collider2D!.SharedMaterial!;
+        var ground = level.Run.KQTaskMgr!.Transform.Find("Ground")!.GameObject.GetComponent<EdgeCollider2D>()!;
+        ground.SharedMaterial = shared;
+        level.StepUntil(() => hero.playerStatus == PlayerStatus.Throw, 2.0);
+
+        Assert.Equal(0.1f, hero.m_collider2D.Material.Friction);
+        Assert.Equal(0.2f, ground.SharedMaterial!.Friction);
+
+        level.Throw(new Vector2(-100f, -100f));
+        level.StepUntil(() => level.Test.Events.Contains("106:True"), 1.0);
+        level.StepUntil(() => !hero.endBool, 4.0);
+
+        Assert.Equal(1000f, hero.m_collider2D.Material.Friction);
+        Assert.Equal((0.2f, 0.6f), (ground.SharedMaterial.Friction, ground.SharedMaterial.Bounciness));
+        Assert.Same(shared, ground.SharedMaterial);
+    }
+
+    [Fact]
+    public void A_strike_on_a_point_where_the_hero_already_stands_leaves_it_still_and_never_nan()
+    {
+        var level = HeroTestLevel.Start([(-1.5f, -4f), (2.5f, 3f)]);
+        var hero = level.Hero;
+
+        level.Throw(new Vector2(-100f, -100f));
+        level.StepUntil(() => hero.playerStatus == PlayerStatus.Attack, 0.2);
+        level.Test.StepSeconds(0.12);
+
+        var velocity = hero.m_Rigidbody2D!.Velocity;
+        Assert.False(float.IsNaN(velocity.X) || float.IsNaN(velocity.Y));
+        Assert.False(float.IsNaN(hero.Transform.Position.X));
+        Assert.Equal(PlayerStatus.Throwing, hero.playerStatus);
+    }
+}

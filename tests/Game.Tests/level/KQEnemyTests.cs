@@ -127,6 +127,9 @@ public class KQEnemyTests
         {
             Assert.Equal(RigidbodyType2D.Kinematic, enemy.GameObject.GetComponent<Rigidbody2D>()!.BodyType);
         }
+
+        var toHero = Assert.Single(level.Test.Scene.FindObjectsOfType<MoveToPlayer>());
+        Assert.Equal(effect == WeaponEffect.Blood ? "Effect_jian02_xue_T(Clone)" : "Effect_Enemy_spark(Clone)", toHero.GameObject.Name);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class KQPlayerThrowingTests
         var close = overCam.GetComponent<VirtualCamera>()!;
         Assert.Same(level.Hero.Transform, close.Follow);
         Assert.Same(level.Hero.Transform, close.LookAt);
-        Assert.Equal(KQPlayerThrowing.CloseUpSize, close.OrthographicSize);
+        Assert.Equal(3f, close.OrthographicSize, 4);
         Assert.False(level.Run.canTimeCount);
         Assert.Equal(["110:False", "110:False", "106:True"], level.Test.Events);
 

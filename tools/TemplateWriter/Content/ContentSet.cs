@@ -17,7 +17,7 @@ internal static class ContentSet
     public static SortedDictionary<string, byte[]> Build()
     {
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var (path, template) in HeroModels.Templates().Concat(EnemyModels.Templates()).Concat(LevelContent.Templates()))
+        foreach (var (path, template) in HeroModels.Templates().Concat(EnemyModels.Templates()).Concat(LevelContent.Templates()).Concat(LevelEffects.Templates()))
         {
             Add(files, path, template.ToJson());
         }

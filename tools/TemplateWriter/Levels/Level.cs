@@ -1,3 +1,4 @@
+using TemplateWriter.Json;
 using TemplateWriter.Templates;
 
 namespace TemplateWriter.Levels;
@@ -142,11 +143,36 @@ public sealed class Level
 
         foreach (var component in template.Components)
         {
-            copy.With(component);
+            copy.With(Rebased(component, name));
         }
 
         return copy.Child([.. template.Children]);
     }
+
+    /// <summary>The component with its references inside the template made paths from the level's root, under <paramref name="prefix"/>.</summary>
+    private static Component Rebased(Component component, string prefix)
+    {
+        var copy = new Component(component.Type);
+        if (!component.Enabled)
+        {
+            copy.Disabled();
+        }
+
+        foreach (var (member, value) in component.Members)
+        {
+            copy.Set(member, Rebased(value, prefix));
+        }
+
+        return copy;
+    }
+
+    private static object? Rebased(object? value, string prefix) => value switch
+    {
+        JsonObject reference when reference.Members.FirstOrDefault(m => m.Key == "ref").Value is string path =>
+            Value.Ref(path.Length == 0 ? prefix : $"{prefix}/{path}", reference.Members.FirstOrDefault(m => m.Key == "component").Value as string),
+        object[] items => items.Select(item => Rebased(item, prefix)).ToArray(),
+        _ => value,
+    };
 
     /// <summary>The name itself the first time, then "NAME 2", "NAME 3"... so that paths in the level stay unique.</summary>
     private string Unique(string name)

@@ -52,13 +52,14 @@ public class KQPlayerTests
     }
 
     [Fact]
-    public void A_strike_on_a_point_where_the_hero_already_stands_leaves_it_still_and_never_nan()
+    public void A_strike_on_the_point_where_the_hero_stands_keeps_its_facing_and_its_speed_is_never_nan()
     {
         var level = HeroTestLevel.Start([(-1.5f, -4f), (2.5f, 3f)]);
         var hero = level.Hero;
 
         level.Throw(new Vector2(-100f, -100f));
         level.StepUntil(() => hero.playerStatus == PlayerStatus.Attack, 0.2);
+        Assert.Equal(1f, MathF.Abs(hero.Transform.LocalScale.X));
         level.Test.StepSeconds(0.12);
 
         var velocity = hero.m_Rigidbody2D!.Velocity;

@@ -88,6 +88,19 @@ public class KQSkinTests
         Assert.Equal(["Chest", "Face"], skin.enemyAttackPoints.Select(p => p.GameObject.Name));
     }
 
+    [Fact]
+    public void A_model_without_the_skeleton_layout_gets_no_dart_targets_and_no_error()
+    {
+        var test = TestLevels.Start(10, null, Weapons(), Effects());
+        test.AddTemplate("Test/BareModel", """{ "name": "Bare", "components": [{ "type": "KQSkin" }], "children": [{ "name": "Only" }] }""");
+
+        var skin = test.Director!.CreateObjectByPath("Test/BareModel")!.GetComponent<KQSkin>()!;
+
+        Assert.Empty(skin.enemyAttackPoints);
+        Assert.Null(skin.weaponBone);
+        Assert.Empty(test.Errors);
+    }
+
     private static void AssertTurned(Transform transform, float degrees)
     {
         var expected = Rotations.FromEuler(0f, 0f, degrees);

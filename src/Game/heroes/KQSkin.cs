@@ -11,7 +11,7 @@ namespace KQ;
 /// cross-fades to named animator states and gives the strike its flash. It owns the weapon objects
 /// it attaches; they go with the model or when replaced.
 /// </summary>
-public class KQSkin : Component
+public partial class KQSkin : Component
 {
     public const string MainHandBone = "Bone009";
     public const string OtherHandBone = "Bone024";

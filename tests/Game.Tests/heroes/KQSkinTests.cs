@@ -79,6 +79,23 @@ public class KQSkinTests
     }
 
     [Fact]
+    public void As_a_preview_the_model_draws_on_the_ui_layer_at_three_quarters_with_the_offered_weapon()
+    {
+        var test = TestLevels.Start(10, null, Weapons(), Effects());
+        test.Director!.weaponEffectCfg!.CurrentWeaponEffectIndex_Man = 1;
+        var skin = test.Director.CreateObjectByPath(Model)!.GetComponent<KQSkin>()!;
+        var scale = skin.Transform.LocalScale;
+
+        skin.RefreshUIShow(test.Director.weaponCfg!.SkinStructs_Weapon_Man[1]);
+
+        var ui = test.Engine.Layers.NameToLayer(KQSkin.UILayerName);
+        Assert.All(skin.GameObject.GetComponentsInChildren<Platform.Rendering.SpriteRenderer>(true), r => Assert.Equal(ui, r.GameObject.Layer));
+        Assert.Equal(scale * 0.75f, skin.Transform.LocalScale);
+        Assert.Equal("Sword_Katana(Clone)", skin.weapon!.Name);
+        Assert.True(skin.weaponEffect == null);
+    }
+
+    [Fact]
     public void The_dart_targets_are_the_model_chest_and_face_points()
     {
         var test = TestLevels.Start(10, null, Weapons(), Effects());

@@ -110,9 +110,14 @@ public partial class KQEnemy : Component
         Transform.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
     }
 
-    /// <summary>The hero's strike, for an enemy whose status is None: it stops throwing and walking, shows the strike mark and dies at once as the hero's kill.</summary>
+    /// <summary>The hero's strike on an enemy whose status is None (any other status is left alone): it stops throwing and walking, shows the strike mark and dies at once as the hero's kill.</summary>
     public virtual void OnWillAttacked()
     {
+        if (status != EnemyStatus.None)
+        {
+            return;
+        }
+
         StopAllRoutines();
         EnemyCanMove = false;
         status = EnemyStatus.Attacking;

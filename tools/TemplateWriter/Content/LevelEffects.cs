@@ -12,7 +12,8 @@ namespace TemplateWriter.Content;
 /// <item>"FB", "FB_JY": the dart (spinning, its trigger off until a practice throw switches it on) and the elite's larger one;</item>
 /// <item>"Effect/Item_Gold", "Effect/Item_Key": the coin and the key, each with its trigger and pickup component.</item>
 /// </list>
-/// Every effect ends by itself within 3 s; the game destroys them then.
+/// Every effect ends by itself within 3 s; the game destroys them then. The pickups and darts move by
+/// their transform on a dynamic body without gravity, so that their triggers meet a standing hero too.
 /// </summary>
 internal static class LevelEffects
 {
@@ -48,7 +49,7 @@ internal static class LevelEffects
 
     private static Node Pickup(string name, string sprite, double radius, Component item) =>
         new Node(name)
-            .With(new Component("Rigidbody2D").Set("BodyType", "Kinematic"))
+            .With(new Component("Rigidbody2D").Set("BodyType", "Dynamic").Set("GravityScale", 0))
             .With(new Component("CircleCollider2D").Set("Radius", radius).Set("IsTrigger", true))
             .With(item)
             .Child(new Node("Sprite").With(new Component("SpriteRenderer").Set("Sprite", Value.Sprite("Level", sprite)).Set("SortingOrder", 260))
@@ -56,7 +57,7 @@ internal static class LevelEffects
 
     private static Node Dart(string name, double size) =>
         new Node(name)
-            .With(new Component("Rigidbody2D").Set("BodyType", "Kinematic"))
+            .With(new Component("Rigidbody2D").Set("BodyType", "Dynamic").Set("GravityScale", 0))
             .With(new Component("CircleCollider2D").Set("Radius", 0.18 * size / 0.55).Set("IsTrigger", true).Disabled())
             .With(new Component("RotaSelf").Set("direction", new[] { 0d, 0d, -1d }).Set("speed", 900))
             .With(new Component("KQFeiBiao"))

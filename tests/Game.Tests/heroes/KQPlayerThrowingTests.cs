@@ -33,6 +33,7 @@ public class KQPlayerThrowingTests
         Assert.Equal(KQPlayerThrowing.SlowMotion, level.Test.Engine.Time.TimeScale);
         Assert.True(overCam.ActiveSelf);
         var close = overCam.GetComponent<VirtualCamera>()!;
+        Assert.True(close.Enabled);
         Assert.Same(level.Hero.Transform, close.Follow);
         Assert.Same(level.Hero.Transform, close.LookAt);
         Assert.Equal(3f, close.OrthographicSize, 4);

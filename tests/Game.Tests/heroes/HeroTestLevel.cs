@@ -143,7 +143,7 @@ internal sealed class HeroTestLevel
                 { "name": "Ground", "layer": 11, "position": [0, -3, 0], "components": [{ "type": "EdgeCollider2D", "Points": [[-30, 0], [30, 0]] }] },
                 { "name": "Player", "layer": 8, "position": [-1.5, -3, 0], "components": [
                   { "type": "Rigidbody2D", "BodyType": "Kinematic", "FreezeRotation": true },
-                  { "type": "CapsuleCollider2D", "Size": [0.5, 1.1], "Offset": [0, 0.55], "SharedMaterial": { "Name": "Player", "Friction": 0.2, "Bounciness": 0.6 } },
+                  { "type": "CapsuleCollider2D", "Size": [0.59, 1.4], "Offset": [0, 0.7], "SharedMaterial": { "Name": "Player", "Friction": 0.2, "Bounciness": 0.6 } },
                   { "type": "KQPlayer", "m_Rigidbody2D": { "ref": "Player", "component": "Rigidbody2D" }, "m_collider2D": { "ref": "Player", "component": "CapsuleCollider2D" } }
                 ], "children": [{ "name": "Skin" }] }{{(enemies.Length > 0 ? ",\n" + enemyNodes : string.Empty)}}
               ]

@@ -106,14 +106,14 @@ public sealed class Level
         return Add(platform);
     }
 
-    /// <summary>The hero's start, standing at (x, y): a body and capsule on the layer "Player", and the "Skin" child for the model.</summary>
+    /// <summary>The hero's start, standing at (x, y): a body and capsule (the hero's ground size, its foot at y) on the layer "Player", and the "Skin" child for the model.</summary>
     public Level Hero(double x, double y)
     {
         var hero = new Node(Unique("Player")).At(x, y).OnLayer(PlayerLayer)
             .With(new Component("Rigidbody2D").Set("BodyType", "Kinematic").Set("FreezeRotation", true))
             .With(new Component("CapsuleCollider2D")
-                .Set("Size", Value.Vector(0.5, 1.1))
-                .Set("Offset", Value.Vector(0d, 0.55))
+                .Set("Size", Value.Vector(0.59, 1.4))
+                .Set("Offset", Value.Vector(0d, 0.7))
                 .Set("SharedMaterial", new Json.JsonObject().Add("Name", "Player").Add("Friction", 0.2).Add("Bounciness", 0.6)))
             .Child(new Node("Skin"));
         if (_playable)

@@ -21,6 +21,9 @@ public partial class KQPlayer
 
     private static readonly string[] GroundLayers = ["Grid", "Box", "MovingBox"];
 
+    /// <summary>The ground layers' mask, looked up once (the ground test runs every physics step).</summary>
+    private int? groundMask;
+
     /// <summary>The jump-path control point for a path from <paramref name="a"/> to <paramref name="b"/>: 5 units left of the chord's middle, seen from a to b.</summary>
     public static Vector3 MidPoint(Vector3 a, Vector3 b)
     {
@@ -225,7 +228,8 @@ public partial class KQPlayer
         }
 
         var position = Transform.Position;
-        var hit = world.Raycast(new Vector2(position.X, position.Y), -Vector2.UnitY, GroundRayLength, Engine.Layers.GetMask(GroundLayers));
+        groundMask ??= Engine.Layers.GetMask(GroundLayers);
+        var hit = world.Raycast(new Vector2(position.X, position.Y), -Vector2.UnitY, GroundRayLength, groundMask.Value);
         return hit.Collider is null || hit.Distance <= GroundDistance;
     }
 
@@ -275,13 +279,37 @@ public partial class KQPlayer
         var holder = Transform.Find(SkinChildName) ?? Transform;
         if (director?.skinCfg is { } skins && director.weaponCfg is { } weapons)
         {
-            skin = skins.CreatCurrentSkin<KQSkin>(holder, GameMode.Main, weapons, path => director.CreateObjectByPath(path));
+            skin = skins.CreatCurrentSkin<KQSkin>(holder, GameMode.Main, weapons, path => director.CreateObjectByPath(path) ?? FallbackModel(director, skins, weapons, path));
         }
 
         if (skin != null)
         {
             skin.Transform.LocalScale *= ModelScale;
         }
+    }
+
+    /// <summary>
+    /// The first man's skin model for the equipped weapon kind, in place of an equipped skin whose
+    /// model is not shipped: without a model the hero could never strike. Null when that one is
+    /// missing too.
+    /// </summary>
+    private GameObject? FallbackModel(GameMain director, SkinCfg skins, WeaponCfg weapons, string missing)
+    {
+        if (skins.SkinStructs_Man.Length == 0)
+        {
+            return null;
+        }
+
+        var first = skins.SkinStructs_Man[0];
+        var knife = weapons.GetCurrentWeapon(GameMode.Main)?.type == WeaponCfg.WeaponType.knife;
+        var path = knife ? first.SkinKnifePath : first.SkinPath;
+        if (string.IsNullOrEmpty(path) || path == missing)
+        {
+            return null;
+        }
+
+        Engine.Log.Warning($"KQPlayer: the equipped skin's model '{missing}' is missing; the hero wears '{path}'.");
+        return director.CreateObjectByPath(path);
     }
 
     internal void SetKinematic(bool kinematic)

@@ -30,6 +30,43 @@ public class KQPlayerTests
     }
 
     [Fact]
+    public void An_equipped_skin_without_a_model_gives_way_to_the_first_skin_so_the_hero_can_still_strike()
+    {
+        var level = HeroTestLevel.Start([(-0.3f, -3f)], ready: false, secondSkin: "Assets/VERari/Resources/Game/Skin/Man99/Man99");
+        level.Director.skinCfg!.CurrentSkinIndex_Man = 1;
+        var hero = level.Hero;
+
+        level.StepUntil(() => hero.playerStatus == PlayerStatus.Throw, 2.0);
+
+        Assert.Equal("Man(Clone)", hero.skin!.GameObject.Name);
+        Assert.Single(level.Test.LogLines.Entries, e => e.Line.Contains("Man99/Man99' is missing", StringComparison.Ordinal));
+        level.Throw(new Vector2(-100f, -100f));
+        level.StepUntil(() => level.Test.Events.Contains("106:True"), 1.0);
+    }
+
+    [Theory]
+    [InlineData(1.4f, true, true)]
+    [InlineData(1.6f, true, false)]
+    [InlineData(14f, true, false)]
+    [InlineData(16f, true, true)]
+    [InlineData(1.6f, false, true)]
+    public void The_hero_counts_as_grounded_within_one_and_a_half_units_of_the_ground_or_over_nothing(float height, bool ground, bool grounded)
+    {
+        var level = HeroTestLevel.Start([(2.5f, 3f)]);
+        var hero = level.Hero;
+        if (!ground)
+        {
+            level.Run.KQTaskMgr!.Transform.Find("Ground")!.GameObject.SetActive(false);
+        }
+
+        hero.Transform.Position = new Vector3(-1.5f, -3f + height, 0f);
+        level.Test.Step(2);
+
+        Assert.Equal(grounded, hero.isGround);
+        Assert.Equal(grounded ? hero.groundCollider : hero.flyCollider, hero.m_collider2D!.Size);
+    }
+
+    [Fact]
     public void Tuning_the_hero_material_leaves_every_other_collider_sharing_it_unchanged()
     {
         var level = HeroTestLevel.Start([(-0.3f, -3f)], ready: false);
@@ -52,13 +89,14 @@ public class KQPlayerTests
     }
 
     [Fact]
-    public void A_strike_on_a_point_where_the_hero_already_stands_leaves_it_still_and_never_nan()
+    public void A_strike_on_the_point_where_the_hero_stands_keeps_its_facing_and_its_speed_is_never_nan()
     {
         var level = HeroTestLevel.Start([(-1.5f, -4f), (2.5f, 3f)]);
         var hero = level.Hero;
 
         level.Throw(new Vector2(-100f, -100f));
         level.StepUntil(() => hero.playerStatus == PlayerStatus.Attack, 0.2);
+        Assert.Equal(1f, MathF.Abs(hero.Transform.LocalScale.X));
         level.Test.StepSeconds(0.12);
 
         var velocity = hero.m_Rigidbody2D!.Velocity;

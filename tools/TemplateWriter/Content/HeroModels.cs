@@ -13,7 +13,8 @@ namespace TemplateWriter.Content;
 /// <item>Bone007, the body (the skeleton, see <see cref="Skeleton"/>);</item>
 /// <item>Chest and Face, the points enemy darts fly to (the model's children 1 and 2);</item>
 /// <item>Bone009, the main hand (weapon bone), holding the built-in weapon "Weapon" (turned 90°,
-/// as attached weapons are) and the strike trail "Trail" (inactive until a strike);</item>
+/// as attached weapons are; drawn under the head, see <see cref="Skeleton.Order.Blade"/>) and the
+/// strike trail "Trail" (inactive until a strike);</item>
 /// <item>Bone024, the other hand, with "WeaponParent" for the gun (its +x points forward);</item>
 /// <item>Bone017 and Bone023, the rescue mode's main and other hand.</item>
 /// </list>
@@ -60,7 +61,7 @@ internal static class HeroModels
         var mainHand = new Bone("Bone009").Following("grip", angle: 180d);
         if (weapon is not null)
         {
-            var held = new Bone("Weapon", angle: 90d, sprite: weapon, order: Skeleton.Order.Held);
+            var held = new Bone("Weapon", angle: 90d, sprite: weapon, order: Skeleton.Order.Blade);
             mainHand.Child(weaponOn ? held : held.SpriteOff());
         }
 
@@ -69,6 +70,7 @@ internal static class HeroModels
             .With(new Component("Animator").Set("Controller", Value.Asset(HeroClips.ControllerPath)))
             .With(Skin(weapon is not null))
             .With(new Component("SpriteFlash").Set("Color", Value.Color(1d, 1d, 1d, 0.85)).Set("Duration", 0.08))
+            .With(new Component("ImpulseSource").Set("Duration", 0.15).Set("Frequency", 22d))
             .Bone(Skeleton.Body("Bone007", art, 1d))
             .Bone(new Bone("Chest").Following("body"))
             .Bone(new Bone("Face").Following("face"))
@@ -87,12 +89,14 @@ internal static class HeroModels
         return hasWeapon ? skin.Set("defaultWeapon", Value.Ref("Bone009/Weapon", "SpriteRenderer")) : skin;
     }
 
+    /// <summary>The strike trail: the Level atlas's outlined trail strip, wide at the blade and tapering to nothing, so that it reads on light and dark backgrounds.</summary>
     private static Component Trail() => new Component("TrailRenderer")
+        .Set("Sprite", Value.Sprite("Level", "Effect/Trail"))
         .Set("Time", 0.16)
         .Set("MinVertexDistance", 0.02)
-        .Set("StartWidth", 0.42)
+        .Set("StartWidth", 0.5)
         .Set("EndWidth", 0d)
-        .Set("StartColor", Value.Color(0.92, 0.98, 1d, 0.95))
-        .Set("EndColor", Value.Color(0.18, 0.42, 0.95, 0d))
+        .Set("StartColor", Value.Color(0.55, 0.92, 1d, 1d))
+        .Set("EndColor", Value.Color(0.1, 0.25, 0.9, 0d))
         .Set("SortingOrder", Skeleton.Order.Trail);
 }

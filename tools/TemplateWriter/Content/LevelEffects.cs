@@ -76,8 +76,8 @@ internal static class LevelEffects
             Burst("Effect/Smoke/2", 320, "#FFE07A", "#FF5A10", count: 26, life: (0.5, 0.9), speed: (1, 3), size: (0.35, 0.7), gravity: -0.6, fade: true),
             Burst("Effect/HitSpark/1", 321, "#FFF2B0", "#FF8A20", count: 18, life: (0.3, 0.6), speed: (3, 6), size: (0.12, 0.25), gravity: -0.3)));
         yield return ("Effect_Enemy_shandian", Effect("Effect_Enemy_shandian",
-            Burst("Effect/HitSpark/2", 330, "#FFFFFF", "#7FD8FF", count: 30, life: (0.1, 0.25), speed: (6, 12), size: (0.2, 0.45), gravity: 0),
-            Burst("Effect/StarBurst", 329, "#E8F8FFE0", "#6AB8FFB0", count: 3, life: (0.15, 0.3), speed: (0, 0.2), size: (1.4, 2.2), gravity: 0)));
+            Burst("Effect/HitSpark/2", 330, "#2E6BFF", "#9FDCFF", count: 34, life: (0.12, 0.3), speed: (6, 12), size: (0.3, 0.55), gravity: 0),
+            Burst("Effect/StarBurst", 329, "#3C7CFFE0", "#A8D8FFB0", count: 3, life: (0.15, 0.3), speed: (0, 0.2), size: (1.6, 2.4), gravity: 0)));
         yield return ("Effect_jian02_xue_H", Effect("Effect_jian02_xue_H",
             Burst("Effect/Shard", 310, "#E0101C", "#600008", count: 34, life: (0.5, 1.0), speed: (3, 7), size: (0.12, 0.3), gravity: 1.5)));
         yield return ("Effect_jian02_xue_T", Effect("Effect_jian02_xue_T",

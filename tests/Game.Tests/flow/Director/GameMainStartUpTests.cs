@@ -36,13 +36,13 @@ public sealed class GameMainStartUpTests
         var mask = director.uiHR.GameObject.Transform.Find("MaskBlock")!.GameObject.GetComponent<Button>()!;
         Assert.False(start.Interactable);
         Assert.True(mask.Interactable);
-        Assert.Empty(director.TopOnAD_Mgr!.Requests);
+        Assert.Empty(test.AdLoads);
 
         test.Step(11);
-        Assert.Empty(director.TopOnAD_Mgr.Requests);
+        Assert.Empty(test.AdLoads);
 
         test.Step(2);
-        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], director.TopOnAD_Mgr.Requests);
+        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], test.AdLoads);
         Assert.Equal(["event_4", "event_5"], test.Tracking);
         Assert.True(start.Interactable);
         Assert.Equal([UIConst.UIHall_Real, UIConst.UISignIn], test.OpenScreens);
@@ -58,13 +58,13 @@ public sealed class GameMainStartUpTests
         var test = new FlowTestEngine();
         var director = test.StartDirector();
         test.StepSeconds(0.5);
-        Assert.Equal(3, director.TopOnAD_Mgr!.Requests.Count);
+        Assert.Equal(3, test.AdLoads.Count);
 
         test.StepSeconds(19.4);
-        Assert.Equal(3, director.TopOnAD_Mgr.Requests.Count);
+        Assert.Equal(3, test.AdLoads.Count);
 
         test.StepSeconds(0.2);
-        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner, ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], director.TopOnAD_Mgr.Requests);
+        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner, ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], test.AdLoads);
     }
 
     [Fact]
@@ -184,17 +184,15 @@ public sealed class GameMainStartUpTests
         string[] order =
         [
             "the hall opens (first entry of the run)",
-            "Analytics: event_4",
-            "load requested for Reward",
-            "load requested for Interstitial",
-            "load requested for Banner",
-            "Analytics: event_5",
+            "event event_4",
+            "event event_5",
             "first hall entry: the first skin",
         ];
         var lines = test.LogLines.Entries.Select(e => e.Line).ToList();
         var at = order.Select(step => lines.FindIndex(l => l.Contains(step, StringComparison.Ordinal))).ToList();
         Assert.All(at, i => Assert.True(i >= 0, string.Join("\n", lines)));
         Assert.Equal(at.Order(), at);
+        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], test.AdLoads);
         Assert.Equal(1, test.Prefs.GetInt(GameMain.BossTimeKey));
         Assert.Equal(1, test.Prefs.GetInt(director.skinCfg!.SkinStructs_Man[0].key));
         Assert.True(test.Prefs.HasKey(OfflineTimeManager.LastTimeKey));

@@ -45,6 +45,23 @@ public class KQPlayerTests
     }
 
     [Theory]
+    [InlineData(11, true)]
+    [InlineData(14, true)]
+    [InlineData(16, true)]
+    [InlineData(0, false)]
+    [InlineData(15, false)]
+    public void Landing_hard_on_a_wall_layer_buzzes_and_on_any_other_layer_never(int groundLayer, bool buzzes)
+    {
+        var level = HeroTestLevel.Start([], groundLayer: groundLayer);
+
+        level.Throw(new Vector2(0f, -60f));
+        level.Test.StepSeconds(1.5);
+
+        Assert.Equal(PlayerStatus.Throwing, level.Hero.playerStatus);
+        Assert.Equal(buzzes, level.Test.LogLines.Entries.Any(e => e.Line.Contains("haptic 4", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(1.4f, true, true)]
     [InlineData(1.6f, true, false)]
     [InlineData(14f, true, false)]

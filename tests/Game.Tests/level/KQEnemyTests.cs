@@ -69,10 +69,13 @@ public class KQEnemyTests
         var first = level.Enemies[0];
         var last = level.Enemies[1];
 
+        var haptics = Platform.Services.Haptics.Of(level.Test.Engine);
+        var before = haptics.Played.Count;
         first.OnDead(false, DieType.boom, 1f, 0f);
         first.OnWillAttacked();
         first.OnDead(true, DieType.None, 0f, 0f);
 
+        Assert.Equal([Platform.Services.HapticType.LightImpact], haptics.Played.Skip(before));
         Assert.Equal(1, level.Root.killNumInThisLevel);
         Assert.Equal([last], level.Enemies);
         Assert.Empty(level.Test.Events);

@@ -126,17 +126,37 @@ public sealed class Level
         return Add(hero);
     }
 
-    /// <summary>An enemy standing at (x, y): a copy of <paramref name="template"/>, facing left for an x scale of 1 and right for -1.</summary>
-    public Level Enemy(Node template, double x, double y, double facing = 1d)
+    /// <summary>
+    /// An enemy standing at (x, y): a copy of <paramref name="template"/>, facing left for an x scale
+    /// of 1 and right for -1. With <paramref name="patrolTo"/> it walks between x and that x; with
+    /// <paramref name="throwAt"/> (an elite: ordinary enemies are replaced by the common enemy) it
+    /// throws darts at that world point.
+    /// </summary>
+    public Level Enemy(Node template, double x, double y, double facing = 1d, double? patrolTo = null, (double X, double Y)? throwAt = null)
     {
         var enemy = Copy(template, Unique(template.Name)).At(x, y).Scaled(facing, 1d);
-        if (_playable && !template.Components.Any(c => c.Type == "KQEnemy"))
+        var component = enemy.Components.FirstOrDefault(c => c.Type == "KQEnemy");
+        if (component is null && (_playable || patrolTo is not null || throwAt is not null))
         {
-            enemy.With(new Component("KQEnemy"));
+            component = new Component("KQEnemy");
+            enemy.With(component);
+        }
+
+        if (patrolTo is { } to)
+        {
+            component!.Set("posB", new[] { to, 0d, 0d });
+        }
+
+        if (throwAt is { } point)
+        {
+            component!.Set("FB_TargetPoint", new[] { point.X, point.Y, 0d });
         }
 
         return Add(enemy);
     }
+
+    /// <summary>A copy of an item template (a coin, a key, a trap) at (x, y).</summary>
+    public Level Place(Node template, double x, double y) => Add(Copy(template, Unique(template.Name)).At(x, y));
 
     /// <summary>A picture of the Level atlas standing on (x, y) with no body (a decoration or a pickup's stand-in).</summary>
     public Level Prop(string name, string sprite, double x, double y)

@@ -15,7 +15,7 @@ namespace Platform.Hosting;
 /// mouse (or the first touch, when a touch screen is connected) as the single pointer and the
 /// keys, runs one engine frame (whose draw stage renders the picture through the
 /// <see cref="SpriteBatchRenderer"/> this host creates), and each draw copies the picture to the
-/// window.
+/// window; once presented, the engine hears of it (<see cref="Engine.FramePresented"/>).
 /// <para>
 /// The pointer is converted from window pixels through the letterbox into screen pixels, origin
 /// bottom left. A press outside the picture is ignored; a drag that started on the picture and
@@ -144,6 +144,13 @@ internal sealed class DesktopWindow : Game
         var parameters = GraphicsDevice.PresentationParameters;
         _renderer?.Present(parameters.BackBufferWidth, parameters.BackBufferHeight);
         base.Draw(gameTime);
+    }
+
+    /// <summary>The picture is on the screen once the base has presented it.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _engine.FramePresented();
     }
 
     protected override void OnActivated(object sender, EventArgs args)

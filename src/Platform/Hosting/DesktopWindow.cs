@@ -119,6 +119,13 @@ internal sealed class DesktopWindow : Game
         Runner?.BeforeFrame();
         _engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds, _realtime.Elapsed.TotalSeconds);
         FramesRun++;
+        if (FramesRun == 1)
+        {
+            // The first frame uploads what the scene draws and takes long: the frame clock starts
+            // after it, so no catch-up frames run before the first picture is presented.
+            ResetElapsedTime();
+        }
+
         Runner?.AfterFrame();
 
         if (FrameLimit is { } limit && FramesRun >= limit)

@@ -11,7 +11,8 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// Runs an engine in a desktop window: a resizable portrait window of the engine's screen size
-/// with the picture letterboxed in it, at a fixed 60 frames a second. Each update samples the
+/// with the picture letterboxed in it, at a fixed 60 frames a second once the first picture is on
+/// the screen (the frames before it run on a free clock). Each update samples the
 /// mouse (or the first touch, when a touch screen is connected) as the single pointer and the
 /// keys, runs one engine frame (whose draw stage renders the picture through the
 /// <see cref="SpriteBatchRenderer"/> this host creates), and each draw copies the picture to the
@@ -65,7 +66,9 @@ internal sealed class DesktopWindow : Game
             SynchronizeWithVerticalRetrace = false,
             IsFullScreen = false,
         };
-        IsFixedTimeStep = true;
+        // The first frame runs on a free clock, so the first picture is drawn right after it (a
+        // fixed clock waits out a step first); the fixed 60 a second starts once it is presented.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1d / Math.Max(1, engine.Screen.TargetFrameRate));
         InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
@@ -119,13 +122,6 @@ internal sealed class DesktopWindow : Game
         Runner?.BeforeFrame();
         _engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds, _realtime.Elapsed.TotalSeconds);
         FramesRun++;
-        if (FramesRun == 1)
-        {
-            // The first frame uploads what the scene draws and takes long: the frame clock starts
-            // after it, so no catch-up frames run before the first picture is presented.
-            ResetElapsedTime();
-        }
-
         Runner?.AfterFrame();
 
         if (FrameLimit is { } limit && FramesRun >= limit)
@@ -157,6 +153,14 @@ internal sealed class DesktopWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (!IsFixedTimeStep)
+        {
+            // The first frames upload what the scene draws and take long: the fixed clock starts
+            // now, so no catch-up frames run for them.
+            IsFixedTimeStep = true;
+            ResetElapsedTime();
+        }
+
         _engine.FramePresented();
     }
 

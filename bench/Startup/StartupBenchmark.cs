@@ -12,7 +12,8 @@ namespace Bench.Startup;
 /// it to the line that says the frame is on the screen ("the hall is on screen" from the game);
 /// the programs' own figures from their process start are printed beside. Prints the medians and
 /// the ratio game / bare against <see cref="Goal"/>. Both programs are those built with this bench
-/// (run it with <c>-c Release</c>) and need a display:
+/// (run it with <c>-c Release</c>), or with <c>--game DIR</c> the game in that folder (a published
+/// build, say), and need a display:
 /// <c>ALSOFT_DRIVERS=null xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench -- startup</c>.
 /// </summary>
 internal sealed class StartupBenchmark : IBenchmark
@@ -51,10 +52,12 @@ internal sealed class StartupBenchmark : IBenchmark
         }
 
         var bare = StartupProgram.Built("the bare window", Path.Combine("bench", "BareWindow"), "BareWindow");
-        var game = StartupProgram.Built("the game", Path.Combine("src", "Game"), "Game");
+        var game = BenchArguments.Text(arguments, "--game") is { } folder
+            ? StartupProgram.In("the game", folder, "Game")
+            : StartupProgram.Built("the game", Path.Combine("src", "Game"), "Game");
         if (bare is null || game is null)
         {
-            Console.Error.WriteLine($"startup: {(bare is null ? "bench/BareWindow" : "src/Game")} is not built next to this bench; run it through dotnet run, which builds both: {Command}");
+            Console.Error.WriteLine($"startup: {(bare is null ? "bench/BareWindow" : "the game")} is not built where this bench looks (--game DIR: a folder holding Game.dll); run it through dotnet run, which builds both: {Command}");
             return 2;
         }
 

@@ -25,7 +25,13 @@ internal sealed record StartupProgram(string Name, string AssemblyPath)
             return null;
         }
 
-        var assembly = Path.Combine(root.FullName, projectFolder, "bin", configuration, framework, assemblyName + ".dll");
+        return In(name, Path.Combine(root.FullName, projectFolder, "bin", configuration, framework), assemblyName);
+    }
+
+    /// <summary>The program <paramref name="assemblyName"/> in <paramref name="folder"/>, or null when it is not there.</summary>
+    public static StartupProgram? In(string name, string folder, string assemblyName)
+    {
+        var assembly = Path.GetFullPath(Path.Combine(folder, assemblyName + ".dll"));
         return File.Exists(assembly) ? new StartupProgram(name, assembly) : null;
     }
 

@@ -55,9 +55,10 @@ public sealed class RandomInputRunTests(ITestOutputHelper output) : IDisposable
         var host = new HeadlessHost(engine);
         var player = new RandomPlayer(engine, seed, mediation);
         var frame = 0;
+        GameMain? director = null;
         try
         {
-            GameStart.Launch(engine, static director => director.noAD = false);
+            director = GameStart.Launch(engine, static d => d.noAD = false);
             for (; frame < Frames && !engine.QuitRequested; frame++)
             {
                 player.BeforeFrame();
@@ -71,7 +72,7 @@ public sealed class RandomInputRunTests(ITestOutputHelper output) : IDisposable
             Assert.Fail($"seed {seed}: frame {frame} threw {e}");
         }
 
-        Report(harness, player, frame);
+        Report(harness, player, frame, director);
         Assert.True(harness.Errors.Count == 0, $"seed {seed}: errors in the log:\n{string.Join('\n', harness.Errors)}");
         using var saved = JsonDocument.Parse(File.ReadAllBytes(preferencesFile));
         var values = saved.RootElement.GetProperty("values");
@@ -89,9 +90,11 @@ public sealed class RandomInputRunTests(ITestOutputHelper output) : IDisposable
         return GameCommandLine.MediationSettings(line);
     }
 
-    private void Report(TestHarness harness, RandomPlayer player, int frames)
+    private void Report(TestHarness harness, RandomPlayer player, int frames, GameMain? director)
     {
         output.WriteLine($"{frames} frames run; gestures: {string.Join(", ", player.Gestures.Select(g => $"{g.Key} {g.Value}"))}");
+        var screens = director?.UIMgr is { } ui ? string.Join(", ", ui.m_UIOpening.Values.Select(s => s.UIPath)) : "";
+        output.WriteLine($"at the end: mode {director?.GameMode}, status {director?.GameStatus}, screens open: {screens}");
         output.WriteLine($"buttons aimed at: {string.Join(", ", player.ButtonsAimed.Select(b => $"{b.Key} {b.Value}"))}");
         var problems = harness.LogLines.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
         output.WriteLine($"{problems.Count} warnings and errors:");

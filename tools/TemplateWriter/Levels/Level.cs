@@ -125,16 +125,34 @@ public sealed class Level
         return Add(hero);
     }
 
-    /// <summary>An enemy standing at (x, y): a copy of <paramref name="template"/>, facing left for an x scale of 1 and right for -1.</summary>
-    public Level Enemy(Node template, double x, double y, double facing = 1d)
+    /// <summary>
+    /// An enemy standing at (x, y): a copy of <paramref name="template"/>, facing left for an x scale
+    /// of 1 and right for -1. A non-zero <paramref name="patrolX"/> makes it walk between x and that x.
+    /// </summary>
+    public Level Enemy(Node template, double x, double y, double facing = 1d, double patrolX = 0d)
     {
         var enemy = Copy(template, Unique(template.Name)).At(x, y).Scaled(facing, 1d);
         if (_playable && !template.Components.Any(c => c.Type == "KQEnemy"))
         {
-            enemy.With(new Component("KQEnemy"));
+            var component = new Component("KQEnemy");
+            if (patrolX != 0d)
+            {
+                component.Set("posB", new[] { patrolX, y, 0d });
+            }
+
+            enemy.With(component);
         }
 
         return Add(enemy);
+    }
+
+    /// <summary>A coin to collect, its centre at (x, y): the Level atlas's coin with the coin pickup's component.</summary>
+    public Level Coin(double x, double y)
+    {
+        return Add(new Node(Unique("Coin")).At(x, y)
+            .With(new Component("SpriteRenderer").Set("Sprite", Value.Sprite("Level", "Pickup/Coin/0")).Set("SortingOrder", 6))
+            .With(new Component("CircleCollider2D").Set("Radius", 0.22).Set("IsTrigger", true))
+            .With(new Component("GoldItem")));
     }
 
     /// <summary>A picture of the Level atlas standing on (x, y) with no body (a decoration or a pickup's stand-in).</summary>

@@ -17,7 +17,7 @@ public class ClassicLevelTests(ITestOutputHelper output)
     /// <summary>The first level that must resist a careless throw (index 3: the fourth level).</summary>
     private const int FirstGuarded = 3;
 
-    [Fact(Skip = "Unproven: the levels entered by the jump (every even one) leave the hero unable to win any throw, and several odd levels with more than one enemy win no throw of the grid yet; run without Skip to search and store their throws")]
+    [Fact]
     public void Every_level_is_won_by_a_searched_throw_and_none_after_the_third_by_a_careless_one()
     {
         var levels = ShippedLevels();

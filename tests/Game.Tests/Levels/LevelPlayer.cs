@@ -18,6 +18,9 @@ internal static class LevelPlayer
     /// <summary>Longest flight looked at; a throw still going then has not won.</summary>
     public const double FlightSeconds = 5.0;
 
+    /// <summary>The wait between the hero standing ready and the press.</summary>
+    public const double SettleSeconds = 0.5;
+
     /// <summary>A flight whose hero has been this slow for <see cref="StillFrames"/> frames has landed.</summary>
     private const float StillSpeed = 0.05f;
     private const int StillFrames = 30;
@@ -83,6 +86,8 @@ internal static class LevelPlayer
 
             if (director.GameStatus == GameStatus.Play && test.ClassicRun().KQTaskMgr?.player is { playerStatus: PlayerStatus.Throw } hero && Vector3.Distance(hero.Transform.Position, hero.OrginPos) < 0.01f)
             {
+                // A player looks before pulling: the hero's entry has settled by then.
+                test.StepSeconds(SettleSeconds);
                 test.Events.Clear();
                 return test;
             }

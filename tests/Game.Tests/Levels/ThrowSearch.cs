@@ -7,7 +7,7 @@ namespace Game.Tests.Levels;
 /// </summary>
 internal static class ThrowSearch
 {
-    public const int AngleStep = 15;
+    public const int AngleStep = 10;
     public const int ShortestPull = 60;
     public const int LongestPull = 200;
     public const int PullStep = 20;

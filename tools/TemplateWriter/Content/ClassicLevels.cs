@@ -25,7 +25,7 @@ internal static class ClassicLevels
             () => Classic(2, "Forest", Floor).Hero(HeroX, Floor).Enemy(Ordinary("Forest"), 0.6, Floor).Enemy(Ordinary("Forest"), 1.2, Floor),
 
             // 3 (key): the enemy waits on a platform; the throw goes up.
-            () => Classic(3, "Forest", Floor).Hero(HeroX, Floor).Platform(1.3, -0.6).Enemy(Ordinary("Forest"), 1.3, -0.6),
+            () => Classic(3, "Forest", Floor).Hero(HeroX, Floor).Platform(1d, -1.8).Enemy(Ordinary("Forest"), 1d, -1.8),
 
             // 4: a low wall stands between the hero and a patrolling enemy; the arc must clear it.
             () => Classic(4, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Ordinary("Forest"), 1.3, Floor, patrolX: 2.2),
@@ -33,14 +33,14 @@ internal static class ClassicLevels
             // 5 (coins): an arc of coins over the ground.
             () => CoinArc(5, "Forest", [(-1d, -2.6), (0d, -1.8), (1d, -1.6), (2d, -2.2)]),
 
-            // 6 (key): an elite and a guard on a ledge at the right.
-            () => Classic(6, "Forest", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 1).Enemy(Elite("Forest"), 1.1, Floor + 1.28).Enemy(Ordinary("Forest"), 1.7, Floor + 1.28),
+            // 6 (key): two enemies on a ledge at the right.
+            () => Classic(6, "Forest", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 1).Enemy(Ordinary("Forest"), 1.1, Floor + 1.28).Enemy(Ordinary("Forest"), 1.6, Floor + 1.28),
 
             // 7: the enemy stands under a low roof; come in under it or off the right wall.
             () => Classic(7, "Forest", Floor).Hero(HeroX, Floor).Wall(1.6, Floor, 1, 7).Wall(-0.96, -1.9, 2, 1).Enemy(Ordinary("Forest"), 1d, Floor),
 
-            // 8: an elite on a platform and its guard.
-            () => Classic(8, "Forest", Floor).Hero(HeroX, Floor).Platform(1.2, -1.6).Enemy(Elite("Forest"), 1.5, -1.6).Enemy(Ordinary("Forest"), 0.9, -1.6),
+            // 8: the first elite, bigger and on open ground: come down on it from above.
+            () => Classic(8, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Forest"), 1.4, Floor),
 
             // 9 (key): three enemies on one platform high up.
             () => Classic(9, "Forest", Floor).Hero(HeroX, Floor).Platform(1.2, -0.4).Enemy(Ordinary("Forest"), 0.6, -0.4).Enemy(Ordinary("Forest"), 1.2, -0.4).Enemy(Ordinary("Forest"), 1.8, -0.4),
@@ -48,47 +48,47 @@ internal static class ClassicLevels
             // 10 (coins): coins behind a wall, reached over it and down.
             () => CoinArc(10, "Forest", [(-0.3, 0.4), (0.9, 0.6), (1.9, -1.2), (2d, -3.2)], wall: (0.2, 2)),
 
-            // 11: a patrol and an elite share a high platform.
-            () => Classic(11, "Forest", Floor).Hero(HeroX, Floor).Platform(1.2, -1d).Enemy(Ordinary("Forest"), 0.8, -1d, patrolX: 1.2).Enemy(Elite("Forest"), 1.7, -1d),
+            // 11: a patrol and its partner share a high platform.
+            () => Classic(11, "Forest", Floor).Hero(HeroX, Floor).Platform(0.6, 0.4).Enemy(Ordinary("Forest"), 0.3, 0.4, patrolX: -0.1).Enemy(Ordinary("Forest"), 0.8, 0.4),
 
-            // 12 (key): a tall wall hides the enemy; bank off the right wall behind it.
-            () => Classic(12, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 3).Wall(2.2, Floor, 1, 7).Enemy(Ordinary("Forest"), 1.4, Floor),
+            // 12 (key): a wall hides the enemy; bank off the right wall behind it.
+            () => Classic(12, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(2.2, Floor, 1, 7).Enemy(Ordinary("Forest"), 1.4, Floor),
 
-            // 13: the castle opens with two elites on a step.
-            () => Classic(13, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 1).Enemy(Elite("Castle"), 1d, Floor + 1.28).Enemy(Elite("Castle"), 1.6, Floor + 1.28),
+            // 13: the castle opens with a guard on a tall step and an elite below it on the far side.
+            () => Classic(13, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Enemy(Ordinary("Castle"), 0d, Floor + 2.56).Enemy(Elite("Castle"), 1.5, Floor),
 
-            // 14: two patrols under a low bridge.
-            () => Classic(14, "Castle", Floor).Hero(HeroX, Floor).Platform(0.8, -1.9).Enemy(Ordinary("Castle"), 0.8, Floor, patrolX: 0.2).Enemy(Ordinary("Castle"), 1.4, Floor, patrolX: 2d),
+            // 14: two patrols beyond a bridge.
+            () => Classic(14, "Castle", Floor).Hero(HeroX, Floor).Platform(-0.4, -1d).Enemy(Ordinary("Castle"), 1d, Floor, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.5, Floor, patrolX: 2.1),
 
             // 15 (key): an elite and its guard on top of a wall.
-            () => Classic(15, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Ordinary("Castle"), 0.9, Floor + 2.56).Enemy(Elite("Castle"), 1.5, Floor + 2.56),
+            () => Classic(15, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Ordinary("Castle"), 1d, Floor + 2.56).Enemy(Elite("Castle"), 1.5, Floor + 2.56),
 
             // 16: a shelf high on the right under a ceiling block.
-            () => Classic(16, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.4, 2.6, 3, 1).Platform(1.6, 0.2).Enemy(Ordinary("Castle"), 1.3, 0.2).Enemy(Ordinary("Castle"), 1.9, 0.2),
+            () => Classic(16, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.4, 2.6, 3, 1).Platform(1.6, -0.6).Enemy(Ordinary("Castle"), 1.3, -0.6).Enemy(Ordinary("Castle"), 1.8, -0.6),
 
             // 17 (coins): a column of coins up the right wall.
             () => CoinArc(17, "Castle", [(1d, -2.4), (1d, -1d), (1d, 0.4), (1d, 1.8)], wall: (1.52, 6)),
 
-            // 18 (key): three on the ground under an elite on a platform.
-            () => Classic(18, "Castle", Floor).Hero(HeroX, Floor).Platform(1.4, -1.4).Enemy(Ordinary("Castle"), 0.4, Floor).Enemy(Ordinary("Castle"), 1d, Floor).Enemy(Ordinary("Castle"), 1.6, Floor).Enemy(Elite("Castle"), 1.4, -1.4),
+            // 18 (key): an elite leads three on the ground beyond a step.
+            () => Classic(18, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Castle"), 0.9, Floor).Enemy(Ordinary("Castle"), 1.4, Floor).Enemy(Ordinary("Castle"), 1.9, Floor).Enemy(Ordinary("Castle"), 2.4, Floor),
 
             // 19: two enemies on a pillar behind a pit of open floor.
             () => Classic(19, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 3).Enemy(Ordinary("Castle"), 1d, Floor + 3.84).Enemy(Elite("Castle"), 1.6, Floor + 3.84),
 
-            // 20: a roofed corridor with a patrol and an elite at its end.
-            () => Classic(20, "Castle", Floor).Hero(HeroX, Floor).Wall(-1.28, -1.9, 3, 1).Enemy(Ordinary("Castle"), 0.9, Floor, patrolX: 0.3).Enemy(Elite("Castle"), 1.5, Floor),
+            // 20: a roofed corridor with a patrol and its partner at its end.
+            () => Classic(20, "Castle", Floor).Hero(HeroX, Floor).Wall(-1.28, -1.6, 3, 1).Enemy(Ordinary("Castle"), 1d, Floor, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.5, Floor),
 
-            // 21 (key): two elites on a ledge at the right wall.
-            () => Classic(21, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, -1d, 2, 1).Enemy(Elite("Castle"), 1d, 0.28).Enemy(Elite("Castle"), 1.6, 0.28),
+            // 21 (key): an elite and its guard on a ledge at the right wall.
+            () => Classic(21, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, -2d, 2, 1).Enemy(Elite("Castle"), 1d, -0.72).Enemy(Ordinary("Castle"), 1.5, -0.72),
 
             // 22 (coins): coins in a zigzag before the right wall.
             () => CoinArc(22, "Castle", [(-1.2, -1.6), (0.4, -0.4), (-0.6, 1.2), (1d, 2.4)], wall: (1.52, 7)),
 
-            // 23: four on a staircase.
-            () => Classic(23, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Wall(0.64, Floor, 2, 2).Enemy(Ordinary("Castle"), -0.3, Floor + 1.28).Enemy(Ordinary("Castle"), 0.4, Floor + 1.28).Enemy(Ordinary("Castle"), 1d, Floor + 2.56).Enemy(Elite("Castle"), 1.6, Floor + 2.56),
+            // 23: four on a ledge, an elite first.
+            () => Classic(23, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 1).Enemy(Elite("Castle"), 0.6, Floor + 1.28).Enemy(Ordinary("Castle"), 1.1, Floor + 1.28).Enemy(Ordinary("Castle"), 1.6, Floor + 1.28).Enemy(Ordinary("Castle"), 2.1, Floor + 1.28),
 
-            // 24 (key): the keep: a patrol and two elites on the tower top.
-            () => Classic(24, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 3).Enemy(Ordinary("Castle"), 0.7, Floor + 3.84, patrolX: 1.1).Enemy(Elite("Castle"), 1.3, Floor + 3.84).Enemy(Elite("Castle"), 1.9, Floor + 3.84),
+            // 24 (key): the keep: an elite, a patrol and a guard on the tower top.
+            () => Classic(24, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Elite("Castle"), 0.9, Floor + 2.56).Enemy(Ordinary("Castle"), 1.4, Floor + 2.56, patrolX: 1.8).Enemy(Ordinary("Castle"), 1.9, Floor + 2.56),
         };
         for (var i = 0; i < levels.Length; i++)
         {

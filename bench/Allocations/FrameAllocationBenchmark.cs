@@ -27,7 +27,7 @@ internal sealed class FrameAllocationBenchmark : IBenchmark
 {
     private static readonly (string Name, Action<Engine> Build)[] _demos =
     [
-        ("default", DemoScene.Build),
+        ("default", engine => KQ.GameStart.Launch(engine)),
         ("ui", UiDemoScene.Build),
         ("physics", PhysicsDemo.Build),
         ("screens", ScreensDemo.Build),

@@ -53,7 +53,7 @@ else if (demo == GameCommandLine.ScreensDemo)
 }
 else
 {
-    GameStart.Launch(engine, FlowScene.Build(engine));
+    GameStart.Launch(engine);
 }
 
 var runner = script is null ? null : new AutomationRunner(engine, script);

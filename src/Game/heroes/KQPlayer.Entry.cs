@@ -21,6 +21,9 @@ public partial class KQPlayer
 
     private static readonly string[] GroundLayers = ["Grid", "Box", "MovingBox"];
 
+    /// <summary>The ground layers' mask, looked up once (the ground test runs every physics step).</summary>
+    private int? groundMask;
+
     /// <summary>The jump-path control point for a path from <paramref name="a"/> to <paramref name="b"/>: 5 units left of the chord's middle, seen from a to b.</summary>
     public static Vector3 MidPoint(Vector3 a, Vector3 b)
     {
@@ -225,7 +228,8 @@ public partial class KQPlayer
         }
 
         var position = Transform.Position;
-        var hit = world.Raycast(new Vector2(position.X, position.Y), -Vector2.UnitY, GroundRayLength, Engine.Layers.GetMask(GroundLayers));
+        groundMask ??= Engine.Layers.GetMask(GroundLayers);
+        var hit = world.Raycast(new Vector2(position.X, position.Y), -Vector2.UnitY, GroundRayLength, groundMask.Value);
         return hit.Collider is null || hit.Distance <= GroundDistance;
     }
 

@@ -12,6 +12,7 @@ public partial class KQPlayer
     public void QuitLevel(bool isPlayerKill)
     {
         uiTimeCount?.SetActive(false);
+        Engine.Log.Info($"KQPlayer: the level is won (the last kill was the hero's: {isPlayerKill}).");
         this.isPlayerKill = isPlayerKill;
         endBool = true;
     }

@@ -117,22 +117,6 @@ public partial class KQPlayer : Component, ICollisionHandler2D
     /// <summary>The state machine to <see cref="PlayerStatus.Dead"/> with t = 1 (no try left).</summary>
     public void PlayerDie() => stateMachine?.GoState(PlayerStatus.Dead, 1);
 
-    /// <summary>
-    /// Kills the hero from outside (an enemy dart): nothing before the hero has appeared (no state
-    /// machine yet, during the smoke entry), while it strikes or once it is dead; otherwise
-    /// <see cref="PlayerStatus.Dead"/> with t = 1 when no throw is left in the run, else 0.
-    /// </summary>
-    public void HitByDart()
-    {
-        if (stateMachine is null || playerStatus is PlayerStatus.Attack or PlayerStatus.Dead)
-        {
-            return;
-        }
-
-        var triesLeft = logic_Main?.PlayTimice ?? 0;
-        stateMachine.GoState(PlayerStatus.Dead, triesLeft <= 0 ? 1 : 0);
-    }
-
     protected override void OnCreated() => OrginPos = Transform.Position;
 
     protected override void OnEnabled()

@@ -15,7 +15,13 @@ public class KQPlayerThrowing : KQPlayerStatus
 {
     public const float SlowMotion = 0.2f;
     public const float CloseUpSize = 6f;
+
+    /// <summary>The close-up's share of the main shot's height when the main shot is small.</summary>
+    public const float CloseUpShare = 0.6f;
     public const float DashSeconds = 0.15f;
+
+    /// <summary>Scaled seconds of the cut to the close-up: about 0.6 s of the slow motion.</summary>
+    public const float CloseUpBlend = 0.12f;
 
     public KQPlayerThrowing(PlayerStatus id, KQPlayer player)
         : base(id, player)
@@ -109,10 +115,17 @@ public class KQPlayerThrowing : KQPlayerStatus
             player.Transform.LocalScale = new Vector3(-MathF.Sign(target.X - at.X), 1f, 1f);
         }
 
-        player.skin?.StrikeFeedback(target - at);
+        player.skin?.StrikeFeedback(at, target);
         enemy.OnWillAttacked();
         Machine?.GoState(PlayerStatus.Attack, 0);
     }
+
+    /// <summary>
+    /// The close-up's half height: 6 units, or 60 % of the main shot when that shows less than 10
+    /// (the levels are laid out for a main shot of 5, where 6 would widen the view instead of closing in).
+    /// </summary>
+    public static float CloseUpFraming(float? mainShotSize) =>
+        mainShotSize is { } main && main * CloseUpShare < CloseUpSize ? main * CloseUpShare : CloseUpSize;
 
     private static void CloseUp(KQPlayer player)
     {
@@ -124,7 +137,8 @@ public class KQPlayerThrowing : KQPlayerStatus
 
         overCam.Follow = player.Transform;
         overCam.LookAt = player.Transform;
-        overCam.OrthographicSize = CloseUpSize;
+        overCam.OrthographicSize = CloseUpFraming(GameMain.Ins?.SceneReflection?.Get<VirtualCamera>(SceneReflection.CMvcam2Key)?.OrthographicSize);
+        overCam.BlendIn = CloseUpBlend;
         overCam.Enabled = true;
         overCam.GameObject.SetActive(true);
     }

@@ -11,7 +11,7 @@ namespace KQ;
 /// cross-fades to named animator states and gives the strike its flash. It owns the weapon objects
 /// it attaches; they go with the model or when replaced.
 /// </summary>
-public class KQSkin : Component
+public partial class KQSkin : Component
 {
     public const string MainHandBone = "Bone009";
     public const string OtherHandBone = "Bone024";
@@ -19,6 +19,8 @@ public class KQSkin : Component
     public const string RescueMainHandBone = "Bone017";
     public const string RescueOtherHandBone = "Bone023";
     public const float FadeShare = 0.1f;
+    public const string HitFlashPath = "Assets/VERari/Resources/Game/Effect/prefabs/Fx_HitFlash";
+    public const float ShakeStrength = 0.15f;
 
     /// <summary>The model's animator, on the model root; other parts play states on it directly.</summary>
     public Animator? animator;
@@ -44,19 +46,22 @@ public class KQSkin : Component
     public GameObject? weaponOtherHand;
     public GameObject? weaponEffectOtherHand;
 
-    /// <summary>Flashes every sprite of the model white for a moment: the strike's hit flash.</summary>
-    public void StrikeFeedback(Vector3 towardsTarget)
+    /// <summary>The strike's feel at <paramref name="target"/>: the model flashes, the hit flash bursts there (gone after 0.5 s) and the model's impulse source (a template setting) gives the camera a short shake along the dash from <paramref name="from"/>.</summary>
+    public void StrikeFeedback(Vector3 from, Vector3 target)
     {
         foreach (var flash in GameObject.GetComponentsInChildren<SpriteFlash>())
         {
             flash.Flash();
         }
 
-        if (GetComponent<ImpulseSource>() is { } impulse)
+        if (GameMain.Ins?.CreateObjectByPath(HitFlashPath) is { } burst)
         {
-            var dir = MonoBehavierEx.Normalize(towardsTarget);
-            impulse.GenerateImpulse(new Vector3(dir.X, dir.Y, 0f) * 0.12f);
+            burst.Transform.Position = new Vector3(target.X, target.Y, -1.5f);
+            Scene.Destroy(burst, 0.5f);
         }
+
+        var dir = MonoBehavierEx.Normalize(target - from);
+        GetComponent<ImpulseSource>()?.GenerateImpulse(new Vector3(dir.X, dir.Y, 0f) * ShakeStrength);
     }
 
     /// <summary>Cross-fades the animator to <paramref name="stateName"/> over a tenth of that state's length.</summary>

@@ -10,6 +10,17 @@ public class UIGuid : UIBase
 
     public Text? guidTxt;
 
+    /// <summary>A tap anywhere on the overlay closes it; the overlay works without one.</summary>
+    public Button? closeButton;
+
+    protected override void OnCreated()
+    {
+        if (closeButton != null)
+        {
+            closeButton.OnClick.AddListener(Close);
+        }
+    }
+
     public override void OnClose()
     {
         base.OnClose();

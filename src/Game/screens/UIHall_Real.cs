@@ -12,6 +12,9 @@ public class UIHall_Real : UIBase
     /// <summary>The boss timer's label; the hall works without one.</summary>
     public Text? timerTxt;
 
+    /// <summary>The start button of the current mode's level; the hall works without one.</summary>
+    public Button? startButton;
+
     public override UIType UIType => UIType.SceneUI;
 
     /// <summary>Every button of the hall whose object's name does not begin with "Mask" becomes interactive or not.</summary>
@@ -37,6 +40,21 @@ public class UIHall_Real : UIBase
 
         var left = (director.userCfg?.BossSecond ?? 0) - director.bossTime;
         timerTxt.Content = left > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", left / 60, left % 60) : BossOpenText;
+    }
+
+    /// <summary>Starts the current mode's level: Loading on the current controller, and the hall closes.</summary>
+    public void GameStart()
+    {
+        GameMain.Ins?.ModeCtrl?.SwitchToGameStatus(GameStatus.Loading, false);
+        Close();
+    }
+
+    protected override void OnCreated()
+    {
+        if (startButton != null)
+        {
+            startButton.OnClick.AddListener(GameStart);
+        }
     }
 
     /// <summary>The unlock presentation of <paramref name="mode"/>: its unlock flag is stored as 1 when it was not yet.</summary>

@@ -14,10 +14,11 @@ internal static class ContentStillToBuild
         "Assets/VERari/Resources/Game/Task_FB/",
         "Assets/VERari/Resources/Game/Task_JG/",
         "Assets/VERari/Resources/Game/Task_YWD/",
-        "Assets/VERari/Resources/Game/Weapon/",
         "Assets/VERari/Resources/Game/Weapon_FB/",
         "Assets/VERari/Resources/Game/Weapon_YWD/",
-        "Assets/VERari/Resources/Game/Effect/prefabs/WeaponEffect_",
+        "Assets/VERari/Resources/Game/Effect/prefabs/WeaponEffect_FB_",
+        "Assets/VERari/Resources/Game/Effect/prefabs/WeaponEffect_Woman_",
+        "Assets/VERari/Resources/Game/Effect/prefabs/WeaponEffect_Gun_",
         "Assets/VERari/Resources/Game/Skin/Man",
         "Assets/VERari/Resources/Game/Skin/Woman",
     ];

@@ -7,8 +7,8 @@ using Platform.Rendering;
 namespace Game.Tests.Demo;
 
 /// <summary>
-/// The demo screens that change nothing but their animation (the badge floating, the UI demo's
-/// countdown ring and label) allocate nothing per frame once settled, their pictures counted
+/// The demo screens that change nothing but their animation (the UI demo's countdown ring and
+/// label) allocate nothing per frame once settled, their pictures counted
 /// through the main camera each frame as the device renderer would draw them.
 /// </summary>
 public class DemoFrameAllocationTests
@@ -18,7 +18,6 @@ public class DemoFrameAllocationTests
 
     private static readonly Dictionary<string, Action<Engine>> _demos = new()
     {
-        ["default"] = DemoScene.Build,
         ["ui"] = UiDemoScene.Build,
     };
 

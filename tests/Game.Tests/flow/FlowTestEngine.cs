@@ -11,10 +11,11 @@ using Platform.Timing;
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// A headless engine over the shipped content with the game's named scene objects, a manual local
-/// clock, preferences in memory (or the storage given), and the director started on demand. Level
-/// templates written in a test are added to the director's asset loader under a path. The events
-/// of the flow that a test watches are recorded in dispatch order as "id:payload".
+/// A headless engine over the shipped content with the game's scene (<see cref="GameSceneBuilder"/>)
+/// and its objects under the keys of the scene lookup, a manual local clock, preferences in memory
+/// (or the storage given), and the director started on demand on that scene. Level templates
+/// written in a test are added to the director's asset loader under a path. The events of the flow
+/// that a test watches are recorded in dispatch order as "id:payload".
 /// </summary>
 internal sealed class FlowTestEngine
 {
@@ -37,7 +38,7 @@ internal sealed class FlowTestEngine
             Preferences = new PreferencesStore(storage ?? new MemoryPreferencesStorage(), log),
             Clock = Clock,
         });
-        foreach (var entry in FlowScene.Build(Engine))
+        foreach (var entry in SceneReflection.EntriesOf(GameSceneBuilder.Build(Engine)))
         {
             Named[entry.key] = entry.gameObject!;
         }
@@ -82,10 +83,10 @@ internal sealed class FlowTestEngine
 
     public IReadOnlyList<string> Errors => [.. LogLines.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Line)];
 
-    /// <summary>Starts the director over the named objects; <paramref name="configure"/> sets the scene settings before its start-up runs.</summary>
+    /// <summary>Starts the director on the game's scene built here; <paramref name="configure"/> sets the scene settings before its start-up runs.</summary>
     public GameMain StartDirector(Action<GameMain>? configure = null)
     {
-        Director = GameStart.Launch(Engine, Named.Select(p => new SceneReflection.ReflectObject(p.Key, p.Value)), configure);
+        Director = GameStart.Launch(Engine, configure);
         return Director;
     }
 

@@ -42,7 +42,7 @@ internal sealed class HeroTestLevel
     /// still) and <paramref name="levels"/> copies of it in the catalogue, enters the level and steps
     /// until the hero stands ready to throw (or, with <paramref name="ready"/> false, only into the level).
     /// </summary>
-    public static HeroTestLevel Start((float X, float Y)[] enemies, float mouseOffset = 1f, bool hasKey = false, bool ready = true)
+    public static HeroTestLevel Start((float X, float Y)[] enemies, float mouseOffset = 1f, bool hasKey = false, bool ready = true, TransitionKQ playerIn = TransitionKQ.Smoke, TransitionKQ playerOut = TransitionKQ.Smoke)
     {
         var user = new UserCfg
         {
@@ -61,7 +61,7 @@ internal sealed class HeroTestLevel
             SkinStructs_Man = [new SkinCfg.SkinStruct { SkinPath = "Assets/VERari/Resources/Game/Skin/Man/Man", SkinKnifePath = "Assets/VERari/Resources/Game/Skin/Man/Man_Knife" }],
         };
         var weapons = new WeaponCfg { SkinStructs_Weapon_Man = [new WeaponCfg.SkinStruct { type = WeaponCfg.WeaponType.sword }] };
-        var levels = new TaskCfg { taskStructs = [new TaskCfg.TaskStruct { key = "T_H0", TaskPath = Path, countTime = 10, hasKey = hasKey }, new TaskCfg.TaskStruct { key = "T_H1", TaskPath = Path, countTime = 10 }] };
+        var levels = new TaskCfg { taskStructs = [new TaskCfg.TaskStruct { key = "T_H0", TaskPath = Path, countTime = 10, hasKey = hasKey, PlayerIn = playerIn, PlayerOut = playerOut }, new TaskCfg.TaskStruct { key = "T_H1", TaskPath = Path, countTime = 10 }] };
         var test = new FlowTestEngine();
         test.AddTemplate(Path, LevelJson(enemies));
         test.StartDirector(d => d.Catalogues = GameCfgs.From(test.Engine, [levels, user, skins, weapons, new WeaponEffectCfg()]));
@@ -143,7 +143,7 @@ internal sealed class HeroTestLevel
                 { "name": "Ground", "layer": 11, "position": [0, -3, 0], "components": [{ "type": "EdgeCollider2D", "Points": [[-30, 0], [30, 0]] }] },
                 { "name": "Player", "layer": 8, "position": [-1.5, -3, 0], "components": [
                   { "type": "Rigidbody2D", "BodyType": "Kinematic", "FreezeRotation": true },
-                  { "type": "CapsuleCollider2D", "Size": [0.5, 1.1], "Offset": [0, 0.55], "SharedMaterial": { "Name": "Player", "Friction": 0.2, "Bounciness": 0.6 } },
+                  { "type": "CapsuleCollider2D", "Size": [0.59, 1.4], "Offset": [0, 0.7], "SharedMaterial": { "Name": "Player", "Friction": 0.2, "Bounciness": 0.6 } },
                   { "type": "KQPlayer", "m_Rigidbody2D": { "ref": "Player", "component": "Rigidbody2D" }, "m_collider2D": { "ref": "Player", "component": "CapsuleCollider2D" } }
                 ], "children": [{ "name": "Skin" }] }{{(enemies.Length > 0 ? ",\n" + enemyNodes : string.Empty)}}
               ]

@@ -14,7 +14,7 @@ public class KQPlayerOnDeadTests
         var level = HeroTestLevel.Start([(2.5f, 3f)]);
         var dead = level.Hero;
 
-        dead.HitByDart();
+        KillWithATryLeft(dead);
         Assert.Equal(PlayerStatus.Dead, dead.playerStatus);
         level.StepUntil(() => level.Run.KQTaskMgr!.player != dead, 2.0);
         var fresh = level.Hero;
@@ -35,7 +35,7 @@ public class KQPlayerOnDeadTests
     {
         var level = HeroTestLevel.Start([(2.5f, 3f)]);
         var dead = level.Hero;
-        dead.HitByDart();
+        KillWithATryLeft(dead);
         level.Test.Step();
 
         level.Throw(Pull);
@@ -50,32 +50,18 @@ public class KQPlayerOnDeadTests
     }
 
     [Fact]
-    public void A_dart_before_the_hero_has_appeared_or_during_a_strike_does_nothing()
-    {
-        var level = HeroTestLevel.Start([(-0.3f, -3f), (2.5f, 3f)], ready: false);
-        var hero = level.Hero;
-
-        hero.HitByDart();
-        Assert.Null(hero.stateMachine);
-        level.StepUntil(() => hero.playerStatus == PlayerStatus.Throw, 2.0);
-        level.Throw(Pull);
-        level.StepUntil(() => hero.playerStatus == PlayerStatus.Attack, 1.0);
-        hero.HitByDart();
-
-        Assert.Equal(PlayerStatus.Attack, hero.playerStatus);
-    }
-
-    [Fact]
     public void A_death_without_a_try_left_shows_the_result_and_leaves_the_level_standing()
     {
         var level = HeroTestLevel.Start([(2.5f, 3f)]);
         var hero = level.Hero;
-        level.Run.PlayTimice = 0;
 
-        hero.HitByDart();
+        hero.stateMachine!.GoState(PlayerStatus.Dead, 1);
         level.Test.StepSeconds(1.6);
 
         Assert.Same(hero, level.Run.KQTaskMgr!.player);
         Assert.NotEqual(GameStatus.Play, level.Director.GameStatus);
     }
+
+    /// <summary>The death an enemy dart gives while the run has a throw left (t = 0).</summary>
+    private static void KillWithATryLeft(KQPlayer hero) => hero.stateMachine!.GoState(PlayerStatus.Dead, 0);
 }

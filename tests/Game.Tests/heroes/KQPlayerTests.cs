@@ -29,6 +29,28 @@ public class KQPlayerTests
         Assert.Equal(2, hero.FBTargetPoints.Length);
     }
 
+    [Theory]
+    [InlineData(1.4f, true, true)]
+    [InlineData(1.6f, true, false)]
+    [InlineData(14f, true, false)]
+    [InlineData(16f, true, true)]
+    [InlineData(1.6f, false, true)]
+    public void The_hero_counts_as_grounded_within_one_and_a_half_units_of_the_ground_or_over_nothing(float height, bool ground, bool grounded)
+    {
+        var level = HeroTestLevel.Start([(2.5f, 3f)]);
+        var hero = level.Hero;
+        if (!ground)
+        {
+            level.Run.KQTaskMgr!.Transform.Find("Ground")!.GameObject.SetActive(false);
+        }
+
+        hero.Transform.Position = new Vector3(-1.5f, -3f + height, 0f);
+        level.Test.Step(2);
+
+        Assert.Equal(grounded, hero.isGround);
+        Assert.Equal(grounded ? hero.groundCollider : hero.flyCollider, hero.m_collider2D!.Size);
+    }
+
     [Fact]
     public void Tuning_the_hero_material_leaves_every_other_collider_sharing_it_unchanged()
     {
@@ -52,13 +74,14 @@ public class KQPlayerTests
     }
 
     [Fact]
-    public void A_strike_on_a_point_where_the_hero_already_stands_leaves_it_still_and_never_nan()
+    public void A_strike_on_the_point_where_the_hero_stands_keeps_its_facing_and_its_speed_is_never_nan()
     {
         var level = HeroTestLevel.Start([(-1.5f, -4f), (2.5f, 3f)]);
         var hero = level.Hero;
 
         level.Throw(new Vector2(-100f, -100f));
         level.StepUntil(() => hero.playerStatus == PlayerStatus.Attack, 0.2);
+        Assert.Equal(1f, MathF.Abs(hero.Transform.LocalScale.X));
         level.Test.StepSeconds(0.12);
 
         var velocity = hero.m_Rigidbody2D!.Velocity;

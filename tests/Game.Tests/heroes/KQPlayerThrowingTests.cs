@@ -33,9 +33,10 @@ public class KQPlayerThrowingTests
         Assert.Equal(KQPlayerThrowing.SlowMotion, level.Test.Engine.Time.TimeScale);
         Assert.True(overCam.ActiveSelf);
         var close = overCam.GetComponent<VirtualCamera>()!;
+        Assert.True(close.Enabled);
         Assert.Same(level.Hero.Transform, close.Follow);
         Assert.Same(level.Hero.Transform, close.LookAt);
-        Assert.Equal(KQPlayerThrowing.CloseUpSize, close.OrthographicSize);
+        Assert.Equal(3f, close.OrthographicSize, 4);
         Assert.False(level.Run.canTimeCount);
         Assert.Equal(["110:False", "110:False", "106:True"], level.Test.Events);
 

@@ -70,6 +70,7 @@ internal static class HeroModels
             .With(new Component("Animator").Set("Controller", Value.Asset(HeroClips.ControllerPath)))
             .With(Skin(weapon is not null))
             .With(new Component("SpriteFlash").Set("Color", Value.Color(1d, 1d, 1d, 0.85)).Set("Duration", 0.08))
+            .With(new Component("ImpulseSource").Set("Duration", 0.15).Set("Frequency", 22d))
             .Bone(Skeleton.Body("Bone007", art, 1d))
             .Bone(new Bone("Chest").Following("body"))
             .Bone(new Bone("Face").Following("face"))
@@ -88,14 +89,14 @@ internal static class HeroModels
         return hasWeapon ? skin.Set("defaultWeapon", Value.Ref("Bone009/Weapon", "SpriteRenderer")) : skin;
     }
 
-    /// <summary>The strike trail: the Level atlas's outlined trail strip, wide and tapering to nothing, so that it reads on light and dark backgrounds.</summary>
+    /// <summary>The strike trail: the Level atlas's outlined trail strip, wide at the blade and tapering to nothing, so that it reads on light and dark backgrounds.</summary>
     private static Component Trail() => new Component("TrailRenderer")
         .Set("Sprite", Value.Sprite("Level", "Effect/Trail"))
         .Set("Time", 0.16)
         .Set("MinVertexDistance", 0.02)
-        .Set("StartWidth", 0.42)
+        .Set("StartWidth", 0.5)
         .Set("EndWidth", 0d)
-        .Set("StartColor", Value.Color(0.92, 0.98, 1d, 0.95))
-        .Set("EndColor", Value.Color(0.18, 0.42, 0.95, 0d))
+        .Set("StartColor", Value.Color(0.55, 0.92, 1d, 1d))
+        .Set("EndColor", Value.Color(0.1, 0.25, 0.9, 0d))
         .Set("SortingOrder", Skeleton.Order.Trail);
 }

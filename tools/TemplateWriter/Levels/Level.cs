@@ -1,3 +1,4 @@
+using TemplateWriter.Json;
 using TemplateWriter.Templates;
 
 namespace TemplateWriter.Levels;
@@ -105,14 +106,14 @@ public sealed class Level
         return Add(platform);
     }
 
-    /// <summary>The hero's start, standing at (x, y): a body and capsule on the layer "Player", and the "Skin" child for the model.</summary>
+    /// <summary>The hero's start, standing at (x, y): a body and capsule (the hero's ground size, its foot at y) on the layer "Player", and the "Skin" child for the model.</summary>
     public Level Hero(double x, double y)
     {
         var hero = new Node(Unique("Player")).At(x, y).OnLayer(PlayerLayer)
             .With(new Component("Rigidbody2D").Set("BodyType", "Kinematic").Set("FreezeRotation", true))
             .With(new Component("CapsuleCollider2D")
-                .Set("Size", Value.Vector(0.5, 1.1))
-                .Set("Offset", Value.Vector(0d, 0.55))
+                .Set("Size", Value.Vector(0.59, 1.4))
+                .Set("Offset", Value.Vector(0d, 0.7))
                 .Set("SharedMaterial", new Json.JsonObject().Add("Name", "Player").Add("Friction", 0.2).Add("Bounciness", 0.6)))
             .Child(new Node("Skin"));
         if (_playable)
@@ -180,11 +181,36 @@ public sealed class Level
 
         foreach (var component in template.Components)
         {
-            copy.With(component);
+            copy.With(Rebased(component, name));
         }
 
         return copy.Child([.. template.Children]);
     }
+
+    /// <summary>The component with its references inside the template made paths from the level's root, under <paramref name="prefix"/>.</summary>
+    private static Component Rebased(Component component, string prefix)
+    {
+        var copy = new Component(component.Type);
+        if (!component.Enabled)
+        {
+            copy.Disabled();
+        }
+
+        foreach (var (member, value) in component.Members)
+        {
+            copy.Set(member, Rebased(value, prefix));
+        }
+
+        return copy;
+    }
+
+    private static object? Rebased(object? value, string prefix) => value switch
+    {
+        JsonObject reference when reference.Members.FirstOrDefault(m => m.Key == "ref").Value is string path =>
+            Value.Ref(path.Length == 0 ? prefix : $"{prefix}/{path}", reference.Members.FirstOrDefault(m => m.Key == "component").Value as string),
+        object[] items => items.Select(item => Rebased(item, prefix)).ToArray(),
+        _ => value,
+    };
 
     /// <summary>The name itself the first time, then "NAME 2", "NAME 3"... so that paths in the level stay unique.</summary>
     private string Unique(string name)

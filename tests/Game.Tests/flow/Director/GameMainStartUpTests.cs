@@ -68,7 +68,7 @@ public sealed class GameMainStartUpTests
     }
 
     [Fact]
-    public void Each_second_of_scaled_time_adds_one_to_KQ_bossTime_and_the_excess_of_a_frame_is_dropped()
+    public void Each_second_of_scaled_time_adds_one_to_KQ_bossTime_and_the_excess_of_a_frame_counts_towards_the_next()
     {
         var test = new FlowTestEngine();
         var director = test.StartDirector();
@@ -78,13 +78,33 @@ public sealed class GameMainStartUpTests
 
         test.Step(1, 0.3);
         Assert.Equal(1, test.Prefs.GetInt(GameMain.BossTimeKey));
-        Assert.Equal(0f, director.timer);
+        Assert.Equal(0.2f, director.timer, 4);
+
+        test.Step(3, 0.3);
+        Assert.Equal(2, test.Prefs.GetInt(GameMain.BossTimeKey));
+        Assert.Equal(0.1f, director.timer, 4);
 
         test.Engine.Time.TimeScale = 0.5f;
-        test.StepSeconds(1.9);
-        Assert.Equal(1, test.Prefs.GetInt(GameMain.BossTimeKey));
-        test.StepSeconds(0.2);
+        test.StepSeconds(1.7);
         Assert.Equal(2, test.Prefs.GetInt(GameMain.BossTimeKey));
+        test.StepSeconds(0.2);
+        Assert.Equal(3, test.Prefs.GetInt(GameMain.BossTimeKey));
+    }
+
+    [Fact]
+    public void Sixty_scaled_seconds_in_frames_of_six_tenths_add_sixty_and_a_frame_of_several_seconds_adds_them_all()
+    {
+        var test = new FlowTestEngine();
+        var director = test.StartDirector();
+        test.Engine.Time.TimeScale = 1.8f;
+
+        test.Step(100, 1.0 / 3.0);
+        Assert.Equal(60, test.Prefs.GetInt(GameMain.BossTimeKey));
+
+        test.Engine.Time.TimeScale = 10f;
+        test.Step(1, 1.0 / 3.0);
+        Assert.Equal(63, test.Prefs.GetInt(GameMain.BossTimeKey));
+        Assert.Equal(1f / 3f, director.timer, 3);
     }
 
     [Fact]

@@ -28,12 +28,6 @@ public class ClassicLevelTests(ITestOutputHelper output)
         for (var index = 0; index < levels.Length; index++)
         {
             var level = levels[index];
-            if (IsCoinLevel(level))
-            {
-                report[index] = $"{level.key}: coin level, not played here";
-                continue;
-            }
-
             var hash = StoredThrows.Hash(level.TaskPath);
             if (stored.Find(level.key, hash) is { } entry && LevelPlayer.Wins(index, new Throw(entry.Degrees, entry.Pixels)))
             {

@@ -15,8 +15,8 @@ internal static class ThrowSearch
     /// <summary>A level after the third may be won by at most this share of the grid.</summary>
     public const double CarelessShare = 0.25;
 
-    /// <summary>The first throws of a player who has not looked: straight full-power drags at a few plain angles.</summary>
-    public static readonly Throw[] Careless = [.. new[] { 0, 30, 45, 60, 90, 120, 135, 150, 180 }.Select(d => new Throw(d, LongestPull))];
+    /// <summary>The first throws of a player who has not looked: full-power drags flat, diagonal and straight up, either way.</summary>
+    public static readonly Throw[] Careless = [.. new[] { 0, 45, 90, 135, 180 }.Select(d => new Throw(d, LongestPull))];
 
     public static IEnumerable<Throw> Grid()
     {

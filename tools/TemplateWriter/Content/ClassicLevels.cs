@@ -31,16 +31,16 @@ internal static class ClassicLevels
             () => Classic(4, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Ordinary("Forest"), 1.3, Floor, patrolX: 2.2),
 
             // 5 (coins): an arc of coins over the ground.
-            () => CoinArc(5, "Forest", [(-1d, -2.6), (0d, -1.8), (1d, -1.6), (2d, -2.2)]),
+            () => CoinArc(5, "Forest", [(-1d, -2.2), (0d, -1.2), (1d, -1d), (2d, -1.8)]),
 
-            // 6 (key): two enemies on a ledge at the right.
-            () => Classic(6, "Forest", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 1).Enemy(Ordinary("Forest"), 1.1, Floor + 1.28).Enemy(Ordinary("Forest"), 1.6, Floor + 1.28),
+            // 6 (key): two enemies on a ledge behind a wall: over the wall, onto the ledge.
+            () => Classic(6, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(0.64, Floor, 2, 1).Enemy(Ordinary("Forest"), 1.5, Floor + 1.28).Enemy(Ordinary("Forest"), 2d, Floor + 1.28),
 
-            // 7: the enemy stands under a low roof; come in under it or off the right wall.
-            () => Classic(7, "Forest", Floor).Hero(HeroX, Floor).Wall(1.6, Floor, 1, 7).Wall(-0.96, -1.9, 2, 1).Enemy(Ordinary("Forest"), 1d, Floor),
+            // 7: a low block in front and the enemy before the right wall: hop the block, or bank off the wall.
+            () => Classic(7, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.32, Floor, 1, 1).Wall(2.2, Floor, 1, 7).Enemy(Ordinary("Forest"), 1.6, Floor),
 
-            // 8: the first elite, bigger and on open ground: come down on it from above.
-            () => Classic(8, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Forest"), 1.4, Floor),
+            // 8: the first elite, bigger, on open ground and throwing darts: come down on it from above before a dart lands.
+            () => Classic(8, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Forest"), 1.4, Floor, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d),
 
             // 9 (key): three enemies on one platform high up.
             () => Classic(9, "Forest", Floor).Hero(HeroX, Floor).Platform(1.2, -0.4).Enemy(Ordinary("Forest"), 0.6, -0.4).Enemy(Ordinary("Forest"), 1.2, -0.4).Enemy(Ordinary("Forest"), 1.8, -0.4),
@@ -57,11 +57,11 @@ internal static class ClassicLevels
             // 13: the castle opens with a guard on a tall step and an elite below it on the far side.
             () => Classic(13, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Enemy(Ordinary("Castle"), 0d, Floor + 2.56).Enemy(Elite("Castle"), 1.5, Floor),
 
-            // 14: two patrols beyond a bridge.
-            () => Classic(14, "Castle", Floor).Hero(HeroX, Floor).Platform(-0.4, -1d).Enemy(Ordinary("Castle"), 1d, Floor, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.5, Floor, patrolX: 2.1),
+            // 14: two patrols on a high bridge beyond a wall.
+            () => Classic(14, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Platform(1.2, -0.4).Enemy(Ordinary("Castle"), 0.9, -0.4, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.4, -0.4, patrolX: 2d),
 
-            // 15 (key): an elite and its guard on top of a wall.
-            () => Classic(15, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Ordinary("Castle"), 1d, Floor + 2.56).Enemy(Elite("Castle"), 1.5, Floor + 2.56),
+            // 15 (key): a dart-throwing elite and its guard on top of a wall.
+            () => Classic(15, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Ordinary("Castle"), 1d, Floor + 2.56).Enemy(Elite("Castle"), 1.5, Floor + 2.56, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d),
 
             // 16: a shelf high on the right under a ceiling block.
             () => Classic(16, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.4, 2.6, 3, 1).Platform(1.6, -0.6).Enemy(Ordinary("Castle"), 1.3, -0.6).Enemy(Ordinary("Castle"), 1.8, -0.6),
@@ -75,20 +75,20 @@ internal static class ClassicLevels
             // 19: two enemies on a pillar behind a pit of open floor.
             () => Classic(19, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 3).Enemy(Ordinary("Castle"), 1d, Floor + 3.84).Enemy(Elite("Castle"), 1.6, Floor + 3.84),
 
-            // 20: a roofed corridor with a patrol and its partner at its end.
-            () => Classic(20, "Castle", Floor).Hero(HeroX, Floor).Wall(-1.28, -1.6, 3, 1).Enemy(Ordinary("Castle"), 1d, Floor, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.5, Floor),
+            // 20: a patrol and its partner on a high roof.
+            () => Classic(20, "Castle", Floor).Hero(HeroX, Floor).Wall(0d, -1.6, 2, 1).Enemy(Ordinary("Castle"), 1d, -0.32, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.5, -0.32),
 
-            // 21 (key): an elite and its guard on a ledge at the right wall.
-            () => Classic(21, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, -2d, 2, 1).Enemy(Elite("Castle"), 1d, -0.72).Enemy(Ordinary("Castle"), 1.5, -0.72),
+            // 21 (key): a dart-throwing elite and its guard on a ledge at the right wall.
+            () => Classic(21, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, -2d, 2, 1).Enemy(Elite("Castle"), 1d, -0.72, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d).Enemy(Ordinary("Castle"), 1.5, -0.72),
 
             // 22 (coins): coins in a zigzag before the right wall.
             () => CoinArc(22, "Castle", [(-1.2, -1.6), (0.4, -0.4), (-0.6, 1.2), (1d, 2.4)], wall: (1.52, 7)),
 
-            // 23: four on a ledge, an elite first.
-            () => Classic(23, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 1).Enemy(Elite("Castle"), 0.6, Floor + 1.28).Enemy(Ordinary("Castle"), 1.1, Floor + 1.28).Enemy(Ordinary("Castle"), 1.6, Floor + 1.28).Enemy(Ordinary("Castle"), 2.1, Floor + 1.28),
+            // 23: four on a ledge behind a wall, an elite first.
+            () => Classic(23, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(0.64, Floor, 2, 1).Enemy(Elite("Castle"), 1d, Floor + 1.28).Enemy(Ordinary("Castle"), 1.5, Floor + 1.28).Enemy(Ordinary("Castle"), 2d, Floor + 1.28).Enemy(Ordinary("Castle"), 2.5, Floor + 1.28),
 
-            // 24 (key): the keep: an elite, a patrol and a guard on the tower top.
-            () => Classic(24, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Elite("Castle"), 0.9, Floor + 2.56).Enemy(Ordinary("Castle"), 1.4, Floor + 2.56, patrolX: 1.8).Enemy(Ordinary("Castle"), 1.9, Floor + 2.56),
+            // 24 (key): the keep: a dart-throwing elite, a patrol and a guard on the tower top.
+            () => Classic(24, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Elite("Castle"), 0.9, Floor + 2.56, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d).Enemy(Ordinary("Castle"), 1.4, Floor + 2.56, patrolX: 1.8).Enemy(Ordinary("Castle"), 1.9, Floor + 2.56),
         };
         for (var i = 0; i < levels.Length; i++)
         {
@@ -110,7 +110,7 @@ internal static class ClassicLevels
 
         foreach (var (x, y) in coins)
         {
-            level.Coin(x, y);
+            level.Coin(LevelEffects.Coin(), x, y);
         }
 
         return level;

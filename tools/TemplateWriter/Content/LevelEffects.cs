@@ -23,8 +23,7 @@ internal static class LevelEffects
     {
         yield return ("Info/AttackSprite.json", AttackSprite());
         yield return ("Effect/xue.json", Blood());
-        yield return ("Effect/Item_Gold.json", Pickup("Item_Gold", "Pickup/Coin/0", 0.55, new Component("GoldItem")
-            .Set("goldOffset", 1).Set("goldMoveSpeed", 14).Set("goldMoveOffsetTime", 0.35).Set("goldFloatUpSpeed", 0.03)));
+        yield return ("Effect/Item_Gold.json", Coin());
         yield return ("Effect/Item_Key.json", Pickup("Item_Key", "Pickup/Key", 0.7, new Component("KeyItem")));
         yield return ("FB.json", Dart("FB", 0.55));
         yield return ("FB_JY.json", Dart("FB_JY", 0.8));
@@ -33,6 +32,10 @@ internal static class LevelEffects
             yield return ($"{Prefabs}/{name}.json", node);
         }
     }
+
+    /// <summary>The coin pickup: dropped by enemies, and placed in the coin levels.</summary>
+    public static Node Coin() => Pickup("Item_Gold", "Pickup/Coin/0", 0.55, new Component("GoldItem")
+        .Set("goldOffset", 1).Set("goldMoveSpeed", 14).Set("goldMoveOffsetTime", 0.35).Set("goldFloatUpSpeed", 0.03));
 
     private static Node AttackSprite()
     {

@@ -15,6 +15,8 @@ public sealed class Level
     public const int GridLayer = 11;
     public const int PlayerLayer = 8;
 
+    private const string EnemyComponent = "KQEnemy";
+
     /// <summary>Sizes of the Level atlas's terrain sprites, in units (100 of the art kit's base pixels a unit).</summary>
     private const double GroundTile = 2.56;
     private const double WallTile = 1.28;
@@ -128,17 +130,33 @@ public sealed class Level
 
     /// <summary>
     /// An enemy standing at (x, y): a copy of <paramref name="template"/>, facing left for an x scale
-    /// of 1 and right for -1. A non-zero <paramref name="patrolX"/> makes it walk between x and that x.
+    /// of 1 and right for -1. A non-zero <paramref name="patrolX"/> makes it walk between x and that x;
+    /// a <paramref name="dartAt"/> makes it throw darts at that world point, the first after
+    /// <paramref name="dartDelay"/> s, then every <paramref name="dartEvery"/> s (an elite keeps these;
+    /// the level root replaces an ordinary enemy by the common one, which takes its patrol alone).
     /// </summary>
-    public Level Enemy(Node template, double x, double y, double facing = 1d, double patrolX = 0d)
+    public Level Enemy(Node template, double x, double y, double facing = 1d, double patrolX = 0d, (double X, double Y)? dartAt = null, double dartDelay = 1d, double dartEvery = 2d)
     {
-        var enemy = Copy(template, Unique(template.Name)).At(x, y).Scaled(facing, 1d);
-        if (_playable && !template.Components.Any(c => c.Type == "KQEnemy"))
+        var extra = new List<(string Member, object Value)>();
+        if (patrolX != 0d)
         {
-            var component = new Component("KQEnemy");
-            if (patrolX != 0d)
+            extra.Add(("posB", new[] { patrolX, y, 0d }));
+        }
+
+        if (dartAt is { } target)
+        {
+            extra.Add(("FB_TargetPoint", new[] { target.X, target.Y, 0d }));
+            extra.Add(("FB_TimerLater", dartDelay));
+            extra.Add(("FB_TimerCD", dartEvery));
+        }
+
+        var enemy = Copy(template, Unique(template.Name), extra).At(x, y).Scaled(facing, 1d);
+        if (_playable && !template.Components.Any(c => c.Type == EnemyComponent))
+        {
+            var component = new Component(EnemyComponent);
+            foreach (var (member, value) in extra)
             {
-                component.Set("posB", new[] { patrolX, y, 0d });
+                component.Set(member, value);
             }
 
             enemy.With(component);
@@ -147,14 +165,8 @@ public sealed class Level
         return Add(enemy);
     }
 
-    /// <summary>A coin to collect, its centre at (x, y): the Level atlas's coin with the coin pickup's component.</summary>
-    public Level Coin(double x, double y)
-    {
-        return Add(new Node(Unique("Coin")).At(x, y)
-            .With(new Component("SpriteRenderer").Set("Sprite", Value.Sprite("Level", "Pickup/Coin/0")).Set("SortingOrder", 6))
-            .With(new Component("CircleCollider2D").Set("Radius", 0.22).Set("IsTrigger", true))
-            .With(new Component("GoldItem")));
-    }
+    /// <summary>A coin to collect, placed at (x, y): a copy of the coin pickup <paramref name="template"/>.</summary>
+    public Level Coin(Node template, double x, double y) => Add(Copy(template, Unique("Coin")).At(x, y));
 
     /// <summary>A picture of the Level atlas standing on (x, y) with no body (a decoration or a pickup's stand-in).</summary>
     public Level Prop(string name, string sprite, double x, double y)
@@ -171,7 +183,7 @@ public sealed class Level
     private static Node Terrain(string name) => new Node(name).OnLayer(GridLayer);
 
     /// <summary>A node with the template's contents under <paramref name="name"/> (the template's own root transform is replaced).</summary>
-    private static Node Copy(Node template, string name)
+    private static Node Copy(Node template, string name, IReadOnlyList<(string Member, object Value)>? enemyMembers = null)
     {
         var copy = new Node(name).OnLayer(template.Layer);
         if (!template.Active)
@@ -211,6 +223,28 @@ public sealed class Level
         object[] items => items.Select(item => Rebased(item, prefix)).ToArray(),
         _ => value,
     };
+
+    /// <summary>A new component with <paramref name="component"/>'s members, then <paramref name="members"/> set over them.</summary>
+    private static Component Extended(Component component, IReadOnlyList<(string Member, object Value)> members)
+    {
+        var copy = new Component(component.Type);
+        if (!component.Enabled)
+        {
+            copy.Disabled();
+        }
+
+        foreach (var (member, value) in component.Members)
+        {
+            copy.Set(member, value);
+        }
+
+        foreach (var (member, value) in members)
+        {
+            copy.Set(member, value);
+        }
+
+        return copy;
+    }
 
     /// <summary>The name itself the first time, then "NAME 2", "NAME 3"... so that paths in the level stay unique.</summary>
     private string Unique(string name)

@@ -19,7 +19,7 @@ internal static class ClassicLevels
         var levels = new Func<Level>[]
         {
             // 1: one enemy ahead on the ground; any gentle arc reaches it.
-            () => Classic(1, "Forest", -3d).Hero(-1.7, -3d).Enemy(Ordinary("Forest"), 1.3, -3d),
+            () => Classic(1, "Forest", Floor).Hero(-1.7, Floor).Enemy(Ordinary("Forest"), 1.3, Floor),
 
             // 2: two enemies side by side; the strike on the first carries the hero onto the second.
             () => Classic(2, "Forest", Floor).Hero(HeroX, Floor).Enemy(Ordinary("Forest"), 0.6, Floor).Enemy(Ordinary("Forest"), 1.2, Floor),

@@ -2,7 +2,7 @@ using Bench;
 using Bench.Allocations;
 using Bench.Benchmarks;
 
-IBenchmark[] benchmarks = [new TemplateBenchmark(), new UiBenchmark(), new DrawCallBenchmark(), new FrameAllocationBenchmark()];
+IBenchmark[] benchmarks = [new TemplateBenchmark(), new UiBenchmark(), new DrawCallBenchmark(), new FrameAllocationBenchmark(), new LevelBenchmark()];
 
 if (args.Length == 0 || Array.Find(benchmarks, b => b.Name == args[0]) is not { } chosen)
 {

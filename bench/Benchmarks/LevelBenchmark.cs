@@ -8,6 +8,7 @@ using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Objects;
+using Platform.Physics;
 using Platform.Rendering;
 using ZLBasic.UI;
 
@@ -19,7 +20,9 @@ namespace Bench.Benchmarks;
 /// ClassicLevelThrows.json) dragged and released, then <c>--frames</c> frames (600) recorded. Prints
 /// the frame cost (median and 99th percentile), the mean cost and bytes of each part of the frame,
 /// the bytes allocated per frame in flight (from the release to the win) and after it, and the time to build the level from its
-/// template. The picture is drawn into a context without a device.
+/// template, and the ratio of our physics stage to a bare Aether world of the same level stepped the
+/// same number of steps in the same run (<see cref="BareLevelWorld"/>). The picture is drawn into a
+/// context without a device.
 /// </summary>
 internal sealed class LevelBenchmark : IBenchmark
 {
@@ -44,6 +47,17 @@ internal sealed class LevelBenchmark : IBenchmark
             return 1;
         }
 
+        // A first play with its report dropped, so that the measured one runs optimised code throughout.
+        var stdout = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        Play(contentRoot, index, key, enemies, aim, frames);
+        Console.SetOut(stdout);
+        return Play(contentRoot, index, key, enemies, aim, frames) ? 0 : 1;
+    }
+
+    /// <summary>One play of the level on a fresh engine, reported on the console; true when the throw won it.</summary>
+    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames)
+    {
         var lines = new MemoryLogSink();
         var log = new Log();
         log.AddSink(lines);
@@ -68,12 +82,17 @@ internal sealed class LevelBenchmark : IBenchmark
         if (hero is null)
         {
             Console.Error.WriteLine($"level: the hero of {key} never stood ready");
-            return 1;
+            return false;
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {key} ({enemies} enemies), throw {aim.Degrees}° × {aim.Pixels} px, {frames} frames recorded"));
         var probe = new PartAllocations();
         engine.Loop.Probe = probe;
+        long physicsTicks = 0, physicsStarted = 0;
+        engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () => physicsStarted = Stopwatch.GetTimestamp());
+        engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () => physicsTicks += Stopwatch.GetTimestamp() - physicsStarted);
+        var stepsBefore = engine.Loop.FixedStepCount;
+        BareLevelWorld? bare = null;
         var times = new double[frames];
         long flightBytes = 0, afterBytes = 0;
         int flightFrames = 0, afterFrames = 0, wonAt = -1;
@@ -88,6 +107,11 @@ internal sealed class LevelBenchmark : IBenchmark
             host.Step();
             times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (frame == 5 && (director.GameLogic as GameLogic_Main)?.KQTaskMgr is { } root)
+            {
+                bare = new BareLevelWorld(root.GameObject, PhysicsWorld.Find(engine)!.Gravity);
+            }
+
             if (frame > 5 && wonAt < 0 && lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal)))
             {
                 wonAt = frame;
@@ -115,11 +139,24 @@ internal sealed class LevelBenchmark : IBenchmark
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bytes per frame in flight (release to win): {(double)flightBytes / Math.Max(1, flightFrames):N1} over {flightFrames} frames (goal 0); after the win: {(double)afterBytes / Math.Max(1, afterFrames):N1} over {afterFrames} frames"));
+        var steps = engine.Loop.FixedStepCount - stepsBefore;
+        if (bare is not null && steps > 0)
+        {
+            var started = Stopwatch.GetTimestamp();
+            for (var i = 0; i < steps; i++)
+            {
+                bare.Step(engine.Time.FixedDeltaTime);
+            }
+
+            var bareTicks = Stopwatch.GetTimestamp() - started;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage {physicsTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step against the bare Aether world of the same level {bareTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step over {steps} steps: ratio {(double)physicsTicks / Math.Max(1, bareTicks):F2} (goal at most 1.2)"));
+        }
+
         var path = $"{TaskFolder}/{key}";
         var build = Sampler.Measure(10, 50, () => engine.Scene.Destroy(director.CreateObjectByPath(path)!));
         Console.WriteLine("  " + build.Format("build the level from its template") + " (goal under 16 ms)");
         host.Shutdown();
-        return won ? 0 : 1;
+        return won;
     }
 
     private static void Steps(HeadlessHost host, int frames)

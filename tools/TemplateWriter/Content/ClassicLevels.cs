@@ -12,7 +12,7 @@ namespace TemplateWriter.Content;
 internal static class ClassicLevels
 {
     private const double Floor = -4d;
-    private const double HeroX = -2d;
+    private const double HeroX = -1.8;
 
     public static IEnumerable<(string Path, Node Template)> Templates()
     {
@@ -22,7 +22,7 @@ internal static class ClassicLevels
             () => Classic(1, "Forest", Floor).Hero(-1.7, Floor).Enemy(Ordinary("Forest"), 1.3, Floor),
 
             // 2: two enemies side by side; the strike on the first carries the hero onto the second.
-            () => Classic(2, "Forest", Floor).Hero(HeroX, Floor).Enemy(Ordinary("Forest"), 0.6, Floor).Enemy(Ordinary("Forest"), 1.2, Floor),
+            () => Classic(2, "Forest", Floor).Hero(HeroX, Floor).Enemy(Ordinary("Forest"), 0.6, Floor).Enemy(Ordinary("Forest"), 1.3, Floor),
 
             // 3 (key): the enemy waits on a platform; the throw goes up.
             () => Classic(3, "Forest", Floor).Hero(HeroX, Floor).Platform(1d, -1.8).Enemy(Ordinary("Forest"), 1d, -1.8),
@@ -34,7 +34,7 @@ internal static class ClassicLevels
             () => CoinArc(5, "Forest", [(-1d, -2.2), (0d, -1.2), (1d, -1d), (2d, -1.8)]),
 
             // 6 (key): two enemies on a ledge behind a wall: over the wall, onto the ledge.
-            () => Classic(6, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(0.64, Floor, 2, 1).Enemy(Ordinary("Forest"), 1.5, Floor + 1.28).Enemy(Ordinary("Forest"), 2d, Floor + 1.28),
+            () => Classic(6, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(0.64, Floor, 2, 1).Enemy(Ordinary("Forest"), 1.4, Floor + 1.28).Enemy(Ordinary("Forest"), 2.1, Floor + 1.28),
 
             // 7: a low block in front and the enemy before the right wall: hop the block, or bank off the wall.
             () => Classic(7, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.32, Floor, 1, 1).Wall(2.2, Floor, 1, 7).Enemy(Ordinary("Forest"), 1.6, Floor),
@@ -49,7 +49,7 @@ internal static class ClassicLevels
             () => CoinArc(10, "Forest", [(-0.3, 0.4), (0.9, 0.6), (1.9, -1.2), (2d, -3.2)], wall: (0.2, 2)),
 
             // 11: a patrol and its partner share a high platform.
-            () => Classic(11, "Forest", Floor).Hero(HeroX, Floor).Platform(0.6, 0.4).Enemy(Ordinary("Forest"), 0.3, 0.4, patrolX: -0.1).Enemy(Ordinary("Forest"), 0.8, 0.4),
+            () => Classic(11, "Forest", Floor).Hero(HeroX, Floor).Platform(0.6, 0.4).Enemy(Ordinary("Forest"), 0.2, 0.4, patrolX: -0.2).Enemy(Ordinary("Forest"), 0.9, 0.4),
 
             // 12 (key): a wall hides the enemy; bank off the right wall behind it.
             () => Classic(12, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(2.2, Floor, 1, 7).Enemy(Ordinary("Forest"), 1.4, Floor),
@@ -58,37 +58,37 @@ internal static class ClassicLevels
             () => Classic(13, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Enemy(Ordinary("Castle"), 0d, Floor + 2.56).Enemy(Elite("Castle"), 1.5, Floor),
 
             // 14: two patrols on a high bridge beyond a wall.
-            () => Classic(14, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Platform(1.2, -0.4).Enemy(Ordinary("Castle"), 0.9, -0.4, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.4, -0.4, patrolX: 2d),
+            () => Classic(14, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Platform(1.2, -0.4).Enemy(Ordinary("Castle"), 0.8, -0.4, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.5, -0.4, patrolX: 2d),
 
             // 15 (key): a dart-throwing elite and its guard on top of a wall.
-            () => Classic(15, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Ordinary("Castle"), 1d, Floor + 2.56).Enemy(Elite("Castle"), 1.5, Floor + 2.56, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d),
+            () => Classic(15, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Ordinary("Castle"), 1d, Floor + 2.56).Enemy(Elite("Castle"), 1.7, Floor + 2.56, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d),
 
             // 16: a shelf high on the right under a ceiling block.
-            () => Classic(16, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.4, 2.6, 3, 1).Platform(1.6, -0.6).Enemy(Ordinary("Castle"), 1.3, -0.6).Enemy(Ordinary("Castle"), 1.8, -0.6),
+            () => Classic(16, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.4, 2.6, 3, 1).Platform(1.6, -0.6).Enemy(Ordinary("Castle"), 1.2, -0.6).Enemy(Ordinary("Castle"), 1.9, -0.6),
 
             // 17 (coins): a column of coins up the right wall.
             () => CoinArc(17, "Castle", [(1d, -2.4), (1d, -1d), (1d, 0.4), (1d, 1.8)], wall: (1.52, 6)),
 
             // 18 (key): an elite leads three on the ground beyond a step.
-            () => Classic(18, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Castle"), 0.9, Floor).Enemy(Ordinary("Castle"), 1.4, Floor).Enemy(Ordinary("Castle"), 1.9, Floor).Enemy(Ordinary("Castle"), 2.4, Floor),
+            () => Classic(18, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Castle"), 0.6, Floor).Enemy(Ordinary("Castle"), 1.2, Floor).Enemy(Ordinary("Castle"), 1.8, Floor).Enemy(Ordinary("Castle"), 2.4, Floor),
 
             // 19: two enemies on a pillar behind a pit of open floor.
-            () => Classic(19, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 3).Enemy(Ordinary("Castle"), 1d, Floor + 3.84).Enemy(Elite("Castle"), 1.6, Floor + 3.84),
+            () => Classic(19, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 3).Enemy(Ordinary("Castle"), 1d, Floor + 3.84).Enemy(Elite("Castle"), 1.7, Floor + 3.84),
 
             // 20: a patrol and its partner on a high roof.
-            () => Classic(20, "Castle", Floor).Hero(HeroX, Floor).Wall(0d, -1.6, 2, 1).Enemy(Ordinary("Castle"), 1d, -0.32, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.5, -0.32),
+            () => Classic(20, "Castle", Floor).Hero(HeroX, Floor).Wall(0d, -1.6, 2, 1).Enemy(Ordinary("Castle"), 1d, -0.32, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.7, -0.32),
 
             // 21 (key): a dart-throwing elite and its guard on a ledge at the right wall.
-            () => Classic(21, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, -2d, 2, 1).Enemy(Elite("Castle"), 1d, -0.72, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d).Enemy(Ordinary("Castle"), 1.5, -0.72),
+            () => Classic(21, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, -2d, 2, 1).Enemy(Elite("Castle"), 1d, -0.72, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d).Enemy(Ordinary("Castle"), 1.7, -0.72),
 
             // 22 (coins): coins in a zigzag before the right wall.
             () => CoinArc(22, "Castle", [(-1.2, -1.6), (0.4, -0.4), (-0.6, 1.2), (1d, 2.4)], wall: (1.52, 7)),
 
-            // 23: four on a ledge behind a wall, an elite first.
-            () => Classic(23, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(0.64, Floor, 2, 1).Enemy(Elite("Castle"), 1d, Floor + 1.28).Enemy(Ordinary("Castle"), 1.5, Floor + 1.28).Enemy(Ordinary("Castle"), 2d, Floor + 1.28).Enemy(Ordinary("Castle"), 2.5, Floor + 1.28),
+            // 23: three on a ledge behind a wall, an elite first.
+            () => Classic(23, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(0.64, Floor, 2, 1).Enemy(Elite("Castle"), 1d, Floor + 1.28).Enemy(Ordinary("Castle"), 1.6, Floor + 1.28).Enemy(Ordinary("Castle"), 2.2, Floor + 1.28),
 
             // 24 (key): the keep: a dart-throwing elite, a patrol and a guard on the tower top.
-            () => Classic(24, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Elite("Castle"), 0.9, Floor + 2.56, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d).Enemy(Ordinary("Castle"), 1.4, Floor + 2.56, patrolX: 1.8).Enemy(Ordinary("Castle"), 1.9, Floor + 2.56),
+            () => Classic(24, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Elite("Castle"), 0.8, Floor + 2.56, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d).Enemy(Ordinary("Castle"), 1.4, Floor + 2.56, patrolX: 1.7).Enemy(Ordinary("Castle"), 2.1, Floor + 2.56),
         };
         for (var i = 0; i < levels.Length; i++)
         {

@@ -279,13 +279,37 @@ public partial class KQPlayer
         var holder = Transform.Find(SkinChildName) ?? Transform;
         if (director?.skinCfg is { } skins && director.weaponCfg is { } weapons)
         {
-            skin = skins.CreatCurrentSkin<KQSkin>(holder, GameMode.Main, weapons, path => director.CreateObjectByPath(path));
+            skin = skins.CreatCurrentSkin<KQSkin>(holder, GameMode.Main, weapons, path => director.CreateObjectByPath(path) ?? FallbackModel(director, skins, weapons, path));
         }
 
         if (skin != null)
         {
             skin.Transform.LocalScale *= ModelScale;
         }
+    }
+
+    /// <summary>
+    /// The first man's skin model for the equipped weapon kind, in place of an equipped skin whose
+    /// model is not shipped: without a model the hero could never strike. Null when that one is
+    /// missing too.
+    /// </summary>
+    private GameObject? FallbackModel(GameMain director, SkinCfg skins, WeaponCfg weapons, string missing)
+    {
+        if (skins.SkinStructs_Man.Length == 0)
+        {
+            return null;
+        }
+
+        var first = skins.SkinStructs_Man[0];
+        var knife = weapons.GetCurrentWeapon(GameMode.Main)?.type == WeaponCfg.WeaponType.knife;
+        var path = knife ? first.SkinKnifePath : first.SkinPath;
+        if (string.IsNullOrEmpty(path) || path == missing)
+        {
+            return null;
+        }
+
+        Engine.Log.Warning($"KQPlayer: the equipped skin's model '{missing}' is missing; the hero wears '{path}'.");
+        return director.CreateObjectByPath(path);
     }
 
     internal void SetKinematic(bool kinematic)

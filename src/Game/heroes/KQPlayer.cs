@@ -135,7 +135,7 @@ public partial class KQPlayer : Component, ICollisionHandler2D
     }
 
     /// <summary>Releases what the hero made outside its own object: its dots and its countdown ring.</summary>
-    public virtual void OnDes()
+    public void OnDes()
     {
         if (linePoints is not null)
         {
@@ -158,7 +158,7 @@ public partial class KQPlayer : Component, ICollisionHandler2D
     }
 
     /// <summary>Another throw of the same try: back to the stand, ready to throw, the ring shown and a new aiming overlay.</summary>
-    public virtual void ReLive()
+    public void ReLive()
     {
         Transform.Position = OrginPos;
         stateMachine?.GoState(PlayerStatus.Throw, 0);
@@ -172,6 +172,7 @@ public partial class KQPlayer : Component, ICollisionHandler2D
         GameMain.Ins?.CreateUIByPath(UIConst.UIMouseCtrl);
     }
 
+    /// <summary>A hit on a wall layer (11, 14 or 16) at <see cref="UserCfg.shakeVelocity"/> or faster: the wall sound and a light haptic tap.</summary>
     public void OnCollisionEnter2D(Collision2D collision)
     {
         var layer = collision.Collider?.GameObject.Layer ?? -1;

@@ -68,7 +68,13 @@ public partial class KQEnemy
         WearDeadPicture(boneSprite);
         if (isPlayerKill)
         {
-            StrikeVisual(CurrentWeaponEffect(), elite);
+            var effect = CurrentWeaponEffect();
+            StrikeVisual(effect, elite);
+            if (effect != WeaponEffect.Blood)
+            {
+                FlyToHero("Effect_Enemy_spark", elite);
+            }
+
             return;
         }
 
@@ -159,7 +165,7 @@ public partial class KQEnemy
                 {
                     ShowPicture(boneSprite);
                     Shatter(boneSprite);
-                    Later(0.2f, () => FlyingBlood(elite));
+                    Later(0.2f, () => FlyToHero("Effect_jian02_xue_T", elite));
                 }
 
                 break;
@@ -287,10 +293,13 @@ public partial class KQEnemy
         }
     }
 
-    /// <summary>The Blood effect's drop that flies to the hero, under the level root.</summary>
-    private void FlyingBlood(int elite)
+    /// <summary>
+    /// A particle that flies to the hero from under the level root: the Blood effect's drop, and
+    /// for every other strike a spark, so that each kill visibly feeds the hero.
+    /// </summary>
+    private void FlyToHero(string name, int elite)
     {
-        var drop = GameMain.Ins?.CreateObjectByPath(EffectFolder + "Effect_jian02_xue_T");
+        var drop = GameMain.Ins?.CreateObjectByPath(EffectFolder + name);
         if (drop == null)
         {
             return;

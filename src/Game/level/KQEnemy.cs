@@ -131,7 +131,7 @@ public partial class KQEnemy : Component
     }
 
     /// <summary>
-    /// The enemy's one death: a second call returns at once. Plays a die sound, drops the level's key
+    /// The enemy's one death: a second call returns at once. A light vibration and a die sound; drops the level's key
     /// (the last enemy of a key level whose key is not out yet) or, 0.2 s later, a coin; hides the model
     /// (kept under the Stone and Poison effects of a strike), shows the death visual and reports the
     /// kill to the classic level root.
@@ -145,6 +145,7 @@ public partial class KQEnemy : Component
 
         status = EnemyStatus.Dead;
         var director = GameMain.Ins;
+        director?.Haptic(Platform.Services.HapticType.LightImpact);
         var die = AudioConst.EnemyDie.Replace("+", Engine.Random.Range(1, 8).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         director?.AudioMgr?.Play(die, false, AudioMgr.PlayType.NoLimit, AudioMgr.AudioType.effect);
         DropKeyOrCoin();

@@ -23,6 +23,18 @@ public class KeyItem : PickupItem
         }
     }
 
+    /// <summary>
+    /// The trigger is off from creation: the key is made where the hero's strike ends, and a trigger
+    /// heard in the physics step before the key's start would swallow it without lighting the row.
+    /// </summary>
+    protected override void OnCreated()
+    {
+        if (GameObject.GetComponent<Platform.Physics.CircleCollider2D>() is { } trigger)
+        {
+            trigger.Enabled = false;
+        }
+    }
+
     protected override void OnStart()
     {
         collider = GameObject.GetComponent<Platform.Physics.CircleCollider2D>();

@@ -35,7 +35,6 @@ public class ContentCheckTests
         "Assets/VERari/Resources/Game/UI/UITask",
         "Assets/VERari/Resources/Game/UI/UITaskItem",
         "Assets/VERari/Resources/Game/UI/UITaskLevelItem",
-        "Assets/VERari/Resources/Game/UI/UITimeCount",
     };
 
     public static TheoryData<string, string> PathsInCode => Rows(ShippedContent.PathsInCode().Where(p => !ScreensStillToBuild.Contains(p.Path) && !ContentStillToBuild.Contains(p.Path)));

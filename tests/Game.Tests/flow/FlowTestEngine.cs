@@ -5,6 +5,7 @@ using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Objects;
 using Platform.Preferences;
+using Platform.Services.Mediation;
 using Platform.Templates;
 using Platform.Timing;
 
@@ -80,6 +81,21 @@ internal sealed class FlowTestEngine
 
     /// <summary>The attribution events sent so far, in order.</summary>
     public List<string> Tracking => Director?.ICMgr is { } hub ? [.. hub.SentEvents.Where(e => e.Target == IcSdkEnum.TrackingIO).Select(e => e.Key)] : [];
+
+    /// <summary>The advert service of the engine: unless a test set another, one that answers nothing.</summary>
+    public ScriptedMediationSdk Ads => (ScriptedMediationSdk)OnlineServices.Of(Engine).Mediation;
+
+    /// <summary>The advert loads asked of the service so far, in order.</summary>
+    public List<ADTypeID> AdLoads =>
+    [
+        .. Ads.Calls.Select(c => c.Name switch
+        {
+            "Rewarded.Load" => (ADTypeID?)ADTypeID.Reward,
+            "Interstitial.Load" => ADTypeID.Interstitial,
+            "Banner.Load" => ADTypeID.Banner,
+            _ => null,
+        }).OfType<ADTypeID>(),
+    ];
 
     public IReadOnlyList<string> Errors => [.. LogLines.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Line)];
 

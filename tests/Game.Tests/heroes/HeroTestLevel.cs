@@ -9,7 +9,7 @@ namespace Game.Tests.Heroes;
 
 /// <summary>
 /// A classic level with real physics for the hero tests: ground on the layer "Grid" at y = −3, the
-/// hero standing on it at x = −1.5 with its body, capsule and "Skin" child, and the enemies a test
+/// hero standing on it at x = −1.5 (the ground's layer can be another) with its body, capsule and "Skin" child, and the enemies a test
 /// places (elites, so the level root keeps them where they stand). The director runs over
 /// catalogues with the shipped man's skin and tuning fixed here; the engine is stepped frame by
 /// frame and the player's pointer goes through the engine's input.
@@ -42,7 +42,7 @@ internal sealed class HeroTestLevel
     /// still) and <paramref name="levels"/> copies of it in the catalogue, enters the level and steps
     /// until the hero stands ready to throw (or, with <paramref name="ready"/> false, only into the level).
     /// </summary>
-    public static HeroTestLevel Start((float X, float Y)[] enemies, float mouseOffset = 1f, bool hasKey = false, bool ready = true, TransitionKQ playerIn = TransitionKQ.Smoke, TransitionKQ playerOut = TransitionKQ.Smoke)
+    public static HeroTestLevel Start((float X, float Y)[] enemies, float mouseOffset = 1f, bool hasKey = false, bool ready = true, TransitionKQ playerIn = TransitionKQ.Smoke, TransitionKQ playerOut = TransitionKQ.Smoke, string? secondSkin = null, int groundLayer = 11)
     {
         var user = new UserCfg
         {
@@ -58,12 +58,16 @@ internal sealed class HeroTestLevel
         };
         var skins = new SkinCfg
         {
-            SkinStructs_Man = [new SkinCfg.SkinStruct { SkinPath = "Assets/VERari/Resources/Game/Skin/Man/Man", SkinKnifePath = "Assets/VERari/Resources/Game/Skin/Man/Man_Knife" }],
+            SkinStructs_Man =
+            [
+                new SkinCfg.SkinStruct { key = "S0", SkinPath = "Assets/VERari/Resources/Game/Skin/Man/Man", SkinKnifePath = "Assets/VERari/Resources/Game/Skin/Man/Man_Knife" },
+                new SkinCfg.SkinStruct { key = "S1", SkinPath = secondSkin ?? "Assets/VERari/Resources/Game/Skin/ManNinja/ManNinja", SkinKnifePath = "Assets/VERari/Resources/Game/Skin/ManNinja/ManNinja_Knife" },
+            ],
         };
-        var weapons = new WeaponCfg { SkinStructs_Weapon_Man = [new WeaponCfg.SkinStruct { type = WeaponCfg.WeaponType.sword }] };
+        var weapons = new WeaponCfg { SkinStructs_Weapon_Man = [new WeaponCfg.SkinStruct { key = "W0", type = WeaponCfg.WeaponType.sword }] };
         var levels = new TaskCfg { taskStructs = [new TaskCfg.TaskStruct { key = "T_H0", TaskPath = Path, countTime = 10, hasKey = hasKey, PlayerIn = playerIn, PlayerOut = playerOut }, new TaskCfg.TaskStruct { key = "T_H1", TaskPath = Path, countTime = 10 }] };
         var test = new FlowTestEngine();
-        test.AddTemplate(Path, LevelJson(enemies));
+        test.AddTemplate(Path, LevelJson(enemies, groundLayer));
         test.StartDirector(d => d.Catalogues = GameCfgs.From(test.Engine, [levels, user, skins, weapons, new WeaponEffectCfg()]));
         test.StepSeconds(1.0);
         test.PlayLevel();
@@ -131,7 +135,7 @@ internal sealed class HeroTestLevel
         Test.Step();
     }
 
-    private static string LevelJson((float X, float Y)[] enemies)
+    private static string LevelJson((float X, float Y)[] enemies, int groundLayer)
     {
         var enemyNodes = string.Join(",\n", enemies.Select((e, i) => FormattableString.Invariant(
             $$"""{ "name": "Enemy_JY_{{i}}", "position": [{{e.X}}, {{e.Y}}, 0], "components": [{ "type": "KQEnemy" }] }""")));
@@ -140,7 +144,7 @@ internal sealed class HeroTestLevel
               "name": "HeroLevel",
               "components": [{ "type": "KQTaskMgr" }],
               "children": [
-                { "name": "Ground", "layer": 11, "position": [0, -3, 0], "components": [{ "type": "EdgeCollider2D", "Points": [[-30, 0], [30, 0]] }] },
+                { "name": "Ground", "layer": {{groundLayer}}, "position": [0, -3, 0], "components": [{ "type": "EdgeCollider2D", "Points": [[-30, 0], [30, 0]] }] },
                 { "name": "Player", "layer": 8, "position": [-1.5, -3, 0], "components": [
                   { "type": "Rigidbody2D", "BodyType": "Kinematic", "FreezeRotation": true },
                   { "type": "CapsuleCollider2D", "Size": [0.59, 1.4], "Offset": [0, 0.7], "SharedMaterial": { "Name": "Player", "Friction": 0.2, "Bounciness": 0.6 } },

@@ -49,6 +49,23 @@ public class KQPlayerKeyTests
     }
 
     [Fact]
+    public void In_a_key_level_the_last_strike_drops_the_key_which_flies_to_the_row_over_the_hero_and_lights_its_slot()
+    {
+        var level = HeroTestLevel.Start([(-0.3f, -3f)], hasKey: true);
+        var hero = level.Hero;
+
+        level.Throw(new Vector2(-100f, -100f));
+        level.StepUntil(() => hero.GetComponentInChildren<KQPlayerKey>() != null, 1.0);
+        var row = hero.GetComponentInChildren<KQPlayerKey>()!;
+        Assert.Equal(1, level.Director.userCfg!.Key);
+        Assert.Empty(LitSlots(row));
+
+        level.StepUntil(() => LitSlots(row).Length == 1, 6.0);
+        Assert.Equal([0], LitSlots(row));
+        level.StepUntil(() => row == null, 3.0);
+    }
+
+    [Fact]
     public void Turning_the_hero_keeps_the_row_reading_the_same_way()
     {
         var level = HeroTestLevel.Start([(2.5f, 3f)]);

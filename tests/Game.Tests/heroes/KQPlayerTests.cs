@@ -29,6 +29,38 @@ public class KQPlayerTests
         Assert.Equal(2, hero.FBTargetPoints.Length);
     }
 
+    [Fact]
+    public void An_equipped_skin_without_a_model_gives_way_to_the_first_skin_so_the_hero_can_still_strike()
+    {
+        var level = HeroTestLevel.Start([(-0.3f, -3f)], ready: false, secondSkin: "Assets/VERari/Resources/Game/Skin/Man99/Man99");
+        level.Director.skinCfg!.CurrentSkinIndex_Man = 1;
+        var hero = level.Hero;
+
+        level.StepUntil(() => hero.playerStatus == PlayerStatus.Throw, 2.0);
+
+        Assert.Equal("Man(Clone)", hero.skin!.GameObject.Name);
+        Assert.Single(level.Test.LogLines.Entries, e => e.Line.Contains("Man99/Man99' is missing", StringComparison.Ordinal));
+        level.Throw(new Vector2(-100f, -100f));
+        level.StepUntil(() => level.Test.Events.Contains("106:True"), 1.0);
+    }
+
+    [Theory]
+    [InlineData(11, true)]
+    [InlineData(14, true)]
+    [InlineData(16, true)]
+    [InlineData(0, false)]
+    [InlineData(15, false)]
+    public void Landing_hard_on_a_wall_layer_buzzes_and_on_any_other_layer_never(int groundLayer, bool buzzes)
+    {
+        var level = HeroTestLevel.Start([], groundLayer: groundLayer);
+
+        level.Throw(new Vector2(0f, -60f));
+        level.Test.StepSeconds(1.5);
+
+        Assert.Equal(PlayerStatus.Throwing, level.Hero.playerStatus);
+        Assert.Equal(buzzes, level.Test.LogLines.Entries.Any(e => e.Line.Contains("haptic 4", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(1.4f, true, true)]
     [InlineData(1.6f, true, false)]

@@ -24,10 +24,13 @@ public class KQPlayerThrowingTests
 
         Assert.Equal(EnemyStatus.None, second.status);
         Assert.Equal(PlayerStatus.Attack, level.Hero.playerStatus);
+        Assert.True(level.Hero.skin!.trailRenderer!.GameObject.ActiveSelf);
         Assert.Equal(1f, level.Test.Engine.Time.TimeScale);
         Assert.False(overCam.ActiveSelf);
         Assert.Empty(level.Test.Events);
 
+        level.StepUntil(() => level.Hero.playerStatus == PlayerStatus.Throwing, 0.2);
+        Assert.False(level.Hero.skin.trailRenderer.GameObject.ActiveSelf);
         level.StepUntil(() => second.status == EnemyStatus.Dead, 1.0);
 
         Assert.Equal(KQPlayerThrowing.SlowMotion, level.Test.Engine.Time.TimeScale);

@@ -69,10 +69,13 @@ public class KQEnemyTests
         var first = level.Enemies[0];
         var last = level.Enemies[1];
 
+        var haptics = Platform.Services.Haptics.Of(level.Test.Engine);
+        var before = haptics.Played.Count;
         first.OnDead(false, DieType.boom, 1f, 0f);
         first.OnWillAttacked();
         first.OnDead(true, DieType.None, 0f, 0f);
 
+        Assert.Equal([Platform.Services.HapticType.LightImpact], haptics.Played.Skip(before));
         Assert.Equal(1, level.Root.killNumInThisLevel);
         Assert.Equal([last], level.Enemies);
         Assert.Empty(level.Test.Events);
@@ -84,6 +87,22 @@ public class KQEnemyTests
         Assert.Equal(2, level.Root.killNumInThisLevel);
         Assert.Equal([$"{EventConst.CloseAllWeapon}:False", $"{EventConst.LevelOver}:False"], level.Test.Events);
         Assert.Equal(2, level.Count("Item_Gold(Clone)"));
+    }
+
+    [Fact]
+    public void A_thrower_killed_by_a_trap_throws_no_dart_from_its_hidden_model_before_it_goes()
+    {
+        var level = EnemyTestLevel.Start([0f, 5f]);
+        var enemy = level.Enemies[0];
+        enemy.FB_TargetPoint = new Vector3(-3f, -2f, 0f);
+        enemy.FB_TimerLater = 0.5f;
+        enemy.FB_TimerCD = 0.5f;
+        enemy.StartRoutine(enemy.ThrowFB());
+
+        enemy.OnDead(false, DieType.arrow, -1f, 0f);
+        level.StepSeconds(2.9);
+
+        Assert.Equal(0, level.Count("FB(Clone)"));
     }
 
     public static TheoryData<WeaponEffect, string, bool> StrikeVisuals => new()
@@ -127,6 +146,9 @@ public class KQEnemyTests
         {
             Assert.Equal(RigidbodyType2D.Kinematic, enemy.GameObject.GetComponent<Rigidbody2D>()!.BodyType);
         }
+
+        var toHero = Assert.Single(level.Test.Scene.FindObjectsOfType<MoveToPlayer>());
+        Assert.Equal(effect == WeaponEffect.Blood ? "Effect_jian02_xue_T(Clone)" : "Effect_Enemy_spark(Clone)", toHero.GameObject.Name);
     }
 
     [Fact]

@@ -43,6 +43,30 @@ public class KQFeiBiaoTests
     }
 
     [Fact]
+    public void An_elite_throws_the_large_dart_from_its_dart_point_spinning_with_its_facing_and_its_own_dart_comes_back_a_second_after()
+    {
+        var level = EnemyTestLevel.Start([5f]);
+        var elite = level.AddElite(0f);
+        elite.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        var held = elite.animator!.Transform.GetChild(2).GameObject.GetComponent<Platform.Rendering.SpriteRenderer>()!;
+        var point = elite.animator.Transform.GetChild(1);
+        elite.FB_TargetPoint = new Vector3(-3f, -2f, 0f);
+        elite.FB_TimerLater = 0.1f;
+        elite.StartRoutine(elite.ThrowFB());
+
+        level.StepSeconds(0.15);
+        level.StepSeconds(0.5 * elite.animator.CurrentState.Length);
+
+        var dart = Assert.Single(level.Named("FB_JY(Clone)"));
+        Assert.Equal(new Vector3(-1f, 1f, 1f), dart.LocalScale);
+        Assert.Equal(-1f, dart.GameObject.GetComponent<RotaSelf>()!.direction.Z);
+        Assert.True(dart.Position.X < point.Position.X, "the dart leaves the dart point towards its target");
+        Assert.False(held.Enabled);
+        level.StepSeconds(0.5 * elite.animator.CurrentState.Length + 1.1);
+        Assert.True(held.Enabled);
+    }
+
+    [Fact]
     public void A_dart_that_reaches_the_hero_kills_it_for_another_try_and_on_the_last_try_ends_the_level()
     {
         var level = HeroTestLevel.Start([(4f, -3f)]);

@@ -14,6 +14,9 @@ internal static class ClassicLevels
     private const double Floor = -4d;
     private const double HeroX = -1.8;
 
+    /// <summary>What a placed coin is worth, as the gallery's.</summary>
+    private const int CoinWorth = 5;
+
     public static IEnumerable<(string Path, Node Template)> Templates()
     {
         var levels = new Func<Level>[]
@@ -28,7 +31,7 @@ internal static class ClassicLevels
             () => Classic(3, "Forest", Floor).Hero(HeroX, Floor).Platform(1d, -1.8).Enemy(Ordinary("Forest"), 1d, -1.8),
 
             // 4: a low wall stands between the hero and a patrolling enemy; the arc must clear it.
-            () => Classic(4, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Ordinary("Forest"), 1.3, Floor, patrolX: 2.2),
+            () => Classic(4, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Ordinary("Forest"), 1.3, Floor, patrolTo: 2.2),
 
             // 5 (coins): an arc of coins over the ground.
             () => CoinArc(5, "Forest", [(-1d, -2.2), (0d, -1.2), (1d, -1d), (2d, -1.8)]),
@@ -40,7 +43,7 @@ internal static class ClassicLevels
             () => Classic(7, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.32, Floor, 1, 1).Wall(2.2, Floor, 1, 7).Enemy(Ordinary("Forest"), 1.6, Floor),
 
             // 8: the first elite, bigger, on open ground and throwing darts: come down on it from above before a dart lands.
-            () => Classic(8, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Forest"), 1.4, Floor, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d),
+            () => Classic(8, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Forest"), 1.4, Floor, throwAt: (HeroX, Floor + 0.8), firstThrow: 2.5, throwEvery: 3d),
 
             // 9 (key): three enemies on one platform high up.
             () => Classic(9, "Forest", Floor).Hero(HeroX, Floor).Platform(1.2, -0.4).Enemy(Ordinary("Forest"), 0.6, -0.4).Enemy(Ordinary("Forest"), 1.2, -0.4).Enemy(Ordinary("Forest"), 1.8, -0.4),
@@ -49,7 +52,7 @@ internal static class ClassicLevels
             () => CoinArc(10, "Forest", [(-0.3, 0.4), (0.9, 0.6), (1.9, -1.2), (2d, -3.2)], wall: (0.2, 2)),
 
             // 11: a patrol and its partner share a high platform.
-            () => Classic(11, "Forest", Floor).Hero(HeroX, Floor).Platform(0.6, 0.4).Enemy(Ordinary("Forest"), 0.2, 0.4, patrolX: -0.2).Enemy(Ordinary("Forest"), 0.9, 0.4),
+            () => Classic(11, "Forest", Floor).Hero(HeroX, Floor).Platform(0.6, 0.4).Enemy(Ordinary("Forest"), 0.2, 0.4, patrolTo: -0.2).Enemy(Ordinary("Forest"), 0.9, 0.4),
 
             // 12 (key): a wall hides the enemy; bank off the right wall behind it.
             () => Classic(12, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(2.2, Floor, 1, 7).Enemy(Ordinary("Forest"), 1.4, Floor),
@@ -58,10 +61,10 @@ internal static class ClassicLevels
             () => Classic(13, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Enemy(Ordinary("Castle"), 0d, Floor + 2.56).Enemy(Elite("Castle"), 1.5, Floor),
 
             // 14: two patrols on a high bridge beyond a wall.
-            () => Classic(14, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Platform(1.2, -0.4).Enemy(Ordinary("Castle"), 0.8, -0.4, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.5, -0.4, patrolX: 2d),
+            () => Classic(14, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Platform(1.2, -0.4).Enemy(Ordinary("Castle"), 0.8, -0.4, patrolTo: 0.4).Enemy(Ordinary("Castle"), 1.5, -0.4, patrolTo: 2d),
 
             // 15 (key): a dart-throwing elite and its guard on top of a wall.
-            () => Classic(15, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Ordinary("Castle"), 1d, Floor + 2.56).Enemy(Elite("Castle"), 1.7, Floor + 2.56, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d),
+            () => Classic(15, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Ordinary("Castle"), 1d, Floor + 2.56).Enemy(Elite("Castle"), 1.7, Floor + 2.56, throwAt: (HeroX, Floor + 0.8), firstThrow: 2.5, throwEvery: 3d),
 
             // 16: a shelf high on the right under a ceiling block.
             () => Classic(16, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.4, 2.6, 3, 1).Platform(1.6, -0.6).Enemy(Ordinary("Castle"), 1.2, -0.6).Enemy(Ordinary("Castle"), 1.9, -0.6),
@@ -76,10 +79,10 @@ internal static class ClassicLevels
             () => Classic(19, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 3).Enemy(Ordinary("Castle"), 1d, Floor + 3.84).Enemy(Elite("Castle"), 1.7, Floor + 3.84),
 
             // 20: a patrol and its partner on a high roof.
-            () => Classic(20, "Castle", Floor).Hero(HeroX, Floor).Wall(0d, -1.6, 2, 1).Enemy(Ordinary("Castle"), 1d, -0.32, patrolX: 0.4).Enemy(Ordinary("Castle"), 1.7, -0.32),
+            () => Classic(20, "Castle", Floor).Hero(HeroX, Floor).Wall(0d, -1.6, 2, 1).Enemy(Ordinary("Castle"), 1d, -0.32, patrolTo: 0.4).Enemy(Ordinary("Castle"), 1.7, -0.32),
 
             // 21 (key): a dart-throwing elite and its guard on a ledge at the right wall.
-            () => Classic(21, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, -2d, 2, 1).Enemy(Elite("Castle"), 1d, -0.72, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d).Enemy(Ordinary("Castle"), 1.7, -0.72),
+            () => Classic(21, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, -2d, 2, 1).Enemy(Elite("Castle"), 1d, -0.72, throwAt: (HeroX, Floor + 0.8), firstThrow: 2.5, throwEvery: 3d).Enemy(Ordinary("Castle"), 1.7, -0.72),
 
             // 22 (coins): coins in a zigzag before the right wall.
             () => CoinArc(22, "Castle", [(-1.2, -1.6), (0.4, -0.4), (-0.6, 1.2), (1d, 2.4)], wall: (1.52, 7)),
@@ -88,7 +91,7 @@ internal static class ClassicLevels
             () => Classic(23, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(0.64, Floor, 2, 1).Enemy(Elite("Castle"), 1d, Floor + 1.28).Enemy(Ordinary("Castle"), 1.6, Floor + 1.28).Enemy(Ordinary("Castle"), 2.2, Floor + 1.28),
 
             // 24 (key): the keep: a dart-throwing elite, a patrol and a guard on the tower top.
-            () => Classic(24, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Elite("Castle"), 0.8, Floor + 2.56, dartAt: (HeroX, Floor + 0.8), dartDelay: 2.5, dartEvery: 3d).Enemy(Ordinary("Castle"), 1.4, Floor + 2.56, patrolX: 1.7).Enemy(Ordinary("Castle"), 2.1, Floor + 2.56),
+            () => Classic(24, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Elite("Castle"), 0.8, Floor + 2.56, throwAt: (HeroX, Floor + 0.8), firstThrow: 2.5, throwEvery: 3d).Enemy(Ordinary("Castle"), 1.4, Floor + 2.56, patrolTo: 1.7).Enemy(Ordinary("Castle"), 2.1, Floor + 2.56),
         };
         for (var i = 0; i < levels.Length; i++)
         {
@@ -110,7 +113,7 @@ internal static class ClassicLevels
 
         foreach (var (x, y) in coins)
         {
-            level.Coin(LevelEffects.Coin(), x, y);
+            level.Place(LevelEffects.Coin(CoinWorth), x, y);
         }
 
         return level;

@@ -92,9 +92,9 @@ internal static class HeroModels
     /// <summary>The strike trail: the Level atlas's outlined trail strip, wide at the blade and tapering to nothing, so that it reads on light and dark backgrounds.</summary>
     private static Component Trail() => new Component("TrailRenderer")
         .Set("Sprite", Value.Sprite("Level", "Effect/Trail"))
-        .Set("Time", 0.16)
+        .Set("Time", 0.12)
         .Set("MinVertexDistance", 0.02)
-        .Set("StartWidth", 0.5)
+        .Set("StartWidth", 0.42)
         .Set("EndWidth", 0d)
         .Set("StartColor", Value.Color(0.55, 0.92, 1d, 1d))
         .Set("EndColor", Value.Color(0.1, 0.25, 0.9, 0d))

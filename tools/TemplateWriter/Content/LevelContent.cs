@@ -3,7 +3,7 @@ using TemplateWriter.Templates;
 
 namespace TemplateWriter.Content;
 
-/// <summary>The example level the gallery shows (ground, a wall column, a ledge and a platform, the hero's start and two enemies) and the classic levels.</summary>
+/// <summary>The example level the gallery shows (ground, a wall column, a ledge and a platform, a coin, the hero's start, a patrolling enemy and a dart-throwing elite) and the classic levels.</summary>
 internal static class LevelContent
 {
     public const string Folder = "Gallery";
@@ -20,10 +20,10 @@ internal static class LevelContent
             .Platform(-0.9, -1.6)
             .Prop("Barrel", "Trap/Barrel", 1.1, -5d)
             .Prop("Spikes", "Trap/Spikes", -0.3, -5d)
-            .Prop("Coin", "Pickup/Coin/0", -3.3, 3.2)
+            .Place(LevelEffects.Coin(5), -3.3, 3.2)
             .Hero(-3d, -5d)
-            .Enemy(EnemyModels.Build("Forest", elite: false), -0.9, -1.6)
-            .Enemy(EnemyModels.Build("Forest", elite: true), 3.24, -1.16);
+            .Enemy(EnemyModels.Build("Forest", elite: false), -0.9, -1.6, patrolTo: 0.4)
+            .Enemy(EnemyModels.Build("Forest", elite: true), 3.24, -1.16, throwAt: (-3d, -4.4));
         yield return ($"{Folder}/ExampleLevel.json", level.Root);
 
         foreach (var (path, template) in ClassicLevels.Templates())

@@ -15,8 +15,6 @@ public sealed class Level
     public const int GridLayer = 11;
     public const int PlayerLayer = 8;
 
-    private const string EnemyComponent = "KQEnemy";
-
     /// <summary>Sizes of the Level atlas's terrain sprites, in units (100 of the art kit's base pixels a unit).</summary>
     private const double GroundTile = 2.56;
     private const double WallTile = 1.28;
@@ -130,43 +128,46 @@ public sealed class Level
 
     /// <summary>
     /// An enemy standing at (x, y): a copy of <paramref name="template"/>, facing left for an x scale
-    /// of 1 and right for -1. A non-zero <paramref name="patrolX"/> makes it walk between x and that x;
-    /// a <paramref name="dartAt"/> makes it throw darts at that world point, the first after
-    /// <paramref name="dartDelay"/> s, then every <paramref name="dartEvery"/> s (an elite keeps these;
-    /// the level root replaces an ordinary enemy by the common one, which takes its patrol alone).
+    /// of 1 and right for -1. With <paramref name="patrolTo"/> it walks between x and that x; with
+    /// <paramref name="throwAt"/> (an elite: ordinary enemies are replaced by the common enemy) it
+    /// throws darts at that world point, the first after <paramref name="firstThrow"/> seconds and then
+    /// every <paramref name="throwEvery"/> seconds when given (else the enemy's own 1 s and 2 s).
     /// </summary>
-    public Level Enemy(Node template, double x, double y, double facing = 1d, double patrolX = 0d, (double X, double Y)? dartAt = null, double dartDelay = 1d, double dartEvery = 2d)
+    public Level Enemy(Node template, double x, double y, double facing = 1d, double? patrolTo = null, (double X, double Y)? throwAt = null, double? firstThrow = null, double? throwEvery = null)
     {
-        var extra = new List<(string Member, object Value)>();
-        if (patrolX != 0d)
+        var enemy = Copy(template, Unique(template.Name)).At(x, y).Scaled(facing, 1d);
+        var component = enemy.Components.FirstOrDefault(c => c.Type == "KQEnemy");
+        if (component is null && (_playable || patrolTo is not null || throwAt is not null))
         {
-            extra.Add(("posB", new[] { patrolX, y, 0d }));
-        }
-
-        if (dartAt is { } target)
-        {
-            extra.Add(("FB_TargetPoint", new[] { target.X, target.Y, 0d }));
-            extra.Add(("FB_TimerLater", dartDelay));
-            extra.Add(("FB_TimerCD", dartEvery));
-        }
-
-        var enemy = Copy(template, Unique(template.Name), extra).At(x, y).Scaled(facing, 1d);
-        if (_playable && !template.Components.Any(c => c.Type == EnemyComponent))
-        {
-            var component = new Component(EnemyComponent);
-            foreach (var (member, value) in extra)
-            {
-                component.Set(member, value);
-            }
-
+            component = new Component("KQEnemy");
             enemy.With(component);
+        }
+
+        if (patrolTo is { } to)
+        {
+            component!.Set("posB", new[] { to, 0d, 0d });
+        }
+
+        if (throwAt is { } point)
+        {
+            component!.Set("FB_TargetPoint", new[] { point.X, point.Y, 0d });
+        }
+
+        if (firstThrow is { } later)
+        {
+            component!.Set("FB_TimerLater", later);
+        }
+
+        if (throwEvery is { } every)
+        {
+            component!.Set("FB_TimerCD", every);
         }
 
         return Add(enemy);
     }
 
-    /// <summary>A coin to collect, placed at (x, y): a copy of the coin pickup <paramref name="template"/>.</summary>
-    public Level Coin(Node template, double x, double y) => Add(Copy(template, Unique("Coin")).At(x, y));
+    /// <summary>A copy of an item template (a coin, a key, a trap) at (x, y).</summary>
+    public Level Place(Node template, double x, double y) => Add(Copy(template, Unique(template.Name)).At(x, y));
 
     /// <summary>A picture of the Level atlas standing on (x, y) with no body (a decoration or a pickup's stand-in).</summary>
     public Level Prop(string name, string sprite, double x, double y)
@@ -183,7 +184,7 @@ public sealed class Level
     private static Node Terrain(string name) => new Node(name).OnLayer(GridLayer);
 
     /// <summary>A node with the template's contents under <paramref name="name"/> (the template's own root transform is replaced).</summary>
-    private static Node Copy(Node template, string name, IReadOnlyList<(string Member, object Value)>? enemyMembers = null)
+    private static Node Copy(Node template, string name)
     {
         var copy = new Node(name).OnLayer(template.Layer);
         if (!template.Active)
@@ -223,28 +224,6 @@ public sealed class Level
         object[] items => items.Select(item => Rebased(item, prefix)).ToArray(),
         _ => value,
     };
-
-    /// <summary>A new component with <paramref name="component"/>'s members, then <paramref name="members"/> set over them.</summary>
-    private static Component Extended(Component component, IReadOnlyList<(string Member, object Value)> members)
-    {
-        var copy = new Component(component.Type);
-        if (!component.Enabled)
-        {
-            copy.Disabled();
-        }
-
-        foreach (var (member, value) in component.Members)
-        {
-            copy.Set(member, value);
-        }
-
-        foreach (var (member, value) in members)
-        {
-            copy.Set(member, value);
-        }
-
-        return copy;
-    }
 
     /// <summary>The name itself the first time, then "NAME 2", "NAME 3"... so that paths in the level stay unique.</summary>
     private string Unique(string name)

@@ -200,7 +200,8 @@ public sealed partial class GameMain : Component, IUIDirector
         offlineTimeMgr = GetComponent<OfflineTimeManager>();
         UIMgr = new UIMgr(Assets);
         ICMgr = KQ.ICMgr.Creat();
-        TopOnAD_Mgr = new TopOnAD_Mgr(androidChannel, Engine.Log);
+        var online = OnlineServices.Of(Engine);
+        TopOnAD_Mgr = new TopOnAD_Mgr(this, online.Mediation, online.Attribution);
         StatisticsManager = new StatisticsManager(ICMgr);
         var prefs = Engine.Preferences;
         isFBmodeUnlockChange = prefs.GetInt(ModeUnlockKey(GameMode.FBmode));

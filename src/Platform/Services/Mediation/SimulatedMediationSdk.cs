@@ -111,7 +111,7 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
     {
         _initialised = true;
         var fill = Settings.Fill == AdFill.Flaky ? FormattableString.Invariant($"flaky:{Settings.FailureChance}") : Settings.Fill.ToString().ToLowerInvariant();
-        _engine.Log.Info(FormattableString.Invariant($"{Name}: init app={appId} key=**** mode={fill} load={Settings.LoadDelay.TotalMilliseconds} ms"));
+        _engine.Log.Info(FormattableString.Invariant($"{Name}: init app=**** key=**** mode={fill} load={Settings.LoadDelay.TotalMilliseconds} ms"));
     }
 
     public void SetDebugLog(bool on) => _debugLog = on;

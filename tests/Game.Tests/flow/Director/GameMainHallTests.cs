@@ -2,6 +2,7 @@ using System.Numerics;
 using KQ;
 using Platform.Rendering;
 using Platform.Services;
+using Platform.Services.Mediation;
 
 namespace Game.Tests.Flow.Director;
 
@@ -169,13 +170,16 @@ public sealed class GameMainHallTests
     public void The_toast_shows_the_advert_notice_in_Chinese_and_a_rewarded_video_that_is_not_loaded_asks_for_it()
     {
         var test = new FlowTestEngine();
-        var director = test.StartDirector();
+        var director = test.StartDirector(d => d.noAD = false);
 
         director.PlayAD((int)ADTypeID.Reward);
-
-        Assert.NotNull(director.UISimpleMsg);
+        Assert.Equal([ADTypeID.Reward], test.AdLoads);
         Assert.Contains(UIConst.UISimpleMsg, test.OpenScreens);
-        Assert.True(director.UISimpleMsg!.simpleMsgDic.ContainsKey(GameMain.AdNotReadyShown));
+        Assert.True(director.UISimpleMsg!.simpleMsgDic.ContainsKey(GameMain.AdNotReadyPlay));
+
+        Assert.False(director.RequestRewardedVideo((_, _) => Assert.Fail("nothing is granted without a video")));
+        Assert.True(director.UISimpleMsg.simpleMsgDic.ContainsKey(GameMain.AdNotReadyShown));
+        Assert.Equal([ADTypeID.Reward], test.AdLoads);
     }
 
     [Fact]
@@ -204,6 +208,9 @@ public sealed class GameMainHallTests
         var results = new List<(int, string)>();
         director.OnADPlayResult += (kind, error) => results.Add((kind, error));
         test.StepSeconds(0.3);
+        ScriptedMediationSdk.OnOwnThread(() => test.Ads.FireRewarded(l => l.OnLoaded("video")));
+        test.Step();
+        director.PlayAD((int)ADTypeID.Reward);
 
         var thread = new Thread(() => director.rewardAdCallbackTrigger = true);
         thread.Start();

@@ -36,13 +36,13 @@ public sealed class GameMainStartUpTests
         var mask = director.uiHR.GameObject.Transform.Find("MaskBlock")!.GameObject.GetComponent<Button>()!;
         Assert.False(start.Interactable);
         Assert.True(mask.Interactable);
-        Assert.Empty(director.TopOnAD_Mgr!.Requests);
+        Assert.Empty(test.AdLoads);
 
         test.Step(11);
-        Assert.Empty(director.TopOnAD_Mgr.Requests);
+        Assert.Empty(test.AdLoads);
 
         test.Step(2);
-        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], director.TopOnAD_Mgr.Requests);
+        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], test.AdLoads);
         Assert.Equal(["event_4", "event_5"], test.Tracking);
         Assert.True(start.Interactable);
         Assert.Equal([UIConst.UIHall_Real, UIConst.UISignIn], test.OpenScreens);
@@ -53,18 +53,50 @@ public sealed class GameMainStartUpTests
     }
 
     [Fact]
+    public void The_first_hall_is_announced_once_at_the_first_presented_frame_with_the_age_of_the_process()
+    {
+        var test = new FlowTestEngine();
+        var director = test.StartDirector();
+        test.Step(2);
+        Assert.Equal(0, HallAnnouncements(test));
+
+        test.Engine.FramePresented();
+        var line = Assert.Single(test.LogLines.Lines, l => l.StartsWith(GameMain.HallOnScreenLine, StringComparison.Ordinal));
+        Assert.Matches(@"^GameMain: the hall is on screen, \d+\.\d{3} s after the process started\.$", line);
+
+        director.BackToHall(false);
+        test.Step();
+        test.Engine.FramePresented();
+        Assert.Equal(1, HallAnnouncements(test));
+    }
+
+    [Fact]
+    public void A_first_hall_closed_before_any_frame_was_presented_is_not_announced()
+    {
+        var test = new FlowTestEngine();
+        var director = test.StartDirector();
+        director.UIMgr!.CloseAll(true);
+        test.Step();
+
+        test.Engine.FramePresented();
+        test.Engine.FramePresented();
+
+        Assert.Equal(0, HallAnnouncements(test));
+    }
+
+    [Fact]
     public void Adverts_that_never_load_are_requested_again_every_twenty_seconds()
     {
         var test = new FlowTestEngine();
         var director = test.StartDirector();
         test.StepSeconds(0.5);
-        Assert.Equal(3, director.TopOnAD_Mgr!.Requests.Count);
+        Assert.Equal(3, test.AdLoads.Count);
 
         test.StepSeconds(19.4);
-        Assert.Equal(3, director.TopOnAD_Mgr.Requests.Count);
+        Assert.Equal(3, test.AdLoads.Count);
 
         test.StepSeconds(0.2);
-        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner, ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], director.TopOnAD_Mgr.Requests);
+        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner, ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], test.AdLoads);
     }
 
     [Fact]
@@ -184,20 +216,20 @@ public sealed class GameMainStartUpTests
         string[] order =
         [
             "the hall opens (first entry of the run)",
-            "Analytics: event_4",
-            "load requested for Reward",
-            "load requested for Interstitial",
-            "load requested for Banner",
-            "Analytics: event_5",
+            "event event_4",
+            "event event_5",
             "first hall entry: the first skin",
         ];
         var lines = test.LogLines.Entries.Select(e => e.Line).ToList();
         var at = order.Select(step => lines.FindIndex(l => l.Contains(step, StringComparison.Ordinal))).ToList();
         Assert.All(at, i => Assert.True(i >= 0, string.Join("\n", lines)));
         Assert.Equal(at.Order(), at);
+        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], test.AdLoads);
         Assert.Equal(1, test.Prefs.GetInt(GameMain.BossTimeKey));
         Assert.Equal(1, test.Prefs.GetInt(director.skinCfg!.SkinStructs_Man[0].key));
         Assert.True(test.Prefs.HasKey(OfflineTimeManager.LastTimeKey));
         Assert.Empty(test.Errors);
     }
+
+    private static int HallAnnouncements(FlowTestEngine test) => test.LogLines.Lines.Count(l => l.StartsWith(GameMain.HallOnScreenLine, StringComparison.Ordinal));
 }

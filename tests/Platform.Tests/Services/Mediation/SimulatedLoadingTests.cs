@@ -64,15 +64,15 @@ public sealed class SimulatedLoadingTests
     }
 
     [Fact]
-    public void Init_logs_the_app_id_and_a_masked_key_never_the_key()
+    public void Init_logs_a_masked_app_id_and_key_never_their_values()
     {
         using var scene = new MediationScene();
         scene.Sdk.SetDebugLog(true);
         scene.Loaded(scene.Sdk.Rewarded, "p");
 
         var lines = scene.Ui.LogLines.Lines;
-        Assert.Contains(lines, l => l.Contains("app=app-1", StringComparison.Ordinal) && l.Contains("key=****", StringComparison.Ordinal));
-        Assert.DoesNotContain(lines, l => l.Contains("secret-key-123", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("app=****", StringComparison.Ordinal) && l.Contains("key=****", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("secret-key-123", StringComparison.Ordinal) || l.Contains("app-1", StringComparison.Ordinal));
     }
 
     [Fact]

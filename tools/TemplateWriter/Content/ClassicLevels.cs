@@ -14,6 +14,15 @@ internal static class ClassicLevels
     private const double Floor = -4d;
     private const double HeroX = -1.8;
 
+    /// <summary>
+    /// Every level's root stands this far up, so that its ground shows above a banner advert along
+    /// the bottom of the screen (its lowest 100 of 960 pixels); positions below are the root's.
+    /// </summary>
+    private const double Lift = 0.7;
+
+    /// <summary>The world point darts are thrown at: the chest of the hero standing at its start.</summary>
+    private static readonly (double X, double Y) HeroChest = (HeroX, Floor + 0.8 + Lift);
+
     /// <summary>What a placed coin is worth, as the gallery's.</summary>
     private const int CoinWorth = 5;
 
@@ -43,7 +52,7 @@ internal static class ClassicLevels
             () => Classic(7, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.32, Floor, 1, 1).Wall(2.2, Floor, 1, 7).Enemy(Ordinary("Forest"), 1.6, Floor),
 
             // 8: the first elite, bigger, on open ground and throwing darts: come down on it from above before a dart lands.
-            () => Classic(8, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Forest"), 1.4, Floor, throwAt: (HeroX, Floor + 0.8), firstThrow: 2.5, throwEvery: 3d),
+            () => Classic(8, "Forest", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Forest"), 1.4, Floor, throwAt: HeroChest, firstThrow: 2.5, throwEvery: 3d),
 
             // 9 (key): three enemies on one platform high up.
             () => Classic(9, "Forest", Floor).Hero(HeroX, Floor).Platform(1.2, -0.4).Enemy(Ordinary("Forest"), 0.6, -0.4).Enemy(Ordinary("Forest"), 1.2, -0.4).Enemy(Ordinary("Forest"), 1.8, -0.4),
@@ -64,7 +73,7 @@ internal static class ClassicLevels
             () => Classic(14, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Platform(1.2, -0.4).Enemy(Ordinary("Castle"), 0.8, -0.4, patrolTo: 0.4).Enemy(Ordinary("Castle"), 1.5, -0.4, patrolTo: 2d),
 
             // 15 (key): a dart-throwing elite and its guard on top of a wall.
-            () => Classic(15, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Ordinary("Castle"), 1d, Floor + 2.56).Enemy(Elite("Castle"), 1.7, Floor + 2.56, throwAt: (HeroX, Floor + 0.8), firstThrow: 2.5, throwEvery: 3d),
+            () => Classic(15, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Ordinary("Castle"), 1d, Floor + 2.56).Enemy(Elite("Castle"), 1.7, Floor + 2.56, throwAt: HeroChest, firstThrow: 2.5, throwEvery: 3d),
 
             // 16: a shelf high on the right under a ceiling block.
             () => Classic(16, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.4, 2.6, 3, 1).Platform(1.6, -0.6).Enemy(Ordinary("Castle"), 1.2, -0.6).Enemy(Ordinary("Castle"), 1.9, -0.6),
@@ -82,7 +91,7 @@ internal static class ClassicLevels
             () => Classic(20, "Castle", Floor).Hero(HeroX, Floor).Wall(0d, -1.6, 2, 1).Enemy(Ordinary("Castle"), 1d, -0.32, patrolTo: 0.4).Enemy(Ordinary("Castle"), 1.7, -0.32),
 
             // 21 (key): a dart-throwing elite and its guard on a ledge at the right wall.
-            () => Classic(21, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, -2d, 2, 1).Enemy(Elite("Castle"), 1d, -0.72, throwAt: (HeroX, Floor + 0.8), firstThrow: 2.5, throwEvery: 3d).Enemy(Ordinary("Castle"), 1.7, -0.72),
+            () => Classic(21, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, -2d, 2, 1).Enemy(Elite("Castle"), 1d, -0.72, throwAt: HeroChest, firstThrow: 2.5, throwEvery: 3d).Enemy(Ordinary("Castle"), 1.7, -0.72),
 
             // 22 (coins): coins in a zigzag before the right wall.
             () => CoinArc(22, "Castle", [(-1.2, -1.6), (0.4, -0.4), (-0.6, 1.2), (1d, 2.4)], wall: (1.52, 7)),
@@ -91,7 +100,7 @@ internal static class ClassicLevels
             () => Classic(23, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 2).Wall(0.64, Floor, 2, 1).Enemy(Elite("Castle"), 1d, Floor + 1.28).Enemy(Ordinary("Castle"), 1.6, Floor + 1.28).Enemy(Ordinary("Castle"), 2.2, Floor + 1.28),
 
             // 24 (key): the keep: a dart-throwing elite, a patrol and a guard on the tower top.
-            () => Classic(24, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Elite("Castle"), 0.8, Floor + 2.56, throwAt: (HeroX, Floor + 0.8), firstThrow: 2.5, throwEvery: 3d).Enemy(Ordinary("Castle"), 1.4, Floor + 2.56, patrolTo: 1.7).Enemy(Ordinary("Castle"), 2.1, Floor + 2.56),
+            () => Classic(24, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 2).Enemy(Elite("Castle"), 0.8, Floor + 2.56, throwAt: HeroChest, firstThrow: 2.5, throwEvery: 3d).Enemy(Ordinary("Castle"), 1.4, Floor + 2.56, patrolTo: 1.7).Enemy(Ordinary("Castle"), 2.1, Floor + 2.56),
         };
         for (var i = 0; i < levels.Length; i++)
         {
@@ -99,8 +108,13 @@ internal static class ClassicLevels
         }
     }
 
-    private static Level Classic(int number, string theme, double floor) =>
-        new Level($"Task_{number}", theme).Classic().Ground(-3.2, 3.2, floor);
+    /// <summary>A classic level on the ground at <paramref name="floor"/>, its root raised by <see cref="Lift"/>.</summary>
+    private static Level Classic(int number, string theme, double floor)
+    {
+        var level = new Level($"Task_{number}", theme).Classic();
+        level.Root.At(0d, Lift);
+        return level.Ground(-3.2, 3.2, floor);
+    }
 
     /// <summary>A coin level: the coins given, the hero on the left, and an optional wall column of (x, rows) on the floor.</summary>
     private static Level CoinArc(int number, string theme, (double X, double Y)[] coins, (double X, int Rows)? wall = null)

@@ -42,11 +42,16 @@ public sealed class RandomInputRunTests(ITestOutputHelper output) : IDisposable
         var seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var given) ? given : Seed;
         output.WriteLine($"seed {seed} (set {SeedVariable} to replay another), adverts {AdvertMode}, {Frames} frames");
         var preferencesFile = Path.Combine(dataFolder, PreferencesLocation.FileName);
+
+        // The storage is made before the harness's log, so its lines go to a log of their own, checked alike.
+        var storageLog = new Log();
+        var storageLines = new MemoryLogSink();
+        storageLog.AddSink(storageLines);
         var harness = new TestHarness(new TestHarnessOptions
         {
             ContentRoot = ShippedContent.Root,
             DataDirectory = dataFolder,
-            Preferences = new FilePreferencesStorage(preferencesFile, new Log()),
+            Preferences = new FilePreferencesStorage(preferencesFile, storageLog),
             Clock = new ManualLocalClock(TestHarness.StartDate),
         });
         var engine = harness.Engine;
@@ -72,8 +77,10 @@ public sealed class RandomInputRunTests(ITestOutputHelper output) : IDisposable
             Assert.Fail($"seed {seed}: frame {frame} threw {e}");
         }
 
-        Report(harness, player, frame, director);
-        Assert.True(harness.Errors.Count == 0, $"seed {seed}: errors in the log:\n{string.Join('\n', harness.Errors)}");
+        var problems = harness.LogLines.Entries.Concat(storageLines.Entries).Where(e => e.Level >= LogLevel.Warning).ToList();
+        Report(player, frame, director, problems);
+        var errors = problems.Where(e => e.Level >= LogLevel.Error).Select(e => e.Line).ToList();
+        Assert.True(errors.Count == 0, $"seed {seed}: errors in the log:\n{string.Join('\n', errors)}");
         using var saved = JsonDocument.Parse(File.ReadAllBytes(preferencesFile));
         var values = saved.RootElement.GetProperty("values");
         Assert.All(StartedGameKeys, key => Assert.True(values.TryGetProperty(key, out _), $"seed {seed}: the preferences file lacks '{key}'"));
@@ -90,13 +97,12 @@ public sealed class RandomInputRunTests(ITestOutputHelper output) : IDisposable
         return GameCommandLine.MediationSettings(line);
     }
 
-    private void Report(TestHarness harness, RandomPlayer player, int frames, GameMain? director)
+    private void Report(RandomPlayer player, int frames, GameMain? director, List<(LogLevel Level, string Line)> problems)
     {
         output.WriteLine($"{frames} frames run; gestures: {string.Join(", ", player.Gestures.Select(g => $"{g.Key} {g.Value}"))}");
         var screens = director?.UIMgr is { } ui ? string.Join(", ", ui.m_UIOpening.Values.Select(s => s.UIPath)) : "";
         output.WriteLine($"at the end: mode {director?.GameMode}, status {director?.GameStatus}, screens open: {screens}");
         output.WriteLine($"buttons aimed at: {string.Join(", ", player.ButtonsAimed.Select(b => $"{b.Key} {b.Value}"))}");
-        var problems = harness.LogLines.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
         output.WriteLine($"{problems.Count} warnings and errors:");
         foreach (var (level, line) in problems)
         {

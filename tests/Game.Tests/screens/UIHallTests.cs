@@ -1,6 +1,7 @@
 using EventDispatchSync;
 using Game.Tests.Flow;
 using KQ;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Game.Tests.Screens;
@@ -11,10 +12,12 @@ public sealed class UIHallTests
         {
           "name": "UIHall",
           "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-          "components": [{ "type": "UIHall", "countTxt": { "ref": "Count", "component": "Text" }, "countSlider": { "ref": "Bar", "component": "Image" } }],
+          "components": [{ "type": "UIHall", "countSlider": { "ref": "Bar" } }],
           "children": [
-            { "name": "Count", "rect": { "sizeDelta": [200, 60] }, "components": [{ "type": "Text" }] },
-            { "name": "Bar", "rect": { "sizeDelta": [400, 40] }, "components": [{ "type": "Image", "Type": "Filled" }] }
+            { "name": "Bar", "rect": { "sizeDelta": [400, 40] }, "children": [
+              { "name": "Text", "rect": { "sizeDelta": [200, 60] }, "components": [{ "type": "Text" }] },
+              { "name": "Slider", "rect": { "sizeDelta": [400, 40] }, "components": [{ "type": "Image", "Type": "Filled" }] }
+            ] }
           ]
         }
         """;
@@ -60,8 +63,8 @@ public sealed class UIHallTests
 
         test.ClassicRun().KQTaskMgr!.kQEnemiList[0].OnWillAttacked();
 
-        Assert.Equal("2/4", screen.countTxt!.Content);
-        Assert.Equal(0.5f, screen.countSlider!.FillAmount);
+        Assert.Equal("2/4", screen.countSlider!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal(0.5f, screen.countSlider.Transform.Find("Slider")!.GameObject.GetComponent<Image>()!.FillAmount);
     }
 
     [Fact]
@@ -74,19 +77,20 @@ public sealed class UIHallTests
             weaponSolderSkins = [new WeaponCfg.SkinGoldSkinIndex { key = "T_WS0", Index_Man = 1 }],
         };
         var test = TestLevels.Start(10, null, weapons);
-        test.Named[SceneReflection.LightKey].SetActive(false);
+        var light = test.Named[SceneReflection.LightKey].AddComponent<Light>();
 
         test.PlayLevel();
 
         Assert.Equal(GameStatus.ShowUIBeforePlay, test.Director!.GameStatus);
         var offer = Assert.IsType<UIWeaponSolder>(test.Director.UIMgr!.GetUIByPath(UIConst.UIWeaponSolder));
-        Assert.Equal("T_WS0", offer.offer!.key);
+        Assert.False(light.Enabled);
+        Assert.Equal("T_WS0", offer.info!.key);
 
         offer.Close();
 
         Assert.Equal(GameStatus.Play, test.Director.GameStatus);
         Assert.True(test.ClassicRun().KQTaskMgr!.isWeaponSolderShowed);
-        Assert.True(test.Named[SceneReflection.LightKey].ActiveSelf);
+        Assert.True(light.Enabled);
 
         test.Director.ModeCtrl!.ResetGame();
         test.Director.ModeCtrl.SwitchToGameStatus(GameStatus.Guid, false);

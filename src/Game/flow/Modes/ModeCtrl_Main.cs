@@ -57,6 +57,7 @@ public sealed partial class ModeCtrl_Main : ModeCtrl
                 EnterOver(b);
                 break;
             case GameStatus.Reward:
+                SpendRewardKeys();
                 StateOver();
                 OpenRewardLevel(ChestTreasure, UIConst.UIReward);
                 break;
@@ -74,6 +75,15 @@ public sealed partial class ModeCtrl_Main : ModeCtrl
         Freeze(logic_Main?.KQTaskMgr);
         CloseAllScreens();
         logic_Main?.OnExit();
+    }
+
+    /// <summary>The three keys that pay for the nine-chest reward are spent when its level is entered, not before, so no way out of the result screen loses them.</summary>
+    private static void SpendRewardKeys()
+    {
+        if (Director.userCfg is { } user)
+        {
+            user.Key = 0;
+        }
     }
 
     private void EnterLoading()

@@ -45,8 +45,8 @@ public sealed class GameMainStartUpTests
         Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], director.TopOnAD_Mgr.Requests);
         Assert.Equal(["event_4", "event_5"], test.Tracking);
         Assert.True(start.Interactable);
-        Assert.Equal([UIConst.UIHall_Real, UIConst.UISignIn], test.OpenScreens);
-        Assert.Equal(["111:False", "200:0"], test.Events.Where(e => e.StartsWith("111", StringComparison.Ordinal) || e.StartsWith("200", StringComparison.Ordinal)).Order().ToList());
+        Assert.Equal([UIConst.UIHall_Real], test.OpenScreens);
+        Assert.Equal(["111:False", "111:False", "111:True", "200:0"], test.Events.Where(e => e.StartsWith("111", StringComparison.Ordinal) || e.StartsWith("200", StringComparison.Ordinal)).Order().ToList());
 
         test.StepSeconds(0.6);
         Assert.Equal("111:True", test.Events.Last(e => e.StartsWith("111", StringComparison.Ordinal)));

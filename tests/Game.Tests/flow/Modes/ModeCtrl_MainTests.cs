@@ -83,7 +83,7 @@ public sealed class ModeCtrl_MainTests
         Assert.NotSame(first, test.ClassicRun());
         Assert.Equal(TestLevels.Classic, test.ClassicRun().taskCfg!.TaskPath);
         var hub = director.ICMgr!.SentEvents.Select(e => e.Key).ToList();
-        Assert.Equal(["event_4", "event_5", "click_repeat_classic", "event_9", "click_repeat_classic"], hub);
+        Assert.Equal(["event_4", "event_5", UIHall.StartEvent, "click_repeat_classic", "event_9", UIHall.StartEvent, "click_repeat_classic", UIHall.StartEvent], hub);
     }
 
     [Fact]

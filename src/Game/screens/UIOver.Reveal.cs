@@ -175,8 +175,8 @@ public partial class UIOver
     /// <summary>The progress figure for the highest index <paramref name="reached"/>, truncated toward zero; a range of no levels reads as 100.</summary>
     private static int Percent(int reached, int start, int over)
     {
-        var span = over - start + 1;
-        return span == 0 ? 100 : (int)((float)(reached - (start - 1)) / span * 100f);
+        var span = (float)over - start + 1f;
+        return span == 0f ? 100 : (int)((reached - (start - 1f)) / span * 100f);
     }
 
     private static void ShowPanel(GameObject panel, bool unlocked)

@@ -1,0 +1,192 @@
+using EventDispatchSync;
+using Game.Tests.Flow;
+using KQ;
+
+namespace Game.Tests.Screens;
+
+public sealed class UIOverTests
+{
+    private const string Panel = "Panel/";
+
+    [Fact]
+    public void A_won_level_credits_its_coins_once_and_continue_commits_it_and_loads_the_next_level()
+    {
+        var test = TestLevels.Start();
+        test.HeroLeavesLikeTheClassicHero();
+        var screen = test.FinishLevel(win: true);
+        var levels = test.Director!.taskCfg!;
+        Assert.Equal(screen.VictoryCoinNum, test.Director.userCfg!.Gold);
+        Assert.False(screen.btnContinue!.GameObject.ActiveInHierarchy);
+
+        test.StepSeconds(1.8);
+        test.Tap(UIConst.UIOver, Panel + "BtnContinue");
+
+        Assert.Equal(1, levels.CurrentTaskIndex);
+        Assert.Equal(1, test.Prefs.GetInt(TaskCfg.CurrentTaskIndexKey));
+        Assert.True(levels.taskStructs[0].startCount >= 1);
+        Assert.True(levels.taskStructs[0].isEnemyCounted);
+        Assert.Contains($"{EventConst.EndLevel}:False", test.Events);
+        Assert.Equal(screen.VictoryCoinNum, test.Director.userCfg.Gold);
+        Assert.Equal(TestLevels.ClassicTwo, test.ClassicRun().taskCfg!.TaskPath);
+        Assert.DoesNotContain(UIConst.UIOver, test.OpenScreens);
+    }
+
+    [Fact]
+    public void Restarting_a_lost_level_commits_nothing_and_plays_the_same_level_again()
+    {
+        var test = TestLevels.Start();
+        test.HeroLeavesLikeTheClassicHero();
+        var screen = test.FinishLevel(win: false);
+        test.Step();
+
+        Assert.True(screen.isLose);
+        Assert.Equal(UIOver.LoseTitle, screen.title!.Content);
+        Assert.True(screen.activObjs![0]!.ActiveSelf);
+        Assert.False(screen.btnContinue!.GameObject.ActiveSelf);
+        test.Tap(UIConst.UIOver, Panel + "BtnReset");
+
+        Assert.Equal(0, test.Director!.taskCfg!.CurrentTaskIndex);
+        Assert.Equal(0, test.Director.userCfg!.Gold);
+        Assert.False(test.Director.taskCfg.taskStructs[0].isEnemyCounted);
+        Assert.Equal(TestLevels.Classic, test.ClassicRun().taskCfg!.TaskPath);
+        Assert.Contains("click_repeat_classic", test.Sent());
+    }
+
+    public static TheoryData<string, bool> TripleCoinOffers => new()
+    {
+        { "adverts off", true },
+        { "a video loaded and its reward granted", true },
+        { "no video loaded", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TripleCoinOffers))]
+    public void Triple_coins_credit_three_times_the_coins_once_and_only_for_a_granted_video(string how, bool granted)
+    {
+        var test = TestLevels.Start();
+        var screen = test.FinishLevel(win: true);
+        test.StepSeconds(0.8);
+        var coins = screen.VictoryCoinNum;
+        if (how != "adverts off")
+        {
+            test.Director!.noAD = false;
+        }
+
+        if (how.StartsWith("a video", StringComparison.Ordinal))
+        {
+            test.VideoReady();
+        }
+
+        test.Tap(UIConst.UIOver, Panel + "BtnTriCoin");
+        if (how.StartsWith("a video", StringComparison.Ordinal))
+        {
+            Assert.Equal(coins, test.Director!.userCfg!.Gold);
+            test.GrantVideoReward();
+        }
+
+        else
+        {
+            Assert.Equal(!granted, test.ShownTexts().Contains(GameMain.AdNotReadyShown));
+        }
+
+        test.StepSeconds(0.6);
+        Assert.Equal(granted ? 3 * coins : coins, test.Director!.userCfg!.Gold);
+        Assert.Equal(granted ? $"+{3 * coins}" : $"+{coins}", screen.coinTex!.Content);
+        Assert.Equal(!granted, screen.activObjs![1]!.ActiveSelf);
+
+        test.GrantVideoReward();
+        Assert.Equal(granted ? 3 * coins : coins, test.Director.userCfg.Gold);
+    }
+
+    [Fact]
+    public void A_video_that_fails_grants_nothing_and_a_later_stray_reward_grants_nothing_either()
+    {
+        var test = TestLevels.Start();
+        var screen = test.FinishLevel(win: true);
+        test.StepSeconds(0.8);
+        test.VideoReady();
+
+        test.Tap(UIConst.UIOver, Panel + "BtnTriCoin");
+        test.Director!.TopOnAD_Mgr!.Show(ADTypeID.Reward);
+        test.GrantVideoReward();
+
+        Assert.Equal(screen.VictoryCoinNum, test.Director.userCfg!.Gold);
+        Assert.True(screen.activObjs![1]!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    [InlineData(4, false)]
+    public void Three_keys_lead_to_the_chest_reward_and_stay_held_until_its_level_is_entered(int keys, bool reward)
+    {
+        var test = TestLevels.Start();
+        test.HeroLeavesLikeTheClassicHero();
+        test.Director!.userCfg!.Key = keys;
+        var screen = test.FinishLevel(win: true);
+
+        Assert.Equal(reward, screen.is9RewardShow);
+        Assert.Equal(keys, test.Prefs.GetInt(UserCfg.KeyKey));
+
+        test.StepSeconds(1.8);
+        test.Tap(UIConst.UIOver, Panel + "BtnContinue");
+
+        Assert.Equal(reward ? GameStatus.Reward : GameStatus.Loading, test.Director.GameStatus);
+        Assert.Equal(reward ? 0 : keys, test.Prefs.GetInt(UserCfg.KeyKey));
+    }
+
+    [Fact]
+    public void Winning_the_unlock_level_of_the_next_mode_fills_the_bar_unlocks_it_and_offers_only_the_new_mode_and_continue()
+    {
+        var test = TestLevels.Start(10, null, new TaskCfg_FB { unlockLevel = 1 });
+        test.Step();
+        var screen = test.FinishLevel(win: true);
+        test.Step(2);
+        Assert.Equal("是否前往新模式？", screen.unlockText!.Content);
+
+        test.StepSeconds(0.75);
+        Assert.Equal("100%", screen.percentText!.Content);
+        Assert.Equal(1, test.Prefs.GetInt(GameMain.ModeUnlockKey(GameMode.FBmode)));
+        Assert.Equal(1, test.Prefs.GetInt(UIOver.ModeRealUnlockLevelKey(GameMode.FBmode)));
+
+        test.StepSeconds(1.3);
+        Assert.Equal([false, false, false, true, true], screen.activObjs!.Select(o => o!.ActiveSelf));
+        Assert.False(screen.btnContinue!.GameObject.ActiveSelf);
+        Assert.True(screen.FBModePar!.Transform.GetChild(2).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_every_mode_unlocked_the_screen_says_more_modes_are_coming()
+    {
+        var test = TestLevels.Start();
+        foreach (var mode in Enum.GetValues<GameMode>())
+        {
+            test.Prefs.SetInt(GameMain.ModeUnlockKey(mode), 1);
+        }
+
+        var screen = test.FinishLevel(win: true);
+        test.Step();
+
+        Assert.Equal(UIOver.NoModeText, screen.unlockText!.Content);
+        Assert.True(screen.NoMode!.ActiveSelf);
+        Assert.True(screen.activObjs![1]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_granted_skip_stores_three_stars_counts_every_enemy_and_goes_to_the_next_level_without_the_hero()
+    {
+        var milestones = new CountRewardCfg { CountRewards = [new CountRewardCfg.CountRewardsItem { key = "T_M0", startLevel = 1, finishLevel = 5, enemyNumber = 10 }] };
+        var test = TestLevels.Start(10, null, milestones);
+        test.FinishLevel(win: false);
+        test.Step();
+        var enemies = test.ClassicRun().KQTaskMgr!.enemyListCount_notBoss;
+
+        test.Tap(UIConst.UIOver, Panel + "BtnSkip");
+
+        Assert.Equal(3, test.Director!.taskCfg!.taskStructs[0].startCount);
+        Assert.Equal(enemies, test.Director.countRewardCfg!.CountRewards[0].killedNumberNow);
+        Assert.Equal(1, test.Director.taskCfg.CurrentTaskIndex);
+        Assert.Equal(TestLevels.ClassicTwo, test.ClassicRun().taskCfg!.TaskPath);
+        Assert.DoesNotContain(test.Events, e => e.StartsWith($"{EventConst.EndLevel}:", StringComparison.Ordinal));
+    }
+}

@@ -8,7 +8,7 @@ namespace KQ;
 /// previous mode, left: the next), clamped to the four modes, with a 0.2 s slide. While a mode
 /// change or an unlock animation plays (<see cref="EventConst.UIHallRealScroll"/> false) drags do nothing.
 /// </summary>
-public class UIHall_Real_ScrollView : Platform.Objects.Component, IBeginDragHandler, IEndDragHandler
+public class UIHall_Real_ScrollView : Platform.Objects.Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public UIHall_Real? uIHall_Real;
 
@@ -22,6 +22,11 @@ public class UIHall_Real_ScrollView : Platform.Objects.Component, IBeginDragHand
     public void OnCanUseChange(bool value) => canUse = value;
 
     public void OnBeginDrag(PointerEventInfo pointer) => startX = pointer.Position.X;
+
+    /// <summary>The carousel does not follow the finger; hearing drags makes it the receiver of the drag's begin and end.</summary>
+    public void OnDrag(PointerEventInfo pointer)
+    {
+    }
 
     public void OnEndDrag(PointerEventInfo pointer)
     {

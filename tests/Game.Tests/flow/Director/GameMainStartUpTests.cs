@@ -136,21 +136,20 @@ public sealed class GameMainStartUpTests
     }
 
     [Fact]
-    public void A_mode_without_a_controller_yet_keeps_the_current_one_so_a_change_of_mode_after_a_level_loads_the_classic_level()
+    public void A_change_to_a_mode_whose_levels_are_still_to_come_tells_the_player_and_returns_to_the_hall()
     {
         var test = TestLevels.Start();
         var director = test.Director!;
-        var classic = director.ModeCtrl;
         test.PlayLevel();
-        var run = test.ClassicRun();
 
         director.MainOverToOtherMode(GameMode.FBmode);
+        test.Step();
 
-        Assert.Same(classic, director.ModeCtrl);
-        Assert.Equal(GameMode.Main, director.GameMode);
-        Assert.Equal(GameStatus.Loading, director.GameStatus);
-        Assert.NotSame(run, test.ClassicRun());
-        Assert.Contains(test.Errors, e => e.Contains("FBmode has no controller yet", StringComparison.Ordinal));
+        Assert.IsType<ModeCtrl_Coming>(director.ModeCtrl);
+        Assert.Equal(GameMode.FBmode, director.GameMode);
+        Assert.Equal(GameStatus.Hall, director.GameStatus);
+        Assert.Contains(UIConst.UIHall_Real, test.OpenScreens);
+        Assert.DoesNotContain(test.Errors, e => e.Contains("controller", StringComparison.Ordinal));
     }
 
     [Fact]

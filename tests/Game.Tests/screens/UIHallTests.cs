@@ -98,20 +98,53 @@ public sealed class UIHallTests
     }
 
     [Fact]
-    public void Its_back_button_leaves_the_level_for_the_hall_and_its_retry_button_rebuilds_it()
+    public void Its_retry_button_rebuilds_the_same_level_without_advancing_and_its_back_button_returns_to_the_hall()
     {
         var test = TestLevels.Start();
         test.PlayLevel();
-        var screen = Assert.IsType<UIHall>(test.Director!.UIMgr!.GetUIByPath(UIConst.UIHall));
         var first = test.ClassicRun();
 
-        screen.OnButtonClickCallBack(UIHall.BtnReset, null);
-        Assert.Equal(GameStatus.Loading, test.Director.GameStatus);
+        test.Tap(UIConst.UIHall, "Images/BtnReset");
+        Assert.Equal(GameStatus.Loading, test.Director!.GameStatus);
         Assert.NotSame(first, test.ClassicRun());
+        Assert.Equal(0, test.Director.taskCfg!.CurrentTaskIndex);
+        Assert.False(test.Prefs.HasKey(TaskCfg.CurrentTaskIndexKey));
 
-        var again = Assert.IsType<UIHall>(test.Director.UIMgr.GetUIByPath(UIConst.UIHall));
-        again.OnButtonClickCallBack(UIHall.BtnBack, null);
+        test.Tap(UIConst.UIHall, "Images/BtnBack");
         Assert.Equal(GameStatus.Hall, test.Director.GameStatus);
-        Assert.Contains((UIHall.BackEvent, IcSdkEnum.Umeng), test.Director.ICMgr!.SentEvents);
+        Assert.Equal([UIConst.UIHall_Real], test.OpenScreens);
+        Assert.Equal(UIHall.BackEvent, test.Sent()[^1]);
+    }
+
+    [Fact]
+    public void It_shows_the_level_number_sends_the_start_events_and_a_milestone_event_only_the_first_time()
+    {
+        var test = TestLevels.Start(10, [.. Enumerable.Repeat(TestLevels.Classic, 12)]);
+        test.Director!.taskCfg!.CurrentTaskIndex = 10;
+
+        test.PlayLevel();
+        var screen = test.Screen<UIHall>(UIConst.UIHall);
+        Assert.Equal("第 11 关", screen.clickTexL!.Content);
+        test.Director.ModeCtrl!.ResetGame();
+
+        Assert.Equal(2, test.Sent().Count(e => e == UIHall.StartEvent));
+        Assert.Single(test.Sent(), e => e == "GameStart_level_1-10");
+        Assert.Equal(1, test.Prefs.GetInt("LevelComplete_10"));
+    }
+
+    [Fact]
+    public void The_result_screen_closing_takes_the_retry_button_away_whatever_the_outcome()
+    {
+        foreach (var isLose in new[] { false, true })
+        {
+            var test = TestLevels.Start();
+            test.PlayLevel();
+            var screen = test.Screen<UIHall>(UIConst.UIHall);
+
+            EventDispatch.Dispatch(EventConst.EndLevel, isLose);
+
+            Assert.False(screen.Transform.Find(UIHall.ResetPath)!.GameObject.ActiveSelf);
+            Assert.True(screen.Transform.Find("Images/BtnBack")!.GameObject.ActiveSelf);
+        }
     }
 }

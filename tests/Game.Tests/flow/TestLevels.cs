@@ -72,19 +72,30 @@ internal static class TestLevels
     public static FlowTestEngine Start(int countTime = 10, string[]? classicPaths = null, params object[] moreCatalogues)
     {
         var test = new FlowTestEngine();
+        AddTo(test);
+        test.StartDirector(d => d.Catalogues = GameCfgs.From(test.Engine, [Levels(countTime, classicPaths ?? [Classic, ClassicTwo]), Bosses(countTime), .. moreCatalogues]));
+        test.StepSeconds(1.0);
+        test.Events.Clear();
+        return test;
+    }
+
+    /// <summary>Adds the test level templates and the replacement enemy to the engine's asset loader.</summary>
+    public static void AddTo(FlowTestEngine test)
+    {
         test.AddTemplate(Classic, ClassicJson);
         test.AddTemplate(ClassicTwo, ClassicJson.Replace("\"ClassicLevel\"", "\"ClassicLevelTwo\"", StringComparison.Ordinal));
         test.AddTemplate(Coins, CoinJson);
         test.AddTemplate(Boss, BossJson);
         test.AddTemplate(KQTaskMgr.EnemyTemplate, ReplacementEnemyJson);
-        var paths = classicPaths ?? [Classic, ClassicTwo];
-        var levels = new TaskCfg { taskStructs = [.. paths.Select((p, i) => new TaskCfg.TaskStruct { key = $"T_L{i}", TaskPath = p, countTime = countTime })] };
-        var bosses = new TaskCfg_Boss { taskStructs = [new TaskCfg_Boss.TaskStruct { key = "T_B0", TaskPath = Boss, countTime = countTime }, new TaskCfg_Boss.TaskStruct { key = "T_B1", TaskPath = Boss, countTime = countTime }] };
-        test.StartDirector(d => d.Catalogues = GameCfgs.From(test.Engine, [levels, bosses, .. moreCatalogues]));
-        test.StepSeconds(1.0);
-        test.Events.Clear();
-        return test;
     }
+
+    /// <summary>A classic catalogue of <paramref name="paths"/>, each level counting down <paramref name="countTime"/> s.</summary>
+    public static TaskCfg Levels(int countTime, string[] paths) =>
+        new() { taskStructs = [.. paths.Select((p, i) => new TaskCfg.TaskStruct { key = $"T_L{i}", TaskPath = p, countTime = countTime })] };
+
+    /// <summary>Two boss levels of the test boss template.</summary>
+    public static TaskCfg_Boss Bosses(int countTime) =>
+        new() { taskStructs = [new TaskCfg_Boss.TaskStruct { key = "T_B0", TaskPath = Boss, countTime = countTime }, new TaskCfg_Boss.TaskStruct { key = "T_B1", TaskPath = Boss, countTime = countTime }] };
 
     public static GameLogic_Main ClassicRun(this FlowTestEngine test) => Assert.IsType<GameLogic_Main>(test.Director!.GameLogic);
 

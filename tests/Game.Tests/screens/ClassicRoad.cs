@@ -30,6 +30,16 @@ internal static class ClassicRoad
         return test.Screen<UIOver>(UIConst.UIOver);
     }
 
+    /// <summary>The hero's entrance into a level just built, on its first try: <see cref="EventConst.HallLevel"/> with 0.7 s, once per level run.</summary>
+    public static void HeroEnters(this FlowTestEngine test, ref GameLogic_Main? entered)
+    {
+        if (test.Director!.GameLogic is GameLogic_Main { isFirstOpenThisTask: true } run && !ReferenceEquals(run, entered))
+        {
+            entered = run;
+            EventDispatch.Dispatch(EventConst.HallLevel, 0.7f);
+        }
+    }
+
     /// <summary>Makes the test play the hero's part at the end of a level: its exit after the result screen closes.</summary>
     public static void HeroLeavesLikeTheClassicHero(this FlowTestEngine test) =>
         EventDispatch.RegisterReceiver<bool>(EventConst.EndLevel, isLose =>

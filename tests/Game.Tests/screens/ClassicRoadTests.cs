@@ -1,0 +1,112 @@
+using System.Numerics;
+using System.Text.Json;
+using Game.Tests.Flow;
+using KQ;
+using Platform.Diagnostics;
+using Platform.Preferences;
+
+namespace Game.Tests.Screens;
+
+public sealed class ClassicRoadTests
+{
+    private static readonly ChapterCfg Chapters = new() { Chapters = [new ChapterCfg.ChapterItem { key = "T_C0", startLevel = 1, finishLevel = 99 }] };
+
+    private static readonly CountRewardCfg Milestones = new() { CountRewards = [new CountRewardCfg.CountRewardsItem { key = "T_M0", startLevel = 1, finishLevel = 99, enemyNumber = 12 }] };
+
+    [Fact]
+    public void From_the_hall_a_won_first_level_credits_its_coins_and_continue_loads_the_second()
+    {
+        var test = TestLevels.Start(10, null, Chapters, Milestones);
+        test.HeroLeavesLikeTheClassicHero();
+        test.StepSeconds(2.5);
+
+        test.Tap(UIConst.UIHall_Real, "Scroll/View/Content/Card0/BtnStart");
+        Assert.Equal(TestLevels.Classic, test.ClassicRun().taskCfg!.TaskPath);
+        test.KillAll();
+        test.Director!.ModeCtrl!.SwitchToGameStatus(GameStatus.ShowUIAfterPlay, false);
+        test.StepSeconds(2.0);
+        test.Tap(UIConst.UIOver, "Panel/BtnContinue");
+
+        Assert.Equal(TestLevels.ClassicTwo, test.ClassicRun().taskCfg!.TaskPath);
+        var stored = test.Prefs.Snapshot().ToDictionary(p => p.Key, p => p.Value.ToString());
+        Assert.Equal("1", stored[TaskCfg.CurrentTaskIndexKey]);
+        Assert.Equal("30", stored[UserCfg.GoldKey]);
+        Assert.Equal(3, test.Director.countRewardCfg!.CountRewards[0].killedNumberNow);
+        Assert.Empty(test.Errors);
+    }
+
+    [Fact]
+    public void Twenty_thousand_frames_of_seeded_taps_and_drags_from_the_hall_with_unreliable_adverts_log_no_error_and_leave_preferences_that_parse()
+    {
+        var folder = Directory.CreateTempSubdirectory("screens-random-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, PreferencesLocation.FileName);
+            var test = new FlowTestEngine(new FilePreferencesStorage(file, new Log()));
+            TestLevels.AddTo(test);
+            test.StartDirector(d =>
+            {
+                d.Catalogues = GameCfgs.From(test.Engine, [TestLevels.Levels(10, [TestLevels.Classic, TestLevels.ClassicTwo]), TestLevels.Bosses(10), Chapters, Milestones]);
+                d.noAD = false;
+            });
+            test.HeroLeavesLikeTheClassicHero();
+            var random = new Random(20261226);
+            var frames = 0;
+            var seen = new HashSet<GameStatus>();
+            GameLogic_Main? entered = null;
+            while (frames < 20_000)
+            {
+                test.HeroEnters(ref entered);
+                frames += Act(test, random);
+                seen.Add(test.Director!.GameStatus);
+            }
+
+            Assert.Superset(new HashSet<GameStatus> { GameStatus.Hall, GameStatus.Play, GameStatus.OverLoading, GameStatus.Loading }, seen);
+            test.Engine.Shutdown();
+            Assert.Empty(test.LogLines.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Line));
+            using var saved = JsonDocument.Parse(File.ReadAllText(file));
+            Assert.Equal(JsonValueKind.Object, saved.RootElement.ValueKind);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>One random act of a player or of an unreliable advert service; returns the frames it ran.</summary>
+    private static int Act(FlowTestEngine test, Random random)
+    {
+        var director = test.Director!;
+        var point = new Vector2(random.Next(0, 540), random.Next(0, 960));
+        switch (random.Next(0, 20))
+        {
+            case 0:
+                director.isADLoad[(int)ADTypeID.Reward] = random.Next(2) == 0;
+                break;
+            case 1:
+                director.rewardAdCallbackTrigger = true;
+                break;
+            case 2:
+                director.TopOnAD_Mgr?.Show(ADTypeID.Reward);
+                break;
+            case 3 when director.GameStatus == GameStatus.Play && director.GameLogic is GameLogic_Main { KQTaskMgr: not null }:
+                if (random.Next(2) == 0)
+                {
+                    test.KillAll();
+                }
+
+                director.ModeCtrl!.SwitchToGameStatus(GameStatus.ShowUIAfterPlay, false);
+                break;
+            case 4 or 5 or 6:
+                test.Drag(point, new Vector2(random.Next(0, 540), random.Next(0, 960)));
+                return 6;
+            default:
+                test.TapAt(point);
+                test.Step(random.Next(0, 30));
+                return 2;
+        }
+
+        test.Step();
+        return 1;
+    }
+}

@@ -31,6 +31,7 @@ public class UITimeCount : UIBase
 
     public RectTransform? canvasRect;
 
+    /// <summary>The camera the UI is drawn with: the engine's UI camera, "UICam" in the game's scene.</summary>
     public Camera? UICamera;
 
     /// <summary>The hero's last screen position.</summary>
@@ -81,7 +82,7 @@ public class UITimeCount : UIBase
     {
         var director = GameMain.Ins;
         canvasRect = director?.SceneReflection?.Get<RectTransform>(SceneReflection.CanvasKey);
-        UICamera = director?.SceneReflection?.Get<Camera>(SceneReflection.UICamKey);
+        UICamera = Engine.Ui.UiCamera;
         subscribed = director?.GameLogic as CountdownRun;
         target = subscribed switch
         {

@@ -1,5 +1,7 @@
 using Game.Tests.Flow;
+using System.Numerics;
 using KQ;
+using Platform.Rendering;
 
 namespace Game.Tests.Screens;
 
@@ -54,5 +56,24 @@ public sealed class UITimeCountTests
 
         Assert.Equal(0.2f, ring.imageLoding!.FillAmount, 3);
         Assert.Same(run.KQTaskMgr_Boss!.player_Boss!.Transform, ring.target);
+    }
+
+    [Fact]
+    public void The_ring_stays_over_the_hero_wherever_the_camera_sees_it_on_the_screen()
+    {
+        var test = TestLevels.Start(countTime: 20);
+        test.PlayLevel();
+        var ring = UITimeCount.Open()!.GetComponent<UITimeCount>()!;
+        var hero = test.ClassicRun().KQTaskMgr!.player!.Transform;
+
+        var camera = Camera.Main!;
+        var corners = new (Vector2 Screen, Vector2 Canvas)[] { (new(270f, 480f), Vector2.Zero), (new(0f, 0f), new(-540f, -960f)), (new(540f, 960f), new(540f, 960f)) };
+        foreach (var (screen, canvas) in corners)
+        {
+            hero.Position = camera.ScreenToWorldPoint(screen) with { Z = 0f };
+            test.Step();
+            var at = ring.moveRectTran!.AnchoredPosition - UITimeCount.HeroOffset;
+            Assert.True(Vector2.Distance(canvas, at) < 2f, $"hero seen at {screen}: ring at {at}, not {canvas}");
+        }
     }
 }

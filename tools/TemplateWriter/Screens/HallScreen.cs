@@ -42,7 +42,7 @@ internal static class HallScreen
                 new Node("Ground").InRect(Ui.At(0.5, 0, 1080, 600, 0, 0, 0.5, 0)).With(new Component("RoundedRectangle").Set("Color", "#5DBB63FF").Set("Radius", 0)),
                 Coins(),
                 Ui.IconButton("Set", "Blue", Ui.At(1, 1, 150, 150, -100, -120), "UI/Icon/Settings"),
-                new Node("SetArea").InRect(Ui.At(1, 1, 340, 410, -100, -200, 0.5, 1)).With(new Component("RectMask")).Child(
+                new Node("SetArea").InRect(Ui.At(1, 1, 340, 410, -190, -200, 0.5, 1)).With(new Component("RectMask")).Child(
                     new Node("SetBG").InRect(Ui.At(0.5, 0, 340, 190, 0, 410, 0.5, 0)).With(Ui.Image("UI/Panel", raycast: true, border: 60)).Child(
                         Ui.IconButton("MaskMusic", "Blue", Ui.At(0.5, 0.5, 130, 130, -78, 0), "UI/Icon/SoundOn"),
                         Ui.IconButton("MaskShake", "Blue", Ui.At(0.5, 0.5, 130, 130, 78, 0), "UI/Icon/VibrationOn"))),

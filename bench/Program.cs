@@ -1,7 +1,8 @@
 using Bench;
+using Bench.Allocations;
 using Bench.Benchmarks;
 
-IBenchmark[] benchmarks = [new TemplateBenchmark(), new UiBenchmark(), new DrawCallBenchmark()];
+IBenchmark[] benchmarks = [new TemplateBenchmark(), new UiBenchmark(), new DrawCallBenchmark(), new FrameAllocationBenchmark()];
 
 if (args.Length == 0 || Array.Find(benchmarks, b => b.Name == args[0]) is not { } chosen)
 {

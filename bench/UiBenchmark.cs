@@ -14,7 +14,8 @@ namespace Bench;
 /// ring, a masked scroll list of rows, a grid of icons, a popup canvas that sorts on its own):
 /// the layout pass, hit tests, and the draw submission into a <see cref="CountingDrawContext"/>;
 /// then whole engine frames with the pointer dragging the list, and their allocations, which are
-/// the UI's own when drawn into a context that keeps nothing. Text is measured without fonts.
+/// the UI's own when drawn into a context that keeps nothing. Text is measured without fonts;
+/// <c>frames --demo ui-screen --window</c> runs the same screen with the device and the fonts.
 /// Arguments: <c>--rows N</c> (40), <c>--runs N</c> (2000).
 /// </summary>
 internal sealed class UiBenchmark : IBenchmark
@@ -64,9 +65,11 @@ internal sealed class UiBenchmark : IBenchmark
         });
 
         var counting = new CountingDrawContext(ui.UiCamera);
-        var draw = Sampler.Measure(50, Math.Min(runs, 500), () => FrameDrawing.Draw(engine, counting), () => counting = new CountingDrawContext(ui.UiCamera));
-        counting = new CountingDrawContext(ui.UiCamera);
-        FrameDrawing.Draw(engine, counting);
+        var draw = Sampler.Measure(50, Math.Min(runs, 500), () =>
+        {
+            counting.Reset();
+            FrameDrawing.Draw(engine, counting);
+        });
         var (quads, calls, texts) = (counting.Quads, counting.DrawCalls, counting.TextLines);
 
         // Whole frames: the pointer drags the list up and down, so the layout, the clips and the hits change every frame.
@@ -98,14 +101,14 @@ internal sealed class UiBenchmark : IBenchmark
         Console.WriteLine(hitTest.Format("hit test (topmost)"));
         Console.WriteLine(hitAll.Format("hit test (all hits)"));
         Console.WriteLine(draw.Format("draw submission (counting ctx)"));
-        Console.WriteLine($"  {quads} quads and {texts} lines of text a picture, {calls} draw calls (a fresh counting context each run: its lists of quads grow inside the run)");
+        Console.WriteLine($"  {quads} quads and {texts} lines of text a picture, {calls} draw calls (one counting context, reset before each picture)");
         Console.WriteLine(frames.Format("engine frame + draw, dragging"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"a whole UI frame is {frames.MedianMs / (1000.0 / 60.0) * 100.0:F1} % of a 60 Hz frame (median), {frames.BytesPerRun} bytes allocated per frame"));
         return 0;
     }
 
     /// <summary>The screen; returns the viewport of its scroll list.</summary>
-    private static RectTransform BuildScreen(Engine engine, int rowCount)
+    internal static RectTransform BuildScreen(Engine engine, int rowCount)
     {
         var scene = engine.Scene;
         var root = RectTransform.Create(scene, "Canvas");
@@ -207,27 +210,5 @@ internal sealed class UiBenchmark : IBenchmark
         }
 
         return fallback;
-    }
-
-    /// <summary>A context that draws nowhere and keeps nothing, so that the allocations counted are the UI's.</summary>
-    private sealed class NullDrawContext(Camera camera) : DrawContext(camera, camera.Engine.Screen.Width, camera.Engine.Screen.Height)
-    {
-        public override Texture WhiteTexture { get; } = new("(white)", 1, 1);
-
-        public override void DrawQuad(Texture texture, in DrawVertex topLeft, in DrawVertex topRight, in DrawVertex bottomRight, in DrawVertex bottomLeft)
-        {
-        }
-
-        public override void DrawText(string text, float pixelSize, Vector2 at, Color color, float rotation, Vector2 origin)
-        {
-        }
-
-        public override Vector2 MeasureText(string text, float pixelSize) => new(text.Length * pixelSize * 0.5f, pixelSize);
-
-        public override float LineHeight(float pixelSize) => pixelSize * 1.2f;
-
-        protected override void ApplyMode(DrawMode mode, Color silhouetteColor)
-        {
-        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using KQ;
 using KQ.Demo;
 using KQ.Gallery;
 using Platform.Diagnostics;
@@ -22,7 +23,7 @@ internal sealed class DrawCallBenchmark : IBenchmark
 
     private static readonly (string Name, Action<Engine> Build)[] _scenes =
     [
-        ("default", DemoScene.Build),
+        ("default", engine => GameStart.Launch(engine)),
         ("ui", UiDemoScene.Build),
         ("physics", PhysicsDemo.Build),
         ("screens", ScreensDemo.Build),
@@ -31,7 +32,7 @@ internal sealed class DrawCallBenchmark : IBenchmark
 
     public string Name => "drawcalls";
 
-    public string Description => "draw calls and distinct textures per picture of each demo scene, in a window (run under xvfb-run)";
+    public string Description => "draw calls and distinct textures per picture of the game's start and of each demo scene, in a window (run under xvfb-run)";
 
     public int Run(IReadOnlyList<string> arguments)
     {

@@ -7,6 +7,9 @@ internal interface IMeasuredScene
 
     long LastAllocated { get; }
 
+    /// <summary>What the physics engine's own step allocated in the last physics step: part of <see cref="LastAllocated"/> (0 where it is not told apart).</summary>
+    long LastSolverAllocated { get; }
+
     /// <summary>Collider pairs the layer tracks at the moment.</summary>
     int PairCount { get; }
 

@@ -8,12 +8,14 @@ namespace PhysicsBench;
 /// <summary>
 /// The scene through our layer, in a headless engine whose fixed step is one frame. Two hooks
 /// around the physics hook time the whole <see cref="FrameStage.PhysicsStep"/> stage: the flush,
-/// the transform sync both ways, the engine step and the contact dispatch.
+/// the transform sync both ways, the engine step and the contact dispatch. The frame probe tells
+/// apart what the physics engine's own step allocates inside it.
 /// </summary>
-internal sealed class OurScene : IMeasuredScene
+internal sealed class OurScene : IMeasuredScene, IFrameProbe
 {
     private readonly PhysicsWorld _world;
     private readonly StageProbe _probe;
+    private long _solverAllocatedAtStart;
 
     public OurScene(bool withHandlers)
     {
@@ -65,17 +67,36 @@ internal sealed class OurScene : IMeasuredScene
         }
 
         _probe = new StageProbe(engine, () => _world.StepCount);
+        engine.Loop.Probe = this;
     }
 
     public long LastTicks => _probe.LastTicks;
 
     public long LastAllocated => _probe.LastAllocated;
 
+    public long LastSolverAllocated { get; private set; }
+
     public int PairCount => _world.ContactPairCount;
 
     public long Events => ContactCounter.Total;
 
     public void Step() => _probe.Step(BenchLayout.StepSeconds);
+
+    public void Began(FramePart part)
+    {
+        if (part == FramePart.PhysicsSolver)
+        {
+            _solverAllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
+
+    public void Ended(FramePart part)
+    {
+        if (part == FramePart.PhysicsSolver)
+        {
+            LastSolverAllocated = GC.GetAllocatedBytesForCurrentThread() - _solverAllocatedAtStart;
+        }
+    }
 
     /// <summary>A game component that hears every contact of its body, as the game's parts do.</summary>
     private sealed class ContactCounter : Component, ICollisionHandler2D

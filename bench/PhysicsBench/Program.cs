@@ -4,7 +4,9 @@ using PhysicsBench.ThreeD;
 
 // The cost of our physics step (the whole FrameStage.PhysicsStep stage) against a bare Aether
 // world stepping the same bodies, interleaved step by step in the same run; with --3d, our 3D
-// layer against a bare Jitter2 world.
+// layer against a bare Jitter2 world. The bytes the bare Aether world's step allocates are the
+// floor (Aether's own continuous collision); the frame probe splits our 2D stage into Aether's
+// World.Step and the rest, which is our layer's own.
 // Options: --warmup N (1000), --steps N (3000), --3d.
 var warmupSteps = Option("--warmup", 1000);
 var measuredSteps = Option("--steps", 3000);
@@ -33,6 +35,7 @@ foreach (var withHandlers in new[] { false, true })
     var ourTimes = new double[measuredSteps];
     var bareTimes = new double[measuredSteps];
     long ourBytes = 0;
+    long ourSolverBytes = 0;
     long bareBytes = 0;
     for (var i = 0; i < warmupSteps; i++)
     {
@@ -65,6 +68,12 @@ foreach (var withHandlers in new[] { false, true })
     Console.WriteLine($"  {"",-28} {"median",8} {"p99",8} {"bytes/step",11}");
     Console.WriteLine($"  {bareName,-28} {bareMedian,8:0.0} {Percentile(bareTimes, 0.99),8:0.0} {(double)bareBytes / measuredSteps,11:0.0}");
     Console.WriteLine($"  {"our FrameStage.PhysicsStep",-28} {ourMedian,8:0.0} {Percentile(ourTimes, 0.99),8:0.0} {(double)ourBytes / measuredSteps,11:0.0}");
+    if (!threeD)
+    {
+        Console.WriteLine($"  {"  of which Aether's Step",-28} {"",8} {"",8} {(double)ourSolverBytes / measuredSteps,11:0.0}");
+        Console.WriteLine($"  floor: Aether's World.Step allocates {(double)bareBytes / measuredSteps:0.0} bytes per step on its own (its continuous collision), which our layer cannot go under; around it (flush, sync, dispatch) our layer allocates {(double)(ourBytes - ourSolverBytes) / measuredSteps:0.0} per step");
+    }
+
     Console.WriteLine($"  overhead of the median {overhead * 100.0:+0.0;-0.0} % ({(threeD ? "no goal in 3D" : "goal: at most +20 %")}); bytes added by our layer {(double)(ourBytes - bareBytes) / measuredSteps:0.0} per step, {ourBytes - bareBytes} in all (goal: 0; pools grow while the pair count reaches new highs)");
     Console.WriteLine();
     // The 3D bare world finds no triggers and keeps no transforms: its figure is for reading, not a goal.
@@ -75,6 +84,7 @@ foreach (var withHandlers in new[] { false, true })
         ours.Step();
         ourTimes[i] = ours.LastTicks * 1e6 / Stopwatch.Frequency;
         ourBytes += ours.LastAllocated;
+        ourSolverBytes += ours.LastSolverAllocated;
     }
 
     void StepBare(int i)

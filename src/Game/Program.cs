@@ -5,6 +5,8 @@ using KQ.Shell;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Preferences;
+using Platform.Services.Attribution;
+using Platform.Services.Mediation;
 using Platform.Timing;
 
 var startup = HostStartup.Prepare(args, GameCommandLine.Syntax, GameCommandLine.DataFolderName, Console.Out, Console.Error);
@@ -53,7 +55,9 @@ else if (demo == GameCommandLine.ScreensDemo)
 }
 else
 {
-    GameStart.Launch(engine, FlowScene.Build(engine));
+    var mediation = new SimulatedMediationSdk(engine, GameCommandLine.MediationSettings(options));
+    OnlineServices.Use(engine, mediation, new SimulatedAttributionSdk(log, dataDirectory));
+    GameStart.Launch(engine, static director => director.noAD = false);
 }
 
 var runner = script is null ? null : new AutomationRunner(engine, script);

@@ -63,6 +63,8 @@ internal sealed class OurScene3D : IMeasuredScene
 
     public long LastAllocated => _probe.LastAllocated;
 
+    public long LastSolverAllocated => 0;
+
     public int PairCount => _world.TriggerPairCount;
 
     public long Events => TriggerCounter.Total;

@@ -14,6 +14,7 @@ public sealed class UiDemoScreen : Component
     public const string ClosedText = "点击开启";
 
     private int _opened;
+    private int _shownSeconds = -1;
 
     public Text? Status { get; set; }
 
@@ -58,9 +59,12 @@ public sealed class UiDemoScreen : Component
         var elapsed = (float)Engine.Time.ScaledTime + (CountdownSeconds - StartingSeconds);
         var left = CountdownSeconds - (elapsed % CountdownSeconds);
         Ring.FillAmount = left / CountdownSeconds;
-        if (Seconds is not null)
+        // The label's text is made only when the whole second it shows changes.
+        var seconds = (int)MathF.Ceiling(left);
+        if (Seconds is not null && seconds != _shownSeconds)
         {
-            Seconds.Content = MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture);
+            _shownSeconds = seconds;
+            Seconds.Content = seconds.ToString(CultureInfo.InvariantCulture);
         }
     }
 

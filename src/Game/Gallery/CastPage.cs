@@ -27,8 +27,8 @@ internal static class CastPage
         var elite = models.Create("Character/Castle/Enemy_JY", page, 1.65f, -2.3f, 1.45f);
         GalleryKit.Cycle(enemy, GalleryKit.GroundLabel(page, -1.6f, -2.85f, 0.14f), "Enemy", 0.5f, HeroSteps.Enemy);
         GalleryKit.Cycle(elite, GalleryKit.GroundLabel(page, 1.45f, -2.85f, 0.14f), "Enemy_JY", 0f, HeroSteps.Enemy);
-        GalleryKit.Picture(engine, page, "Level", "Trap/Barrel", -0.35f, -2.3f + 0.5f, 0.78f, 5);
-        GalleryKit.Picture(engine, page, "Level", "Pickup/Chest/closed", 0.45f, -2.3f + 0.35f, 0.7f, 5);
+        GalleryKit.Picture(engine, page, "Level", "Trap/Barrel", -0.35f, -2.3f, 0.78f, 5);
+        GalleryKit.Picture(engine, page, "Level", "Pickup/Chest/closed", 0.45f, -2.3f, 0.7f, 5);
         GalleryKit.Picture(engine, page, "Level", "Pickup/Coin/0", 0.05f, -0.75f, 0.6f, 5);
 
         var ui = GalleryKit.Group(page, "Interface", 0f, -4.02f);
@@ -39,7 +39,7 @@ internal static class CastPage
         }
 
         GalleryKit.Picture(engine, ui, "UI", "UI/Button/Green", 0f, 0f, 0.42f, 10);
-        GalleryKit.Label(ui, "PLAY", 0f, 0.01f, 0.2f, Color.White).Shadow = true;
+        GalleryKit.ButtonLabel(ui, "PLAY", 0f, 0.01f, 0.2f);
         var icons = new[] { "UI/Icon/SoundOn", "UI/Icon/Settings", "UI/Icon/Pause" };
         for (var i = 0; i < icons.Length; i++)
         {

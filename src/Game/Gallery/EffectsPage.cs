@@ -7,8 +7,8 @@ namespace KQ.Gallery;
 
 /// <summary>
 /// The effect sprites of the Level atlas in motion: particle systems for the strike (flash and
-/// shards), smoke, dust, dropped coins and sparkles, a trail on a circling blade, and the aiming
-/// dots along a throw's curve.
+/// shards), smoke, dust, dropped coins and sparkles, the strike's slash, a trail on a circling
+/// blade, and the aiming dots along a throw's curve.
 /// </summary>
 internal static class EffectsPage
 {
@@ -20,9 +20,23 @@ internal static class EffectsPage
         var white = Color.White;
         var fade = ColorGradient.Between(white, white.WithAlpha(0f));
 
-        Cell(page, "strike flash", -1.35f, 2.6f, Load("Effect/HitSpark/1"), new ParticleMainModule { Duration = 0.6f, StartLifetime = 0.45f, StartSpeed = 0f, StartSize = new MinMaxFloat(1.1f, 1.4f), StartRotation = new MinMaxFloat(0f, 360f) },
+        // The strike reads on the sky and on a dark wall alike: a slash under each flash, and the shards over a wall.
+        foreach (var (x, backdrop) in new[] { (-1.35f, (string?)null), (1.35f, "Level/Castle/Wall") })
+        {
+            if (backdrop is not null && Load(backdrop) is { } wall)
+            {
+                GalleryKit.Picture(page, wall, x, 2.6f, 1.3f, 10);
+            }
+
+            if (Load("Effect/Slash") is { } slash)
+            {
+                GalleryKit.Picture(page, slash, x, 2.6f, 0.9f, 40);
+            }
+        }
+
+        Cell(page, "slash and flash", -1.35f, 2.6f, Load("Effect/HitSpark/1"), new ParticleMainModule { Duration = 0.6f, StartLifetime = 0.45f, StartSpeed = 0f, StartSize = new MinMaxFloat(1.1f, 1.4f), StartRotation = new MinMaxFloat(0f, 360f) },
             Bursts(1), Point(), fade, FloatCurve.Line(0.6f, 1.3f));
-        Cell(page, "shards", 1.35f, 2.6f, Load("Effect/Shard"), new ParticleMainModule { Duration = 1.2f, StartLifetime = new MinMaxFloat(0.5f, 0.7f), StartSpeed = new MinMaxFloat(1f, 1.8f), StartSize = new MinMaxFloat(0.16f, 0.28f), StartRotation = new MinMaxFloat(0f, 360f), GravityModifier = 0.15f },
+        Cell(page, "slash and shards", 1.35f, 2.6f, Load("Effect/Shard"), new ParticleMainModule { Duration = 1.2f, StartLifetime = new MinMaxFloat(0.5f, 0.7f), StartSpeed = new MinMaxFloat(1f, 1.8f), StartSize = new MinMaxFloat(0.16f, 0.28f), StartRotation = new MinMaxFloat(0f, 360f), GravityModifier = 0.15f },
             Bursts(14), Circle(0.1f), fade, null);
         Cell(page, "smoke", -1.35f, 0.2f, Load("Effect/Smoke/2"), new ParticleMainModule { Duration = 2f, StartLifetime = new MinMaxFloat(1f, 1.4f), StartSpeed = new MinMaxFloat(0.3f, 0.7f), StartSize = new MinMaxFloat(0.6f, 0.9f), StartRotation = new MinMaxFloat(0f, 360f), GravityModifier = -0.05f },
             new ParticleEmissionModule { RateOverTime = 7f }, Circle(0.3f), fade, FloatCurve.Line(0.7f, 1.6f));
@@ -37,9 +51,11 @@ internal static class EffectsPage
         trail.AddComponent<Circling>().Centre = new Vector3(-1.35f, -3.9f, 0f);
         var ribbon = trail.AddComponent<TrailRenderer>();
         ribbon.Time = 0.35f;
-        ribbon.StartWidth = 0.22f;
-        ribbon.StartColor = new Color(0.7f, 0.9f, 1f, 0.9f);
-        ribbon.EndColor = new Color(0.7f, 0.9f, 1f, 0f);
+        ribbon.Sprite = Load("Effect/Trail");
+        ribbon.StartWidth = 0.3f;
+        ribbon.EndWidth = 0.04f;
+        ribbon.StartColor = Color.White;
+        ribbon.EndColor = Color.White.WithAlpha(0f);
         GalleryKit.Label(page, "trail", -1.35f, -4.35f, 0.13f);
 
         var dot = Load("Effect/LinePoint");

@@ -17,6 +17,9 @@ internal static class GalleryKit
 
     public static readonly Color Ink = new(0.15f, 0.2f, 0.33f);
 
+    /// <summary>The outline colour of white labels on buttons.</summary>
+    public static readonly Color OutlineInk = new(0.17f, 0.14f, 0.25f, 0.9f);
+
     public static readonly Color Paper = new(0.97f, 0.98f, 1f);
 
     public static Transform Group(Transform parent, string name, float x = 0f, float y = 0f, float scale = 1f)
@@ -38,6 +41,21 @@ internal static class GalleryKit
         renderer.Alignment = alignment;
         renderer.SortingOrder = LabelOrder;
         return renderer;
+    }
+
+    /// <summary>
+    /// A white button label with a dark outline (four dark copies under it, moved diagonally by a
+    /// twentieth of its size), so it reads on every button colour.
+    /// </summary>
+    public static TextRenderer ButtonLabel(Transform parent, string text, float x, float y, float size)
+    {
+        var d = size * 0.05f;
+        foreach (var (dx, dy) in new[] { (d, d), (d, -d), (-d, d), (-d, -d) })
+        {
+            Label(parent, text, x + dx, y + dy, size, OutlineInk);
+        }
+
+        return Label(parent, text, x, y, size, Color.White);
     }
 
     /// <summary>A label in white with a dark shadow, to read on a strip of ground.</summary>

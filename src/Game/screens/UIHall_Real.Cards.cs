@@ -86,13 +86,13 @@ public partial class UIHall_Real
     /// <summary>Opens the boss popup over the hall.</summary>
     public void OnBossBtn() => GameMain.Ins?.UIMgr?.CreateUIByPath<UIBossMode>(UIConst.UIBossMode, true)?.Init(this, false);
 
-    /// <summary>The rewarded-video request of the pending unlock (adverts off: granted at once).</summary>
-    public void PlayAD() => RewardedVideo.Request(this, OnADBack);
+    /// <summary>The rewarded-video request of the pending unlock: adverts off grant it at once; the director hands the video's one result to <see cref="OnADResult"/>.</summary>
+    public void PlayAD() => GameMain.Ins?.RequestRewardedVideo(OnADResult);
 
-    /// <summary>An advert result: a success of the video this hall asked for grants the pending unlock.</summary>
+    /// <summary>The result of the video this hall asked for: a success grants the pending unlock, unless the hall has closed meanwhile.</summary>
     public void OnADResult(int id, string key)
     {
-        if (RewardedVideo.Settle(this, id, key))
+        if (!IsDestroyed && id == (int)ADTypeID.Reward && string.IsNullOrEmpty(key))
         {
             OnADBack();
         }
@@ -123,10 +123,6 @@ public partial class UIHall_Real
         UnlockMode((GameMode)(int)whichBtn);
         whichBtn = ADbtn.none;
     }
-
-    public void EnableAD() => Adverts.Enable();
-
-    public void DisableAD() => Adverts.Disable();
 
     private static int UnlockLevelOfCard(int card)
     {

@@ -92,8 +92,6 @@ public partial class UIHall_Real : UIBase
 
     public bool setBgShow;
 
-    private AdResultSubscription? adverts;
-
     private float bgRestY;
 
     public enum ADbtn
@@ -274,7 +272,6 @@ public partial class UIHall_Real : UIBase
         var director = GameMain.Ins;
         director?.AudioMgr?.Stop(AudioConst.BGM, 1f);
         ScreenEffects.SetSceneLight(true);
-        DisableAD();
     }
 
     protected override void OnStart()
@@ -295,16 +292,11 @@ public partial class UIHall_Real : UIBase
         RefreshShakeUI();
         RefreshTimerShow();
         SetSettingsButtons();
-        EnableAD();
         EventDispatch.RegisterReceiver<int>(EventConst.UpdateGold, OnUpdateGold);
         GameMain.Ins?.AudioMgr?.Play(AudioConst.BGM, true, AudioMgr.PlayType.NoLimit, AudioMgr.AudioType.back);
     }
 
-    protected override void OnDestroyed()
-    {
-        EventDispatch.UnRegisterReceiver<int>(EventConst.UpdateGold, OnUpdateGold);
-        DisableAD();
-    }
+    protected override void OnDestroyed() => EventDispatch.UnRegisterReceiver<int>(EventConst.UpdateGold, OnUpdateGold);
 
     private static void StoreUnlock(GameMode mode)
     {
@@ -334,7 +326,6 @@ public partial class UIHall_Real : UIBase
 
     private void OnUpdateGold(int gold) => RefreshCoinText();
 
-    private AdResultSubscription Adverts => adverts ??= new AdResultSubscription(this, OnADResult);
 
     private void FindCarousel()
     {

@@ -151,7 +151,6 @@ public partial class UIOver
             titleLoseObj?.SetActive(false);
         }
 
-        EnableAD();
         FBModePar?.SetActive(false);
         YWDModePar?.SetActive(false);
         JGModePar?.SetActive(false);

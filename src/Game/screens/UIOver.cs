@@ -17,7 +17,8 @@ namespace KQ;
 /// toward the next locked mode (unlocking it when its threshold level was just won) and the offers
 /// of the outcome. Continue commits the level and hands the end to the hero through
 /// <see cref="EventConst.EndLevel"/> (or <see cref="EventConst.EndLevel_ChangeMode"/>); restart
-/// hands it over without committing; a granted skip commits and switches on itself. The keys that
+/// hands it over without committing; a granted skip commits and switches on itself. A video's
+/// result reaches only the screen that asked for it, once, and grants the offer pending then. The keys that
 /// pay for the nine-chest reward stay held until the chest level is entered, so leaving the game
 /// here loses nothing.
 /// </summary>
@@ -81,8 +82,6 @@ public partial class UIOver : CusUIBase
 
     /// <summary>The first locked mode, or null when every mode is unlocked.</summary>
     public GameMode? modeNeedUnlockNext;
-
-    private AdResultSubscription? adverts;
 
     public enum ADbtn
     {
@@ -232,13 +231,13 @@ public partial class UIOver : CusUIBase
         Close();
     }
 
-    /// <summary>The rewarded-video request for the pending offer (adverts off: granted at once).</summary>
-    public virtual void PlayAD() => RewardedVideo.Request(this, OnADSkipBack);
+    /// <summary>The rewarded-video request for the pending offer: adverts off grant it at once; the director hands the video's one result to <see cref="OnADPlayRewult_WE"/>.</summary>
+    public virtual void PlayAD() => GameMain.Ins?.RequestRewardedVideo(OnADPlayRewult_WE);
 
-    /// <summary>An advert result: a success of the video this screen asked for grants the pending offer.</summary>
+    /// <summary>The result of the video this screen asked for: a success grants the pending offer, unless the screen has closed meanwhile.</summary>
     public virtual void OnADPlayRewult_WE(int id, string key)
     {
-        if (RewardedVideo.Settle(this, id, key))
+        if (!IsDestroyed && id == (int)ADTypeID.Reward && string.IsNullOrEmpty(key))
         {
             OnADSkipBack();
         }
@@ -259,10 +258,6 @@ public partial class UIOver : CusUIBase
                 break;
         }
     }
-
-    public virtual void EnableAD() => Adverts.Enable();
-
-    public virtual void DisableAD() => Adverts.Disable();
 
     /// <summary>Counts the coin figure to <paramref name="obj"/> over <paramref name="time"/> seconds, showing "+{0}" at every step.</summary>
     public void OnUpdateGold(int obj, float time) =>
@@ -291,13 +286,4 @@ public partial class UIOver : CusUIBase
             }
         });
 
-    public override void OnClose()
-    {
-        DisableAD();
-        base.OnClose();
-    }
-
-    protected override void OnDestroyed() => DisableAD();
-
-    private AdResultSubscription Adverts => adverts ??= new AdResultSubscription(this, (id, key) => OnADPlayRewult_WE(id, key));
 }

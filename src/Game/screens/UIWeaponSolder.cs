@@ -39,7 +39,6 @@ public class UIWeaponSolder : UIBase
     /// <summary>The in-level screen, hidden while the offer is open.</summary>
     public GameObject? uihall;
 
-    private AdResultSubscription? adverts;
 
     /// <summary>Fills and arms the offer for <paramref name="item"/>; <paramref name="uIHall"/> is hidden until the offer closes.</summary>
     public virtual void Init(WeaponCfg.SkinGoldSkinIndex item, GameObject? uIHall = null)
@@ -60,7 +59,6 @@ public class UIWeaponSolder : UIBase
         AD?.OnClick.AddListener(OnADClick);
         No?.OnClick.AddListener(OnNoClick);
         CreateModel();
-        EnableAD();
         uihall?.SetActive(false);
     }
 
@@ -104,13 +102,13 @@ public class UIWeaponSolder : UIBase
         Close();
     }
 
-    /// <summary>The rewarded-video request (adverts off: granted at once).</summary>
-    public void PlayAD() => RewardedVideo.Request(this, OnADBack);
+    /// <summary>The rewarded-video request: adverts off grant the weapon at once; the director hands the video's one result to <see cref="OnADRewult"/>.</summary>
+    public void PlayAD() => GameMain.Ins?.RequestRewardedVideo(OnADRewult);
 
-    /// <summary>An advert result: a success of the video this offer asked for grants it.</summary>
+    /// <summary>The result of the video this offer asked for: a success grants the weapon, unless the offer has closed meanwhile.</summary>
     public void OnADRewult(int id, string key)
     {
-        if (RewardedVideo.Settle(this, id, key))
+        if (!IsDestroyed && id == (int)ADTypeID.Reward && string.IsNullOrEmpty(key))
         {
             OnADBack();
         }
@@ -139,10 +137,6 @@ public class UIWeaponSolder : UIBase
         Close();
     }
 
-    public void EnableAD() => Adverts.Enable();
-
-    public void DisableAD() => Adverts.Disable();
-
     public override void OnClose()
     {
         base.OnClose();
@@ -154,14 +148,11 @@ public class UIWeaponSolder : UIBase
             root.isWeaponSolderShowed = true;
         }
 
-        DisableAD();
         if (director is { GameStatus: GameStatus.ShowUIBeforePlay })
         {
             director.ModeCtrl?.SwitchToGameStatus(GameStatus.Play, false);
         }
     }
-
-    protected override void OnDestroyed() => DisableAD();
 
     private static void SetCurrentWeapon(WeaponCfg weapons, GameMode mode, int index)
     {
@@ -214,8 +205,6 @@ public class UIWeaponSolder : UIBase
             director.Engine.Scene.Destroy(previous);
         }
     }
-
-    private AdResultSubscription Adverts => adverts ??= new AdResultSubscription(this, OnADRewult);
 
     private Sprite? LoadSprite(string? path) => string.IsNullOrEmpty(path) ? null : Engine.Assets.Load<Sprite>(path);
 

@@ -20,6 +20,7 @@ namespace Platform.Animation;
 public sealed class Animator : Component
 {
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unheardEvents = new(StringComparer.Ordinal);
     private readonly List<IAnimationEventReceiver> _receivers = [];
     private AnimatorController? _controller;
     private StateMachine? _machine;
@@ -202,12 +203,16 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Hands an event to the enabled receivers on this object, in component order.</summary>
-    internal void Deliver(AnimationEventArgs args)
+    /// <summary>
+    /// Hands an event to the enabled receivers on this object, in component order. The receivers
+    /// share one description of it, made only when there is a receiver; an event nobody hears is
+    /// logged the first time only and costs nothing after that.
+    /// </summary>
+    internal void Deliver(string stateName, AnimationClip clip, AnimationEvent animationEvent)
     {
         _receivers.Clear();
         GameObject.GetComponents(_receivers);
-        var delivered = false;
+        AnimationEventArgs? args = null;
         foreach (var receiver in _receivers)
         {
             if (receiver is Component { IsActiveAndEnabled: false })
@@ -215,7 +220,7 @@ public sealed class Animator : Component
                 continue;
             }
 
-            delivered = true;
+            args ??= new AnimationEventArgs(this, stateName, clip, animationEvent);
             try
             {
                 receiver.OnAnimationEvent(args.Event.Name, args);
@@ -227,9 +232,9 @@ public sealed class Animator : Component
         }
 
         _receivers.Clear();
-        if (!delivered)
+        if (args is null && _unheardEvents.Add(animationEvent.Name))
         {
-            Report($"event:{args.Event.Name}", $"{Describe()}: animation event '{args.Event.Name}' of clip '{args.Clip.Name}' has no receiver on the object.");
+            Engine.Log.Warning($"{Describe()}: animation event '{animationEvent.Name}' of clip '{clip.Name}' has no receiver on the object.");
         }
     }
 

@@ -27,7 +27,7 @@ public sealed class AnimatorSystem
     public IReadOnlyList<Animator> Animators => _animators;
 
     /// <summary>The engine's animator system, made and hooked into the frame on the first call.</summary>
-    public static AnimatorSystem Attach(Engine engine) => engine.Services.GetOrCreate(() => new AnimatorSystem(engine));
+    public static AnimatorSystem Attach(Engine engine) => engine.Services.GetOrCreate(engine, static e => new AnimatorSystem(e));
 
     internal void Add(Animator animator)
     {

@@ -19,10 +19,12 @@ internal static class ClipEventWindow
             return;
         }
 
+        // Index loops: this runs every frame for every clip with events, and must not box an enumerator.
         if (!clip.Loop)
         {
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = Position(clip, e);
                 if (at > after && at <= upTo)
                 {
@@ -37,8 +39,9 @@ internal static class ClipEventWindow
         var firstPass = Math.Max(Math.Floor(after), lastPass - MaxPassesPerStep);
         for (var pass = firstPass; pass <= lastPass; pass++)
         {
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = pass + Position(clip, e);
                 if (at > after && at <= upTo)
                 {

@@ -21,7 +21,11 @@ internal sealed class StateMachine
     /// <summary>Requests that keep making requests are cut off after this many in one update.</summary>
     public const int MaxRequestsPerUpdate = 16;
 
+    // A current state and one fading in: two exited playbacks are all that can be waiting for reuse.
+    private const int MaxSpare = 2;
+
     private readonly Animator _animator;
+    private readonly Stack<StatePlayback> _spare = new(MaxSpare);
     private readonly ControllerBinding _binding;
     private readonly List<AnimationEvent> _events = [];
     private Request? _pending;
@@ -361,7 +365,7 @@ internal sealed class StateMachine
             ClipEventWindow.Collect(clip, after, upTo, _events);
             foreach (var e in _events)
             {
-                _animator.Deliver(new AnimationEventArgs(_animator, playback.State.Name, clip, e));
+                _animator.Deliver(playback.State.Name, clip, e);
                 if (!Alive)
                 {
                     return false;
@@ -372,11 +376,28 @@ internal sealed class StateMachine
         return true;
     }
 
-    private StatePlayback Playback(int state, double normalizedTime) => new(state, _binding.Controller.States[state], normalizedTime);
+    private StatePlayback Playback(int state, double normalizedTime)
+    {
+        if (_spare.TryPop(out var playback))
+        {
+            playback.Restart(state, _binding.Controller.States[state], normalizedTime);
+            return playback;
+        }
+
+        return new StatePlayback(state, _binding.Controller.States[state], normalizedTime);
+    }
 
     private void Enter(StatePlayback playback) => Call(playback, Callback.Enter);
 
-    private void Exit(StatePlayback playback) => Call(playback, Callback.Exit);
+    /// <summary>Runs the exit callbacks; callers have already let go of the playback, which then serves the next state entered.</summary>
+    private void Exit(StatePlayback playback)
+    {
+        Call(playback, Callback.Exit);
+        if (_spare.Count < MaxSpare && !_spare.Contains(playback))
+        {
+            _spare.Push(playback);
+        }
+    }
 
     private void Call(StatePlayback playback, Callback callback)
     {

@@ -53,7 +53,7 @@ public sealed class AudioSystem
     /// </summary>
     public static AudioSystem Attach(Engine engine, bool openDevice = false)
     {
-        var system = engine.Services.GetOrCreate(() => new AudioSystem(engine));
+        var system = engine.Services.GetOrCreate(engine, static e => new AudioSystem(e));
         if (openDevice)
         {
             system.OpenDevice(OpenDeviceOutput);
@@ -68,7 +68,7 @@ public sealed class AudioSystem
     /// <summary>Attaches with an output of the caller's making; a throwing factory leaves the system silent.</summary>
     internal static AudioSystem Attach(Engine engine, Func<Log, IAudioOutput> openOutput)
     {
-        var system = engine.Services.GetOrCreate(() => new AudioSystem(engine));
+        var system = engine.Services.GetOrCreate(engine, static e => new AudioSystem(e));
         system.OpenDevice(openOutput);
         return system;
     }

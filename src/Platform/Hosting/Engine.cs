@@ -136,7 +136,8 @@ public sealed class Engine
     /// <summary>
     /// Hands <paramref name="action"/> to the main thread; callable from any thread. It runs in
     /// the posted-work stage of the next frame that begins after the call (right after input),
-    /// after what was posted before it. An action posted by a posted action runs in the frame
+    /// after what was posted before it; held frames (<see cref="FrameLoop.GameStepHeld"/>) run
+    /// none, so it waits for the first frame after the hold. An action posted by a posted action runs in the frame
     /// after; one that throws is logged and the rest still run. A null action is logged and
     /// dropped rather than thrown back at the posting thread.
     /// </summary>

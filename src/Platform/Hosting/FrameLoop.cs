@@ -32,6 +32,21 @@ public sealed class FrameLoop
     /// <summary>Fixed steps run since start.</summary>
     public long FixedStepCount { get; private set; }
 
+    /// <summary>Told where every part of each frame begins and ends; null (the default) costs nothing.</summary>
+    public IFrameProbe? Probe { get; set; }
+
+    /// <summary>
+    /// True while something of the platform covers the whole game (a full-screen advert of the
+    /// simulated mediation service): from the next frame that begins on, frames are held. A held
+    /// frame moves real time and the frame count (automation scripts go on counting) but no game
+    /// time (scaled and unscaled time and the fixed-step accumulator stay), samples input and runs the input-stage hooks (the cover
+    /// takes the pointer before them), then saves preferences, lays out and draws. The game's
+    /// step does not run: no posted work (it waits for the first frame after), no first-frame,
+    /// fixed-step, frame or late callbacks, no routines, delayed destructions, tweens, animators,
+    /// asset completions or sound timelines.
+    /// </summary>
+    public bool GameStepHeld { get; internal set; }
+
     /// <summary>Adds a system callback to a stage; lower <paramref name="order"/> runs first.</summary>
     public void AddHook(FrameStage stage, int order, Action run)
     {
@@ -50,37 +65,79 @@ public sealed class FrameLoop
         var scene = _engine.Scene;
         var routines = _engine.Routines;
         _engine.MakeCurrent();
-        time.BeginFrame(unscaledSeconds, realtimeSinceStartup);
+        Began(FramePart.Input);
+        var held = GameStepHeld;
+        if (held)
+        {
+            time.BeginHeldFrame(realtimeSinceStartup);
+        }
+        else
+        {
+            time.BeginFrame(unscaledSeconds, realtimeSinceStartup);
+        }
 
         // 1. Input: the pointer and keys are sampled once; the UI dispatches pointer events.
         _engine.Input.BeginFrame();
         RunHooks(FrameStage.Input);
+        Ended(FramePart.Input);
 
+        // A held frame skips the game's step (stages 2 to 6), see GameStepHeld.
+        if (!held)
+        {
+            RunGameStep(time, scene, routines);
+        }
+
+        // 7. Preferences reach the disk if they changed; UI layout; drawing.
+        Began(FramePart.BeforeDraw);
+        _engine.SaveUnsavedPreferences();
+        RunHooks(FrameStage.BeforeDraw);
+        Ended(FramePart.BeforeDraw);
+        Began(FramePart.Draw);
+        RunHooks(FrameStage.Draw);
+        Ended(FramePart.Draw);
+    }
+
+    private void RunGameStep(Time time, Scene scene, RoutineScheduler routines)
+    {
         // 2. Posted work: what any thread posted before this stage began, in posting order.
+        Began(FramePart.PostedWork);
         _engine.Posted.RunPending();
+        Ended(FramePart.PostedWork);
 
         // 3. First-frame callbacks of the components enabled since the last frame.
-        scene.RunPendingStarts();
+        RunPendingStarts(scene);
 
         // 4. Fixed steps on scaled time: fixed-step callbacks, then the physics step and its contacts.
         RunFixedSteps(time, scene);
 
         // 5. Frame callbacks; then due routines and delayed destructions; then tweens and animators.
-        scene.RunPendingStarts();
+        RunPendingStarts(scene);
+        Began(FramePart.FrameCallbacks);
         scene.RunFrame();
         routines.ResumeDue();
         scene.RunDelayedDestroys();
+        Ended(FramePart.FrameCallbacks);
+        Began(FramePart.AfterFrame);
         RunHooks(FrameStage.AfterFrame);
+        Ended(FramePart.AfterFrame);
 
         // 6. Late callbacks, end-of-frame routines, then the destruction of what was destroyed.
+        Began(FramePart.LateFrame);
         scene.RunLateFrame();
         routines.ResumeEndOfFrame();
         scene.FlushDestroyed();
+        Ended(FramePart.LateFrame);
+    }
 
-        // 7. Preferences reach the disk if they changed; UI layout; drawing.
-        _engine.SaveUnsavedPreferences();
-        RunHooks(FrameStage.BeforeDraw);
-        RunHooks(FrameStage.Draw);
+    private void Began(FramePart part) => Probe?.Began(part);
+
+    private void Ended(FramePart part) => Probe?.Ended(part);
+
+    private void RunPendingStarts(Scene scene)
+    {
+        Began(FramePart.Starts);
+        scene.RunPendingStarts();
+        Ended(FramePart.Starts);
     }
 
     private void RunFixedSteps(Time time, Scene scene)
@@ -99,9 +156,13 @@ public sealed class FrameLoop
 
             time.InFixedStep = true;
             time.FixedTime += step;
-            scene.RunPendingStarts();
+            RunPendingStarts(scene);
+            Began(FramePart.FixedSteps);
             scene.RunFixedStep();
+            Ended(FramePart.FixedSteps);
+            Began(FramePart.PhysicsStep);
             RunHooks(FrameStage.PhysicsStep);
+            Ended(FramePart.PhysicsStep);
             time.InFixedStep = false;
             FixedStepCount++;
         }

@@ -12,6 +12,13 @@ public sealed class Services
         where T : class => _instances.TryGetValue(typeof(T), out var value) ? (T)value : null;
 
     public T GetOrCreate<T>(Func<T> create)
+        where T : class => GetOrCreate(create, static make => make());
+
+    /// <summary>
+    /// The same, with the state the instance is made from passed in, so that a static
+    /// <paramref name="create"/> lets a lookup made every frame allocate nothing.
+    /// </summary>
+    public T GetOrCreate<T, TState>(TState state, Func<TState, T> create)
         where T : class
     {
         if (_instances.TryGetValue(typeof(T), out var value))
@@ -19,7 +26,7 @@ public sealed class Services
             return (T)value;
         }
 
-        var created = create();
+        var created = create(state);
         _instances[typeof(T)] = created;
         return created;
     }

@@ -12,6 +12,8 @@ public sealed class InputState
 {
     private readonly List<PointerEvent> _queuedPointer = [];
     private readonly List<PointerEvent> _framePointer = [];
+    private readonly List<PointerEvent> _claimedPointer = [];
+    private bool _down;
     private readonly List<(Key Key, bool Down)> _queuedKeys = [];
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
@@ -19,8 +21,8 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>True while the pointer is held down.</summary>
-    public bool IsPointerDown { get; private set; }
+    /// <summary>True while the pointer is held down (false while a platform cover claims the pointer).</summary>
+    public bool IsPointerDown => _down && !PointerClaimed;
 
     public bool PointerPressedThisFrame { get; private set; }
 
@@ -28,6 +30,16 @@ public sealed class InputState
 
     /// <summary>The pointer changes of this frame, in the order they happened.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => _framePointer;
+
+    /// <summary>
+    /// Set by what the platform draws over the whole game (a full-screen advert): while true, each
+    /// frame's pointer changes go to <see cref="ClaimedPointerEvents"/> instead of
+    /// <see cref="PointerEvents"/>, so neither the UI nor the game's code sees them.
+    /// </summary>
+    internal bool PointerClaimed { get; set; }
+
+    /// <summary>The pointer changes of this frame taken from the game by the claim, in order.</summary>
+    internal IReadOnlyList<PointerEvent> ClaimedPointerEvents => _claimedPointer;
 
     /// <summary>Whether multi-touch is on; the desktop has one pointer either way.</summary>
     public bool MultiTouchEnabled { get; set; }
@@ -60,19 +72,20 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _framePointer.Clear();
+        _claimedPointer.Clear();
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
         lock (_queuedPointer)
         {
             foreach (var e in _queuedPointer)
             {
-                if (e.Kind == PointerEventKind.Down && IsPointerDown)
+                if (e.Kind == PointerEventKind.Down && _down)
                 {
                     // A press without a release in between: the release was lost; release first.
                     ApplyPointer(new PointerEvent(PointerEventKind.Up, PointerPosition));
                 }
 
-                if (e.Kind == PointerEventKind.Up && !IsPointerDown)
+                if (e.Kind == PointerEventKind.Up && !_down)
                 {
                     PointerPosition = e.Position;
                     continue;
@@ -82,6 +95,14 @@ public sealed class InputState
             }
 
             _queuedPointer.Clear();
+        }
+
+        if (PointerClaimed)
+        {
+            _claimedPointer.AddRange(_framePointer);
+            _framePointer.Clear();
+            PointerPressedThisFrame = false;
+            PointerReleasedThisFrame = false;
         }
 
         _pressed.Clear();
@@ -111,11 +132,11 @@ public sealed class InputState
         switch (e.Kind)
         {
             case PointerEventKind.Down:
-                IsPointerDown = true;
+                _down = true;
                 PointerPressedThisFrame = true;
                 break;
             case PointerEventKind.Up:
-                IsPointerDown = false;
+                _down = false;
                 PointerReleasedThisFrame = true;
                 break;
         }

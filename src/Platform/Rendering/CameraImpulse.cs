@@ -39,7 +39,7 @@ public sealed class CameraImpulse
     public int ActiveCount => _impulses.Count;
 
     /// <summary>The engine's impulses, made on the first call.</summary>
-    public static CameraImpulse Of(Engine engine) => engine.Services.GetOrCreate(() => new CameraImpulse(engine));
+    public static CameraImpulse Of(Engine engine) => engine.Services.GetOrCreate(engine, static e => new CameraImpulse(e));
 
     /// <summary>Starts the random sequence of <paramref name="seed"/> again, for the impulses made from now on.</summary>
     public void Reseed(int seed)

@@ -32,7 +32,7 @@ public sealed class CameraSystem
     public IReadOnlyList<VirtualCamera> Cameras => _cameras;
 
     /// <summary>The engine's camera system, made and hooked into the frame on the first call.</summary>
-    public static CameraSystem Attach(Engine engine) => engine.Services.GetOrCreate(() => new CameraSystem(engine));
+    public static CameraSystem Attach(Engine engine) => engine.Services.GetOrCreate(engine, static e => new CameraSystem(e));
 
     /// <summary>The camera a brain would show now: the highest priority, then the one enabled last; null without any.</summary>
     public VirtualCamera? FindLive()

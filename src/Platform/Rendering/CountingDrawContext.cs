@@ -58,6 +58,21 @@ public sealed class CountingDrawContext : DrawContext
     /// <summary>Every corner of every quad, four a quad in the order given.</summary>
     public IReadOnlyList<DrawVertex> Vertices => _vertices;
 
+    /// <summary>Starts a new picture: every count and list is emptied, the lists keep their room, so counting a picture again allocates nothing.</summary>
+    public void Reset()
+    {
+        Quads = 0;
+        DrawCalls = 0;
+        TextLines = 0;
+        SilhouetteQuads = 0;
+        ModeSwitches = 0;
+        _quadTextures.Clear();
+        _quadModes.Clear();
+        _quadSilhouettes.Clear();
+        _vertices.Clear();
+        _lastTexture = null;
+    }
+
     public override void DrawQuad(Texture texture, in DrawVertex topLeft, in DrawVertex topRight, in DrawVertex bottomRight, in DrawVertex bottomLeft)
     {
         Quads++;

@@ -122,11 +122,18 @@ public sealed class Dissolve : Component
     /// <summary>The cells' thresholds, ranked so that they spread evenly over [0, 1): the progress is the share of pieces gone.</summary>
     private float[] Thresholds(int cells)
     {
-        if (_builtCells == cells && _builtSeed == Seed && _thresholds.Length == cells * cells)
+        if (_builtCells != cells || _builtSeed != Seed || _thresholds.Length != cells * cells)
         {
-            return _thresholds;
+            Build(cells);
         }
 
+        return _thresholds;
+    }
+
+    // Apart from Thresholds, so that the closure of its sort is made only when the cells are built
+    // again and not on every draw.
+    private void Build(int cells)
+    {
         var count = cells * cells;
         var noise = new float[count];
         var order = new int[count];
@@ -150,6 +157,5 @@ public sealed class Dissolve : Component
 
         _builtCells = cells;
         _builtSeed = Seed;
-        return _thresholds;
     }
 }

@@ -24,9 +24,10 @@ public static class FrameDrawing
         }
 
         var main = context.Camera;
-        foreach (var pass in registry.Passes)
+        var passes = registry.Passes;
+        for (var i = 0; i < passes.Count; i++)
         {
-            pass.Render(context);
+            passes[i].Render(context);
             context.SetMode(DrawMode.Normal);
             context.ClearClip();
             context.LookThrough(main);

@@ -13,7 +13,7 @@ internal sealed class RenderQueue
     private readonly List<Renderer> _items = [];
 
     /// <summary>What <see cref="Collect"/> found, back to front.</summary>
-    public IReadOnlyList<Renderer> Items => _items;
+    public List<Renderer> Items => _items;
 
     /// <summary>
     /// Every renderer enabled on an active object, on a layer the camera shows, and (for sprites)

@@ -13,9 +13,10 @@ public sealed class RenderRegistry
     private readonly List<Renderer> _renderers = [];
     private readonly List<IRenderPass> _passes = [];
 
-    internal IReadOnlyList<Camera> Cameras => _cameras;
+    // Lists, not interfaces, so that walking them each frame allocates no enumerator.
+    internal List<Camera> Cameras => _cameras;
 
-    internal IReadOnlyList<Renderer> Renderers => _renderers;
+    internal List<Renderer> Renderers => _renderers;
 
     /// <summary>The passes drawn after the world, by order, then by when they were added.</summary>
     public IReadOnlyList<IRenderPass> Passes => _passes;

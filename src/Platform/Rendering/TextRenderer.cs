@@ -10,6 +10,9 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class TextRenderer : Renderer
 {
+    private readonly List<string> _lines = [];
+    private string? _splitText;
+
     public string Text { get; set; } = string.Empty;
 
     /// <summary>The em size in world units; 0.5 is 48 screen pixels with the default camera.</summary>
@@ -42,9 +45,9 @@ public sealed class TextRenderer : Renderer
         var offset = ShadowOffset * pixelsPerUnit;
         var shadowShift = new Vector2((offset.X * cos) + (offset.Y * sin), (offset.X * sin) - (offset.Y * cos));
 
-        var lines = Text.Split('\n');
+        var lines = Lines();
         var lineHeight = context.LineHeight(pixelSize);
-        var top = -lines.Length * lineHeight / 2f;
+        var top = -lines.Count * lineHeight / 2f;
         var alignment = Alignment switch
         {
             TextAlignment.Left => 0f,
@@ -52,9 +55,9 @@ public sealed class TextRenderer : Renderer
             _ => 0.5f,
         };
         var shadowColor = ShadowColor * new Color(1f, 1f, 1f, Color.A);
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
-            var line = lines[i].TrimEnd('\r');
+            var line = lines[i];
             if (line.Length == 0)
             {
                 continue;
@@ -77,5 +80,24 @@ public sealed class TextRenderer : Renderer
 
             context.DrawText(line, pixelSize, at, Color, rotation, origin);
         }
+    }
+
+    /// <summary>The lines of <see cref="Text"/> without their line ends, split again only when the text changes.</summary>
+    private List<string> Lines()
+    {
+        var text = Text ?? string.Empty;
+        if (ReferenceEquals(text, _splitText))
+        {
+            return _lines;
+        }
+
+        _splitText = text;
+        _lines.Clear();
+        foreach (var line in text.Split('\n'))
+        {
+            _lines.Add(line.TrimEnd('\r'));
+        }
+
+        return _lines;
     }
 }

@@ -6,7 +6,10 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Device copies of the content's textures, uploaded the first time each is drawn with its alpha
-/// premultiplied. A texture that cannot be read costs one log line and is not drawn.
+/// premultiplied and a full chain of mipmaps (<see cref="MipChain"/>), so a texture drawn at a fraction of its pixels
+/// (a detailed atlas under a wide camera) is sampled from a smoothly downscaled copy instead of skipping pixels. The
+/// sampler the batch sets (linear) blends between the levels. A texture that cannot be read costs one log line and is
+/// not drawn.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -52,8 +55,8 @@ internal sealed class TextureCache : IDisposable
             }
 
             SpriteBatchRenderer.Premultiply(image.Data);
-            var device = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
-            device.SetData(image.Data);
+            var device = new Texture2D(_device, image.Width, image.Height, true, SurfaceFormat.Color);
+            UploadLevels(device, image.Data, image.Width, image.Height);
             if (image.Width != texture.Width || image.Height != texture.Height)
             {
                 _log.Warning($"Textures: '{path}' is {image.Width} × {image.Height}, not {texture.Width} × {texture.Height} as recorded.");
@@ -71,6 +74,16 @@ internal sealed class TextureCache : IDisposable
             _log.Error($"Textures: cannot load '{path}' ({e.Message}); sprites using it are not drawn.");
             _failed.Add(texture);
             return null;
+        }
+    }
+
+    private static void UploadLevels(Texture2D device, byte[] rgba, int width, int height)
+    {
+        device.SetData(0, null, rgba, 0, rgba.Length);
+        for (var level = 1; level < device.LevelCount; level++)
+        {
+            (rgba, width, height) = MipChain.Halve(rgba, width, height);
+            device.SetData(level, null, rgba, 0, rgba.Length);
         }
     }
 

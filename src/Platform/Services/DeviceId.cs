@@ -20,7 +20,7 @@ public sealed class DeviceId
 
     public string Value { get; }
 
-    public static DeviceId Of(Engine engine) => engine.Services.GetOrCreate(() => Load(engine.Options.DataDirectory, engine.Log));
+    public static DeviceId Of(Engine engine) => engine.Services.GetOrCreate(engine, static e => Load(e.Options.DataDirectory, e.Log));
 
     /// <summary>Reads the id kept in <paramref name="dataDirectory"/>, or makes and keeps one.</summary>
     internal static DeviceId Load(string? dataDirectory, Log log)

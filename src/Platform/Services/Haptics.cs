@@ -22,7 +22,7 @@ public sealed class Haptics
     /// <summary>The calls made while enabled, oldest first.</summary>
     public IReadOnlyList<HapticType> Played => [.. _played];
 
-    public static Haptics Of(Engine engine) => engine.Services.GetOrCreate(() => new Haptics(engine));
+    public static Haptics Of(Engine engine) => engine.Services.GetOrCreate(engine, static e => new Haptics(e));
 
     /// <summary>One vibration of a kind; a number that names no kind is logged and ignored.</summary>
     public void Play(HapticType type)

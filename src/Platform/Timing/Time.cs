@@ -61,4 +61,13 @@ public sealed class Time
         RealtimeSinceStartup = realtimeSinceStartup;
         FrameCount++;
     }
+
+    /// <summary>A frame in which the game does not step: real time and the frame count move on, game time does not.</summary>
+    internal void BeginHeldFrame(double realtimeSinceStartup)
+    {
+        UnscaledDeltaTime = 0f;
+        FrameDeltaTime = 0f;
+        RealtimeSinceStartup = realtimeSinceStartup;
+        FrameCount++;
+    }
 }

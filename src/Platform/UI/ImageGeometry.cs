@@ -10,6 +10,10 @@ internal static class ImageGeometry
     /// <summary>
     /// Nine boxes. <paramref name="border"/> is in local units, shrunk evenly on an axis where the
     /// rectangle is narrower than its two borders; <paramref name="uvBorder"/> is in texture fractions.
+    /// The middle band of a sliced picture is a flat strip that is meant to stretch: where it is
+    /// drawn narrower than the borders' scale would draw it (squeezed), it samples the one line
+    /// through its middle along that axis, so the device picks the detail of the borders beside
+    /// it rather than a blurred smaller copy of the texture.
     /// </summary>
     public static void Sliced(in QuadEmitter emitter, SliceBorder border, SliceBorder uvBorder, bool fillCenter)
     {
@@ -20,10 +24,26 @@ internal static class ImageGeometry
         Span<float> ys = [area.Y, area.Y + (border.Bottom * shrinkY), area.YMax - (border.Top * shrinkY), area.YMax];
         var uvMin = emitter.UvMin;
         var uvMax = emitter.UvMax;
+
+        // Each box's texture span: [k] to [k + 1], with the middle one collapsed where it is squeezed.
         Span<float> us = [uvMin.X, uvMin.X + uvBorder.Left, uvMax.X - uvBorder.Right, uvMax.X];
+        Span<float> uEnds = [us[1], us[2], us[3]];
+        Span<float> uStarts = [us[0], us[1], us[2]];
 
         // Texture v runs down while local y runs up: the bottom row of boxes takes the bottom of the texture.
         Span<float> vs = [uvMax.Y, uvMax.Y - uvBorder.Bottom, uvMin.Y + uvBorder.Top, uvMin.Y];
+        Span<float> vEnds = [vs[1], vs[2], vs[3]];
+        Span<float> vStarts = [vs[0], vs[1], vs[2]];
+        if (IsSqueezed(xs, us, border.Left + border.Right, uvBorder.Left + uvBorder.Right))
+        {
+            uStarts[1] = uEnds[1] = (us[1] + us[2]) / 2f;
+        }
+
+        if (IsSqueezed(ys, vs, border.Bottom + border.Top, uvBorder.Bottom + uvBorder.Top))
+        {
+            vStarts[1] = vEnds[1] = (vs[1] + vs[2]) / 2f;
+        }
+
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -36,10 +56,29 @@ internal static class ImageGeometry
                 emitter.Box(
                     new Vector2(xs[column], ys[row]),
                     new Vector2(xs[column + 1], ys[row + 1]),
-                    new Vector2(us[column], vs[row + 1]),
-                    new Vector2(us[column + 1], vs[row]));
+                    new Vector2(uStarts[column], vEnds[row]),
+                    new Vector2(uEnds[column], vStarts[row]));
             }
         }
+    }
+
+    /// <summary>
+    /// True when the middle box (local <paramref name="edges"/>[1] to [2], texture
+    /// <paramref name="uvEdges"/>[1] to [2]) is drawn at fewer local units per texture fraction
+    /// than the two borders together (<paramref name="borders"/> local units over
+    /// <paramref name="uvBorders"/>); either axis may run either way.
+    /// </summary>
+    private static bool IsSqueezed(ReadOnlySpan<float> edges, ReadOnlySpan<float> uvEdges, float borders, float uvBorders)
+    {
+        var uvMiddle = MathF.Abs(uvEdges[2] - uvEdges[1]);
+        if (uvBorders == 0f || uvMiddle == 0f)
+        {
+            return false;
+        }
+
+        var bordersScale = borders / uvBorders;
+        var middleScale = MathF.Abs(edges[2] - edges[1]) / uvMiddle;
+        return middleScale < bordersScale * 0.999f;
     }
 
     public static void Filled(in QuadEmitter emitter, FillMethod method, FillOrigin origin, float amount, bool clockwise)

@@ -74,5 +74,25 @@ internal readonly struct QuadEmitter
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
         _context.DrawQuad(Texture, Corner(a, UvAt(a)), Corner(b, UvAt(b)), Corner(c, UvAt(c)), Corner(d, UvAt(d)));
 
+    /// <summary>
+    /// A convex quad of local points in drawing order whose colour fades from <see cref="Color"/>
+    /// at <paramref name="a"/> and <paramref name="b"/> to transparent at <paramref name="c"/> and
+    /// <paramref name="d"/>: the soft rim that anti-aliases an edge.
+    /// </summary>
+    public void FadingQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var clear = Color.WithAlpha(0f);
+        _context.DrawQuad(Texture, Corner(a, UvAt(a)), Corner(b, UvAt(b)), Corner(c, UvAt(c), clear), Corner(d, UvAt(d), clear));
+    }
+
+    /// <summary>Local units that one picture pixel spans (along the local x axis), or 0 when the mapping collapses.</summary>
+    public float LocalPerPixel()
+    {
+        var pixels = Vector2.Distance(_mapping.Map(Vector2.UnitX), _mapping.Map(Vector2.Zero));
+        return pixels > 0f && float.IsFinite(pixels) ? 1f / pixels : 0f;
+    }
+
     private DrawVertex Corner(Vector2 local, Vector2 uv) => new(_mapping.Map(local + _offset), uv, Color);
+
+    private DrawVertex Corner(Vector2 local, Vector2 uv, Color color) => new(_mapping.Map(local + _offset), uv, color);
 }

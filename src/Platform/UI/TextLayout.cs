@@ -7,8 +7,8 @@ namespace Platform.UI;
 /// their x offset and width. Lines break at '\n' and, when a width is given, before a word that
 /// would pass it (by more than <see cref="Slack"/> allows); Chinese and other CJK characters may
 /// break anywhere. A word longer than the width is broken between characters. Spaces that end a
-/// wrapped line are dropped. Rebuilt only when the text, its size, the width or the fonts change,
-/// so drawing an unchanged text allocates nothing.
+/// wrapped line are dropped. Rebuilt only when the text (its characters, not which string holds
+/// them), its size, the width or the fonts change, so drawing an unchanged text allocates nothing.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -39,7 +39,7 @@ internal sealed class TextLayout
     /// <summary>Lays the text out again if anything it depends on changed. <paramref name="maxWidth"/> is infinite for no wrapping.</summary>
     public void Update(string source, bool rich, float pixelSize, float maxWidth, TextMeasurer measurer)
     {
-        if (ReferenceEquals(source, _source) && rich == _rich && pixelSize == _pixelSize && maxWidth == _maxWidth && measurer.Version == _measurerVersion)
+        if (string.Equals(source, _source, StringComparison.Ordinal) && rich == _rich && pixelSize == _pixelSize && maxWidth == _maxWidth && measurer.Version == _measurerVersion)
         {
             return;
         }
@@ -211,13 +211,15 @@ internal sealed class TextLayout
         while (i < _line.Count)
         {
             var run = _line[i].Run;
+            var whole = _parsed[run].Text;
             _join.Clear();
             for (; i < _line.Count && _line[i].Run == run; i++)
             {
-                _join.Append(_parsed[run].Text, _line[i].Start, _line[i].Length);
+                _join.Append(whole, _line[i].Start, _line[i].Length);
             }
 
-            var text = _join.ToString();
+            // A run laid out whole on one line (the usual short label) keeps its own string.
+            var text = _join.Length == whole.Length ? whole : _join.ToString();
             var width = _measurer.Width(text, _pixelSize);
             _runs.Add(new PlacedRun(text, _parsed[run].Color, x, width));
             x += width;

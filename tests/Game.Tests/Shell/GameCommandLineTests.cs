@@ -1,5 +1,6 @@
 using KQ.Shell;
 using Platform.Hosting;
+using Platform.Services.Mediation;
 
 namespace Game.Tests.Shell;
 
@@ -43,13 +44,40 @@ public class GameCommandLineTests
         Assert.Equal(expected, options.Error);
     }
 
+    [Theory]
+    [InlineData("", AdFill.Fill, 0.0, 1000, 5.0, true, true)]
+    [InlineData("--ads nofill", AdFill.NoFill, 0.0, 1000, 5.0, true, true)]
+    [InlineData("--ads=offline --ad-load-ms 0", AdFill.Offline, 0.0, 0, 5.0, true, true)]
+    [InlineData("--ads flaky:0.3 --reward-seconds 1.5 --ad-skip off --ad-pause off", AdFill.Flaky, 0.3, 1000, 1.5, false, false)]
+    public void The_advert_options_feed_the_simulated_service_and_fill_is_the_default(string line, AdFill fill, double chance, int loadMs, double rewardSeconds, bool skip, bool pause)
+    {
+        var options = CommandLine.Parse(Split(line), GameCommandLine.Syntax);
+        var settings = GameCommandLine.MediationSettings(options);
+
+        Assert.Null(options.Error);
+        Assert.Equal((fill, chance, TimeSpan.FromMilliseconds(loadMs), rewardSeconds, skip, pause), (settings.Fill, settings.FailureChance, settings.LoadDelay, settings.RewardedSeconds, settings.SkipButton, settings.PauseGame));
+    }
+
+    [Theory]
+    [InlineData("--ads sometimes", "'sometimes' is no advert mode")]
+    [InlineData("--ads flaky:2", "must be a number from 0 to 1")]
+    [InlineData("--ad-load-ms -5", "not a whole number of milliseconds")]
+    [InlineData("--reward-seconds 0", "not a number of seconds above 0")]
+    [InlineData("--ad-pause maybe", "neither on nor off")]
+    public void Bad_advert_options_are_refused_with_the_reason(string line, string reason)
+    {
+        var options = CommandLine.Parse(Split(line), GameCommandLine.Syntax);
+
+        Assert.Contains(reason, options.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_usage_names_the_game_and_every_option_of_the_host_and_the_game()
     {
         var usage = GameCommandLine.Syntax.Usage;
 
         Assert.StartsWith("Blade Dash\n", usage, StringComparison.Ordinal);
-        foreach (var option in new[] { "--headless", "--frames N", "--data-dir DIR", "--script FILE", "--screenshot FILE", "--demo NAME", "--physics-demo", "--ui-demo", "--gallery", "--help, -h" })
+        foreach (var option in new[] { "--headless", "--frames N", "--data-dir DIR", "--script FILE", "--screenshot FILE", "--demo NAME", "--physics-demo", "--ui-demo", "--gallery", "--ads MODE", "--ad-load-ms MS", "--reward-seconds S", "--ad-skip on|off", "--ad-pause on|off", "--help, -h" })
         {
             Assert.Contains("  " + option + " ", usage, StringComparison.Ordinal);
         }

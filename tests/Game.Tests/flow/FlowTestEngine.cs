@@ -5,16 +5,18 @@ using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Objects;
 using Platform.Preferences;
+using Platform.Services.Mediation;
 using Platform.Templates;
 using Platform.Timing;
 
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// A headless engine over the shipped content with the game's named scene objects, a manual local
-/// clock, preferences in memory (or the storage given), and the director started on demand. Level
-/// templates written in a test are added to the director's asset loader under a path. The events
-/// of the flow that a test watches are recorded in dispatch order as "id:payload".
+/// A headless engine over the shipped content with the game's scene (<see cref="GameSceneBuilder"/>)
+/// and its objects under the keys of the scene lookup, a manual local clock, preferences in memory
+/// (or the storage given), and the director started on demand on that scene. Level templates
+/// written in a test are added to the director's asset loader under a path. The events of the flow
+/// that a test watches are recorded in dispatch order as "id:payload".
 /// </summary>
 internal sealed class FlowTestEngine
 {
@@ -37,7 +39,7 @@ internal sealed class FlowTestEngine
             Preferences = new PreferencesStore(storage ?? new MemoryPreferencesStorage(), log),
             Clock = Clock,
         });
-        foreach (var entry in FlowScene.Build(Engine))
+        foreach (var entry in SceneReflection.EntriesOf(GameSceneBuilder.Build(Engine)))
         {
             Named[entry.key] = entry.gameObject!;
         }
@@ -80,12 +82,27 @@ internal sealed class FlowTestEngine
     /// <summary>The attribution events sent so far, in order.</summary>
     public List<string> Tracking => Director?.ICMgr is { } hub ? [.. hub.SentEvents.Where(e => e.Target == IcSdkEnum.TrackingIO).Select(e => e.Key)] : [];
 
+    /// <summary>The advert service of the engine: unless a test set another, one that answers nothing.</summary>
+    public ScriptedMediationSdk Ads => (ScriptedMediationSdk)OnlineServices.Of(Engine).Mediation;
+
+    /// <summary>The advert loads asked of the service so far, in order.</summary>
+    public List<ADTypeID> AdLoads =>
+    [
+        .. Ads.Calls.Select(c => c.Name switch
+        {
+            "Rewarded.Load" => (ADTypeID?)ADTypeID.Reward,
+            "Interstitial.Load" => ADTypeID.Interstitial,
+            "Banner.Load" => ADTypeID.Banner,
+            _ => null,
+        }).OfType<ADTypeID>(),
+    ];
+
     public IReadOnlyList<string> Errors => [.. LogLines.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Line)];
 
-    /// <summary>Starts the director over the named objects; <paramref name="configure"/> sets the scene settings before its start-up runs.</summary>
+    /// <summary>Starts the director on the game's scene built here; <paramref name="configure"/> sets the scene settings before its start-up runs.</summary>
     public GameMain StartDirector(Action<GameMain>? configure = null)
     {
-        Director = GameStart.Launch(Engine, Named.Select(p => new SceneReflection.ReflectObject(p.Key, p.Value)), configure);
+        Director = GameStart.Launch(Engine, configure);
         return Director;
     }
 

@@ -93,6 +93,13 @@ internal static class TestLevels
     public static TaskCfg Levels(int countTime, string[] paths) =>
         new() { taskStructs = [.. paths.Select((p, i) => new TaskCfg.TaskStruct { key = $"T_L{i}", TaskPath = p, countTime = countTime })] };
 
+    /// <summary>A chapter and a kill-reward milestone over the first 99 classic levels, so that the range lookups of a level find one.</summary>
+    public static object[] Ranges() =>
+    [
+        new ChapterCfg { Chapters = [new ChapterCfg.ChapterItem { key = "T_C0", startLevel = 1, finishLevel = 99 }] },
+        new CountRewardCfg { CountRewards = [new CountRewardCfg.CountRewardsItem { key = "T_M0", startLevel = 1, finishLevel = 99, enemyNumber = 12 }] },
+    ];
+
     /// <summary>Two boss levels of the test boss template.</summary>
     public static TaskCfg_Boss Bosses(int countTime) =>
         new() { taskStructs = [new TaskCfg_Boss.TaskStruct { key = "T_B0", TaskPath = Boss, countTime = countTime }, new TaskCfg_Boss.TaskStruct { key = "T_B1", TaskPath = Boss, countTime = countTime }] };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Game.Tests.Flow;
+using Game.Tests.Services;
 using KQ;
 using Platform.Diagnostics;
 using Platform.Preferences;
@@ -9,14 +10,10 @@ namespace Game.Tests.Screens;
 
 public sealed class ClassicRoadTests
 {
-    private static readonly ChapterCfg Chapters = new() { Chapters = [new ChapterCfg.ChapterItem { key = "T_C0", startLevel = 1, finishLevel = 99 }] };
-
-    private static readonly CountRewardCfg Milestones = new() { CountRewards = [new CountRewardCfg.CountRewardsItem { key = "T_M0", startLevel = 1, finishLevel = 99, enemyNumber = 12 }] };
-
     [Fact]
     public void From_the_hall_a_won_first_level_credits_its_coins_and_continue_loads_the_second()
     {
-        var test = TestLevels.Start(10, null, Chapters, Milestones);
+        var test = TestLevels.Start(10, null, TestLevels.Ranges());
         test.HeroLeavesLikeTheClassicHero();
         test.StepSeconds(2.5);
 
@@ -46,7 +43,7 @@ public sealed class ClassicRoadTests
             TestLevels.AddTo(test);
             test.StartDirector(d =>
             {
-                d.Catalogues = GameCfgs.From(test.Engine, [TestLevels.Levels(10, [TestLevels.Classic, TestLevels.ClassicTwo]), TestLevels.Bosses(10), Chapters, Milestones]);
+                d.Catalogues = GameCfgs.From(test.Engine, [TestLevels.Levels(10, [TestLevels.Classic, TestLevels.ClassicTwo]), TestLevels.Bosses(10), .. TestLevels.Ranges()]);
                 d.noAD = false;
             });
             test.HeroLeavesLikeTheClassicHero();
@@ -73,23 +70,33 @@ public sealed class ClassicRoadTests
         }
     }
 
+    /// <summary>The advert service as the test drives it; adverts stay on.</summary>
+    private static AdvertDriver Adverts(FlowTestEngine test) => new(test);
+
     /// <summary>One random act of a player or of an unreliable advert service; returns the frames it ran.</summary>
     private static int Act(FlowTestEngine test, Random random)
     {
         var director = test.Director!;
         var point = new Vector2(random.Next(0, 540), random.Next(0, 960));
-        switch (random.Next(0, 20))
+        switch (random.Next(0, 19))
         {
             case 0:
-                director.isADLoad[(int)ADTypeID.Reward] = random.Next(2) == 0;
-                break;
+                Adverts(test).Rewarded(l =>
+                {
+                    if (random.Next(2) == 0)
+                    {
+                        l.OnLoaded("video");
+                    }
+                    else
+                    {
+                        l.OnLoadFailed("video", "3001", "no fill");
+                    }
+                });
+                return 1;
             case 1:
-                director.rewardAdCallbackTrigger = true;
-                break;
-            case 2:
-                director.TopOnAD_Mgr?.Show(ADTypeID.Reward);
-                break;
-            case 3 when director.GameStatus == GameStatus.Play && director.GameLogic is GameLogic_Main { KQTaskMgr: not null }:
+                Adverts(test).WatchVideo();
+                return 1;
+            case 2 when director.GameStatus == GameStatus.Play && director.GameLogic is GameLogic_Main { KQTaskMgr: not null }:
                 if (random.Next(2) == 0)
                 {
                     test.KillAll();
@@ -97,7 +104,7 @@ public sealed class ClassicRoadTests
 
                 director.ModeCtrl!.SwitchToGameStatus(GameStatus.ShowUIAfterPlay, false);
                 break;
-            case 4 or 5 or 6:
+            case 3 or 4 or 5:
                 test.Drag(point, new Vector2(random.Next(0, 540), random.Next(0, 960)));
                 return 6;
             default:

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Flow;
+using Game.Tests.Services;
 using KQ;
 using Platform.Input;
 using Platform.Objects;
@@ -56,18 +57,15 @@ internal static class ScreenTaps
     public static List<string> ShownTexts(this FlowTestEngine test) =>
         [.. test.Named[SceneReflection.CanvasKey].GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Content)];
 
-    /// <summary>A reward granted on the advert service's thread reaches the main thread in the next frame, as the service reports it.</summary>
-    public static void GrantVideoReward(this FlowTestEngine test)
-    {
-        test.Director!.rewardAdCallbackTrigger = true;
-        test.Step();
-    }
+    /// <summary>A rewarded video watched to its end on the advert service, whose grant reaches the game in the next frame; the adverts switch stays as it is.</summary>
+    public static void GrantVideoReward(this FlowTestEngine test) => new AdvertDriver(test, test.Director!.noAD).WatchVideo();
 
-    /// <summary>Adverts on, with a rewarded video loaded and ready to show.</summary>
-    public static void VideoReady(this FlowTestEngine test)
+    /// <summary>Adverts on, with a rewarded video loaded by the advert service and ready to show.</summary>
+    public static AdvertDriver VideoReady(this FlowTestEngine test)
     {
-        test.Director!.noAD = false;
-        test.Director.isADLoad[(int)ADTypeID.Reward] = true;
+        var ads = new AdvertDriver(test);
+        ads.Rewarded(l => l.OnLoaded("video"));
+        return ads;
     }
 
     /// <summary>The analytics events sent so far, every service, in order.</summary>

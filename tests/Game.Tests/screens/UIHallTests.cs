@@ -77,7 +77,7 @@ public sealed class UIHallTests
             weaponSolderSkins = [new WeaponCfg.SkinGoldSkinIndex { key = "T_WS0", Index_Man = 1 }],
         };
         var test = TestLevels.Start(10, null, weapons);
-        var light = test.Named[SceneReflection.LightKey].AddComponent<Light>();
+        var light = test.Named[SceneReflection.LightKey].GetOrAddComponent<Light>();
 
         test.PlayLevel();
 

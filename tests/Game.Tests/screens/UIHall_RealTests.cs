@@ -101,7 +101,7 @@ public sealed class UIHall_RealTests
         test.Tap(Cover(test, 1).GameObject);
         Assert.Contains(GameMain.AdNotReadyShown, test.ShownTexts());
 
-        test.Director.isADLoad[(int)ADTypeID.Reward] = true;
+        test.VideoReady();
         test.GrantVideoReward();
         test.StepSeconds(1.0);
 

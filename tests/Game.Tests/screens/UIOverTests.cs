@@ -104,13 +104,13 @@ public sealed class UIOverTests
         var test = TestLevels.Start();
         var screen = test.FinishLevel(win: true);
         test.StepSeconds(0.8);
-        test.VideoReady();
+        var ads = test.VideoReady();
 
         test.Tap(UIConst.UIOver, Panel + "BtnTriCoin");
-        test.Director!.TopOnAD_Mgr!.Show(ADTypeID.Reward);
+        ads.Rewarded(l => l.OnPlayFailed("video", "2001", "the video could not play"));
         test.GrantVideoReward();
 
-        Assert.Equal(screen.VictoryCoinNum, test.Director.userCfg!.Gold);
+        Assert.Equal(screen.VictoryCoinNum, test.Director!.userCfg!.Gold);
         Assert.True(screen.activObjs![1]!.ActiveSelf);
     }
 

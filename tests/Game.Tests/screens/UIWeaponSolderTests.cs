@@ -19,7 +19,7 @@ public sealed class UIWeaponSolderTests
             ],
         };
         var test = TestLevels.Start(10, null, weapons);
-        light = test.Named[SceneReflection.LightKey].AddComponent<Light>();
+        light = test.Named[SceneReflection.LightKey].GetOrAddComponent<Light>();
         test.PlayLevel();
         test.Step();
         return test;

@@ -106,4 +106,39 @@ public class FrameLoopTests
 
         Assert.False(test.Engine.Preferences.HasUnsavedChanges);
     }
+
+    [Fact]
+    public void A_probe_hears_each_part_around_its_callbacks_with_the_solver_inside_the_physics_step()
+    {
+        var test = new TestEngine();
+        var recorder = new Recorder();
+        var loop = test.Engine.Loop;
+        loop.AddHook(FrameStage.Input, 0, () => recorder.Add("hook:input"));
+        loop.AddHook(FrameStage.Draw, 0, () => recorder.Add("hook:draw"));
+        var component = test.Engine.Scene.CreateObject("Thing").AddComponent<RecordingComponent>();
+        component.Label = "c";
+        component.Recorder = recorder;
+        loop.Probe = new RecordingProbe(recorder);
+
+        // The first frame (1/60 s) is shorter than the fixed step (0.02 s); the second runs one.
+        test.Step(2);
+
+        var entries = recorder.Entries.ToList();
+        var second = entries.Skip(entries.LastIndexOf("+Input"));
+        Assert.Equal(
+            [
+                "+Input", "hook:input", "-Input", "+PostedWork", "-PostedWork", "+Starts", "-Starts",
+                "+Starts", "-Starts", "+FixedSteps", "c:fixed", "-FixedSteps", "+PhysicsStep", "+PhysicsSolver", "-PhysicsSolver", "-PhysicsStep",
+                "+Starts", "-Starts", "+FrameCallbacks", "c:frame", "-FrameCallbacks", "+AfterFrame", "-AfterFrame",
+                "+LateFrame", "c:late", "-LateFrame", "+BeforeDraw", "-BeforeDraw", "+Draw", "hook:draw", "-Draw",
+            ],
+            second);
+    }
+
+    private sealed class RecordingProbe(Recorder recorder) : IFrameProbe
+    {
+        public void Began(FramePart part) => recorder.Add("+" + part);
+
+        public void Ended(FramePart part) => recorder.Add("-" + part);
+    }
 }

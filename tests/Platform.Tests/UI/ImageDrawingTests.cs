@@ -134,6 +134,58 @@ public sealed class ImageDrawingTests
         Assert.All(quads, q => Assert.Equal(2.5f, q.Max.X - q.Min.X, 3));
     }
 
+    [Theory]
+    [InlineData(400f, 200f, false, false)]
+    [InlineData(400f, 50f, false, true)]
+    [InlineData(50f, 200f, true, false)]
+    [InlineData(50f, 50f, true, true)]
+    public void A_squeezed_middle_band_samples_the_line_through_its_middle_and_a_stretched_one_its_whole_span(float width, float height, bool columnSqueezed, bool rowSqueezed)
+    {
+        // A 30-pixel picture drawn at 2 units a pixel: borders of 10 pixels are 20 units, the middle's 10 pixels would be 20.
+        var image = _scene.Element<Image>("Button", null, Vector2.Zero, new Vector2(width, height));
+        image.Sprite = new Sprite("button", new Texture("button.png", 30, 30), new SpriteRegion(0, 0, 30, 30), new Vector2(0.5f), pixelsPerUnit: 50f, border: new Vector4(10f));
+        image.Type = ImageType.Sliced;
+        _scene.Step();
+
+        var quads = _scene.Draw().Quads;
+
+        var middle = quads[4];
+        var (uMin, uMax) = (middle.Corners.Min(c => c.Uv.X), middle.Corners.Max(c => c.Uv.X));
+        var (vMin, vMax) = (middle.Corners.Min(c => c.Uv.Y), middle.Corners.Max(c => c.Uv.Y));
+        Assert.Equal(columnSqueezed ? (0.5f, 0.5f) : (1f / 3f, 2f / 3f), (uMin, uMax), new PairComparer(0.001f));
+        Assert.Equal(rowSqueezed ? (0.5f, 0.5f) : (1f / 3f, 2f / 3f), (vMin, vMax), new PairComparer(0.001f));
+
+        // The corners keep their own texture whatever the middle does.
+        Assert.Equal(new Vector2(0f, 2f / 3f), quads[0].Corners[0].Uv, new Vector2Comparer(0.001f));
+        Assert.Equal(new Vector2(1f / 3f, 1f), quads[0].Corners[2].Uv, new Vector2Comparer(0.001f));
+    }
+
+    [Fact]
+    public void A_rounded_rectangle_fades_out_across_one_pixel_at_its_edge()
+    {
+        // 200 × 120 units are 100 × 60 pixels around the centre; a pixel is 2 units.
+        var shape = _scene.Element<RoundedRectangle>("Badge", null, Vector2.Zero, new Vector2(200f, 120f));
+        shape.Radius = 30f;
+        shape.Color = new Color(0.3f, 0.5f, 0.9f);
+        _scene.Step();
+
+        var corners = _scene.Draw().Quads.SelectMany(q => q.Corners).ToList();
+
+        // Measured from the centre: how far a point is outside the rounded outline, in pixels.
+        static float Outside(Vector2 p)
+        {
+            var q = Vector2.Abs(p - _center) - new Vector2(50f - 15f, 30f - 15f);
+            return Vector2.Max(q, Vector2.Zero).Length() - 15f;
+        }
+
+        var solid = corners.Where(c => c.Color.A > 0.99f).ToList();
+        var clear = corners.Where(c => c.Color.A < 0.01f).ToList();
+        Assert.Equal(corners.Count, solid.Count + clear.Count);
+        Assert.NotEmpty(clear);
+        Assert.All(solid, c => Assert.InRange(Outside(c.Position), -60f, -0.49f));
+        Assert.All(clear, c => Assert.InRange(Outside(c.Position), 0.49f, 0.51f));
+    }
+
     [Fact]
     public void Native_size_and_preserved_aspect_follow_the_sprite()
     {

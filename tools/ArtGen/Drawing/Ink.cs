@@ -6,7 +6,7 @@ namespace ArtGen.Drawing;
 /// </summary>
 public sealed record Ink(float Outline, float Detail)
 {
-    /// <summary>World sprites, drawn at 100 px per unit and shown at about 54 px per unit.</summary>
+    /// <summary>World sprites, drawn in base pixels of 100 a unit (rendered at 200 a unit) and shown at about 54 px per unit.</summary>
     public static readonly Ink World = new(4f, 2.6f);
 
     /// <summary>UI sprites, drawn for a 1080 x 1920 canvas and shown at half size.</summary>

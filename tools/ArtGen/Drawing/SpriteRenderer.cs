@@ -2,30 +2,35 @@ using SkiaSharp;
 
 namespace ArtGen.Drawing;
 
-/// <summary>A drawn sprite: straight-alpha RGBA rows, top row first, and its pivot from the bottom left in 0..1.</summary>
-public sealed record RenderedSprite(string Name, int Width, int Height, byte[] Rgba, float PivotX, float PivotY, bool Tileable);
+/// <summary>
+/// A drawn sprite: straight-alpha RGBA rows, top row first, its pivot from the bottom left in 0..1, and the density it was
+/// drawn at (pixels per base pixel of the kit).
+/// </summary>
+public sealed record RenderedSprite(string Name, int Width, int Height, byte[] Rgba, float PivotX, float PivotY, bool Tileable, int Density);
 
 /// <summary>Draws a <see cref="SpriteDef"/> on a CPU raster canvas and converts it to straight alpha.</summary>
 public static class SpriteRenderer
 {
     /// <summary>
-    /// Renders <paramref name="def"/>. <paramref name="warnings"/> receives a line when a non-tileable drawing reaches
+    /// Renders <paramref name="def"/> at <paramref name="density"/> pixels for each of its canvas pixels (the canvas is
+    /// scaled, so the drawing code is the same at every density). <paramref name="warnings"/> receives a line when a non-tileable drawing reaches
     /// the canvas edge (it would be cut off there).
     /// </summary>
-    public static RenderedSprite Render(SpriteDef def, ICollection<string> warnings)
+    public static RenderedSprite Render(SpriteDef def, int density, ICollection<string> warnings)
     {
-        var info = new SKImageInfo(def.Width, def.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        int w = def.Width * density, h = def.Height * density;
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
+            canvas.Scale(density);
             def.Draw(canvas);
             canvas.Flush();
         }
 
         var rgba = bitmap.GetPixelSpan().ToArray();
         Unpremultiply(rgba);
-        int w = def.Width, h = def.Height;
         if (!def.Tileable && TouchesEdge(rgba, w, h))
         {
             lock (warnings)
@@ -34,7 +39,7 @@ public static class SpriteRenderer
             }
         }
 
-        var pivot = def.Pivot;
+        var pivot = new SKPoint(def.Pivot.X * density, def.Stand ? StandingRow(rgba, w, h) : def.Pivot.Y * density);
         if (def.Trim && !def.Tileable)
         {
             var (x0, y0, x1, y1) = OpaqueBounds(rgba, w, h);
@@ -48,7 +53,7 @@ public static class SpriteRenderer
             h = y1 - y0 + 1;
         }
 
-        return new RenderedSprite(def.Name, w, h, rgba, pivot.X / w, 1f - (pivot.Y / h), def.Tileable);
+        return new RenderedSprite(def.Name, w, h, rgba, pivot.X / w, 1f - (pivot.Y / h), def.Tileable, density);
     }
 
     /// <summary>Premultiplied to straight alpha, rounding to nearest; fully transparent pixels become 0,0,0,0.</summary>
@@ -72,6 +77,23 @@ public static class SpriteRenderer
                 px[i + k] = (byte)Math.Min(255, ((px[i + k] * 255) + (a / 2)) / a);
             }
         }
+    }
+
+    /// <summary>The y (pixels from the top) of the bottom edge of the lowest row with a pixel at least half opaque.</summary>
+    private static float StandingRow(byte[] px, int w, int h)
+    {
+        for (var y = h - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                if (px[(((y * w) + x) * 4) + 3] >= 128)
+                {
+                    return y + 1;
+                }
+            }
+        }
+
+        return h;
     }
 
     private static bool TouchesEdge(byte[] px, int w, int h)

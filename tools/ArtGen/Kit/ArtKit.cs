@@ -5,13 +5,18 @@ using ArtGen.Kit.Ui;
 
 namespace ArtGen.Kit;
 
-/// <summary>The whole kit, grouped into its atlases: Characters, Level and UI.</summary>
+/// <summary>
+/// The whole kit, grouped into its atlases: Characters, Level and UI. The world atlases are drawn at twice the base
+/// pixels (200 a unit) for the close-up camera and large windows; the UI is drawn at its 1080 x 1920 canvas size.
+/// </summary>
 public static class ArtKit
 {
+    private const int WorldDensity = 2;
+
     public static IReadOnlyList<AtlasDef> Atlases() =>
     [
-        new AtlasDef("Characters", Characters().ToList()),
-        new AtlasDef("Level", Level().ToList()),
+        new AtlasDef("Characters", Characters().ToList(), WorldDensity),
+        new AtlasDef("Level", Level().ToList(), WorldDensity),
         new AtlasDef("UI", PanelArt.Build().Concat(ButtonArt.Build()).Concat(IconArt.Build()).Concat(ModeCardArt.Build()).ToList()),
     ];
 

@@ -26,8 +26,8 @@ public static class AtlasBuilder
         foreach (var atlas in atlases)
         {
             var rendered = new RenderedSprite[atlas.Sprites.Count];
-            Parallel.For(0, rendered.Length, i => rendered[i] = SpriteRenderer.Render(atlas.Sprites[i], warnings));
-            var page = AtlasComposer.Compose(atlas.Name, rendered);
+            Parallel.For(0, rendered.Length, i => rendered[i] = SpriteRenderer.Render(atlas.Sprites[i], atlas.Density, warnings));
+            var page = AtlasComposer.Compose(atlas.Name, atlas.PixelsPerUnit, rendered);
             pages.Add(page);
             files.Add(($"{atlas.Name}.json", AtlasIndexWriter.Write(page)));
             files.Add(($"{atlas.Name}.png", PngWriter.Encode(page.Rgba, page.Width, page.Height)));

@@ -6,13 +6,16 @@ namespace ArtGen.Packing;
 public sealed record PlacedSprite(RenderedSprite Sprite, int X, int Y);
 
 /// <summary>A packed atlas page: straight-alpha RGBA pixels, the placed sprites, sorted by name (ordinal), and its opaque white block.</summary>
-public sealed record AtlasPage(string Name, int Width, int Height, byte[] Rgba, IReadOnlyList<PlacedSprite> Sprites, PageRegion White);
+public sealed record AtlasPage(string Name, int Width, int Height, int PixelsPerUnit, byte[] Rgba, IReadOnlyList<PlacedSprite> Sprites, PageRegion White);
 
 /// <summary>
 /// Lays sprites out on one page. Around every sprite there is 1 pixel of edge extrusion (its border pixels repeated)
-/// and, outside that, 2 pixels of transparent padding, so bilinear sampling at a sprite's edge never reads a neighbour.
+/// and, outside that, 4 pixels of transparent padding, so bilinear sampling at a sprite's edge never reads a neighbour,
+/// down to the mipmap level of a quarter size.
 /// Fully transparent pixels inside a sprite take the colour of their nearest opaque neighbours (alpha stays 0), so
-/// straight-alpha filtering does not pull dark fringes into soft edges.
+/// straight-alpha filtering does not pull dark fringes into soft edges. Tileable sprites (tiles, strips, sliced pieces)
+/// are extruded through their whole margin instead, so that minified (mipmapped) copies of their edges still continue
+/// into the next tile with no transparent seam.
 /// Every page also holds a small block of opaque white, packed like a sprite (so its extrusion is
 /// white too): the renderer draws flat-coloured shapes from its middle, which filtering keeps pure
 /// white, without leaving the page's texture.
@@ -20,15 +23,15 @@ public sealed record AtlasPage(string Name, int Width, int Height, byte[] Rgba, 
 public static class AtlasComposer
 {
     public const int Extrude = 1;
-    public const int Padding = 2;
-    public const int MaxSize = 2048;
+    public const int Padding = 4;
+    public const int MaxSize = 4096;
     private const int Margin = Extrude + Padding;
     private const int BleedPasses = 3;
 
     /// <summary>The side of the white block in pixels.</summary>
     public const int WhiteSize = 4;
 
-    public static AtlasPage Compose(string name, IReadOnlyList<RenderedSprite> sprites)
+    public static AtlasPage Compose(string name, int pixelsPerUnit, IReadOnlyList<RenderedSprite> sprites)
     {
         var items = sprites.Select(s => new PackItem(s.Name, s.Width + (2 * Margin), s.Height + (2 * Margin)))
             .Append(new PackItem("(white)", WhiteSize + (2 * Margin), WhiteSize + (2 * Margin)))
@@ -42,23 +45,23 @@ public static class AtlasComposer
             var x = pack.Positions[i].X + Margin;
             var y = pack.Positions[i].Y + Margin;
             var pixels = Bleed(s.Rgba, s.Width, s.Height);
-            Blit(page, pack.Width, pixels, s.Width, s.Height, x, y);
+            Blit(page, pack.Width, pixels, s.Width, s.Height, x, y, s.Tileable ? Margin : Extrude);
             placed.Add(new PlacedSprite(s, x, y));
         }
 
         var white = new PageRegion(pack.Positions[^1].X + Margin, pack.Positions[^1].Y + Margin, WhiteSize, WhiteSize);
-        Blit(page, pack.Width, Enumerable.Repeat((byte)255, WhiteSize * WhiteSize * 4).ToArray(), WhiteSize, WhiteSize, white.X, white.Y);
+        Blit(page, pack.Width, Enumerable.Repeat((byte)255, WhiteSize * WhiteSize * 4).ToArray(), WhiteSize, WhiteSize, white.X, white.Y, Margin);
         placed.Sort((a, b) => string.CompareOrdinal(a.Sprite.Name, b.Sprite.Name));
-        return new AtlasPage(name, pack.Width, pack.Height, page, placed, white);
+        return new AtlasPage(name, pack.Width, pack.Height, pixelsPerUnit, page, placed, white);
     }
 
-    /// <summary>Copies the sprite to (x, y) and repeats its outermost rows and columns one pixel outwards.</summary>
-    private static void Blit(byte[] page, int pageW, byte[] src, int w, int h, int x, int y)
+    /// <summary>Copies the sprite to (x, y) and repeats its outermost rows and columns <paramref name="extrude"/> pixels outwards.</summary>
+    private static void Blit(byte[] page, int pageW, byte[] src, int w, int h, int x, int y, int extrude)
     {
-        for (var row = -Extrude; row < h + Extrude; row++)
+        for (var row = -extrude; row < h + extrude; row++)
         {
             var sy = Math.Clamp(row, 0, h - 1);
-            for (var col = -Extrude; col < w + Extrude; col++)
+            for (var col = -extrude; col < w + extrude; col++)
             {
                 var sx = Math.Clamp(col, 0, w - 1);
                 var si = ((sy * w) + sx) * 4;

@@ -5,15 +5,13 @@ namespace ArtGen.Packing;
 
 /// <summary>
 /// Writes NAME.json for a page, the format the game's sprite loader reads:
-/// {"texture":"NAME.png","width":W,"height":H,"pixelsPerUnit":100,"white":{"x":..,"y":..,"w":..,"h":..},"sprites":[{"name":..,"x":..,"y":..,"w":..,"h":..,"pivot":[px,py]}]}
+/// {"texture":"NAME.png","width":W,"height":H,"pixelsPerUnit":P,"white":{"x":..,"y":..,"w":..,"h":..},"sprites":[{"name":..,"x":..,"y":..,"w":..,"h":..,"pivot":[px,py]}]}
 /// x and y are the top-left of the sprite's own pixels (padding and extrusion excluded); the pivot is measured from the
 /// bottom left in 0..1 and written with at most four decimals; sprites are in ordinal name order, one per line.
 /// "white" is the page's block of opaque white, from which flat-coloured shapes are drawn.
 /// </summary>
 public static class AtlasIndexWriter
 {
-    public const int PixelsPerUnit = 100;
-
     public static byte[] Write(AtlasPage page)
     {
         var sb = new StringBuilder();
@@ -21,7 +19,7 @@ public static class AtlasIndexWriter
         sb.Append(CultureInfo.InvariantCulture, $"  \"texture\": \"{page.Name}.png\",\n");
         sb.Append(CultureInfo.InvariantCulture, $"  \"width\": {page.Width},\n");
         sb.Append(CultureInfo.InvariantCulture, $"  \"height\": {page.Height},\n");
-        sb.Append(CultureInfo.InvariantCulture, $"  \"pixelsPerUnit\": {PixelsPerUnit},\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  \"pixelsPerUnit\": {page.PixelsPerUnit},\n");
         sb.Append(CultureInfo.InvariantCulture, $"  \"white\": {{\"x\": {page.White.X}, \"y\": {page.White.Y}, \"w\": {page.White.Width}, \"h\": {page.White.Height}}},\n");
         sb.Append("  \"sprites\": [\n");
         for (var i = 0; i < page.Sprites.Count; i++)

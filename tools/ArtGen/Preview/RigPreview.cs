@@ -104,10 +104,11 @@ public static class RigPreview
         c.Save();
         c.Translate(at.X, at.Y);
         c.RotateDegrees(angle);
-        var left = -s.PivotX * s.Width;
-        var top = -(1f - s.PivotY) * s.Height;
+        float w = s.Width / (float)s.Density, h = s.Height / (float)s.Density;
+        var left = -s.PivotX * w;
+        var top = -(1f - s.PivotY) * h;
         using var paint = new SKPaint();
-        c.DrawImage(image, new SKRect(left, top, left + s.Width, top + s.Height), new SKSamplingOptions(SKFilterMode.Linear), paint);
+        c.DrawImage(image, new SKRect(left, top, left + w, top + h), new SKSamplingOptions(SKFilterMode.Linear), paint);
         c.Restore();
     }
 }

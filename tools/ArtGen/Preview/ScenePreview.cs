@@ -42,7 +42,8 @@ public static class ScenePreview
 
             for (var y = 0; y < 3; y++)
             {
-                RigPreview.Draw(c, s[$"Level/{theme}/Wall"], new SKPoint(870f, gy - 64f - (y * 128f)), 0f);
+                var piece = y switch { 0 => "Wall/RBL", 1 => "Wall/RL", _ => "Wall/TRL" };
+                RigPreview.Draw(c, s[$"Level/{theme}/{piece}"], new SKPoint(870f, gy - 64f - (y * 128f)), 0f);
             }
 
             RigPreview.Draw(c, s[$"Level/{theme}/Platform"], new SKPoint(520f, gy - 420f), 0f);
@@ -53,10 +54,10 @@ public static class ScenePreview
             }
 
             RigPreview.Draw(c, s["Pickup/Key"], new SKPoint(240f, gy - 830f), 0f);
-            RigPreview.Draw(c, s["Trap/Spikes"], new SKPoint(420f, gy + 2f), 0f);
-            RigPreview.Draw(c, s["Trap/Barrel"], new SKPoint(640f, gy - 56f), 0f);
+            RigPreview.Draw(c, s["Trap/Spikes"], new SKPoint(420f, gy), 0f);
+            RigPreview.Draw(c, s["Trap/Barrel"], new SKPoint(640f, gy), 0f);
             RigPreview.Draw(c, s["Trap/Box"], new SKPoint(870f, gy - 440f), 0f);
-            RigPreview.Draw(c, s["Pickup/Chest/closed"], new SKPoint(540f, gy - 488f), 0f);
+            RigPreview.Draw(c, s["Pickup/Chest/closed"], new SKPoint(540f, gy - 444f), 0f);
             RigPreview.Draw(c, s["Trap/Bow/lit"], new SKPoint(60f, gy - 560f), 0f);
             var hero = theme == "Forest" ? Cast.Man : Cast.Woman;
             var enemy = theme == "Forest" ? Cast.ForestEnemy : Cast.CastleEnemy;

@@ -13,7 +13,8 @@ namespace TemplateWriter.Content;
 /// <item>Bone007, the body (the skeleton, see <see cref="Skeleton"/>);</item>
 /// <item>Chest and Face, the points enemy darts fly to (the model's children 1 and 2);</item>
 /// <item>Bone009, the main hand (weapon bone), holding the built-in weapon "Weapon" (turned 90°,
-/// as attached weapons are) and the strike trail "Trail" (inactive until a strike);</item>
+/// as attached weapons are; drawn under the head, see <see cref="Skeleton.Order.Blade"/>) and the
+/// strike trail "Trail" (inactive until a strike);</item>
 /// <item>Bone024, the other hand, with "WeaponParent" for the gun (its +x points forward);</item>
 /// <item>Bone017 and Bone023, the rescue mode's main and other hand.</item>
 /// </list>
@@ -60,7 +61,7 @@ internal static class HeroModels
         var mainHand = new Bone("Bone009").Following("grip", angle: 180d);
         if (weapon is not null)
         {
-            var held = new Bone("Weapon", angle: 90d, sprite: weapon, order: Skeleton.Order.Held);
+            var held = new Bone("Weapon", angle: 90d, sprite: weapon, order: Skeleton.Order.Blade);
             mainHand.Child(weaponOn ? held : held.SpriteOff());
         }
 
@@ -76,12 +77,14 @@ internal static class HeroModels
             .Bone(new Bone("Bone023").Following("gripL", angle: 180d));
     }
 
+    /// <summary>The strike trail: the Level atlas's outlined trail strip, so that it reads on light and dark backgrounds.</summary>
     private static Component Trail() => new Component("TrailRenderer")
+        .Set("Sprite", Value.Sprite("Level", "Effect/Trail"))
         .Set("Time", 0.1)
         .Set("MinVertexDistance", 0.02)
         .Set("StartWidth", 0.16)
         .Set("EndWidth", 0.01)
-        .Set("StartColor", Value.Color(1d, 1d, 1d, 0.55))
+        .Set("StartColor", Value.Color(1d, 1d, 1d, 0.9))
         .Set("EndColor", Value.Color(0.85, 0.93, 1d, 0d))
         .Set("SortingOrder", Skeleton.Order.Trail);
 }

@@ -15,7 +15,7 @@ internal static class LevelContent
             .Wall(2.6, -5d, 1, 3)
             .Wall(-4.6, 1.2, 2, 1)
             .Platform(-0.9, -1.6)
-            .Prop("Barrel", "Trap/Barrel", 1.1, -4.36)
+            .Prop("Barrel", "Trap/Barrel", 1.1, -5d)
             .Prop("Spikes", "Trap/Spikes", -0.3, -5d)
             .Prop("Coin", "Pickup/Coin/0", -3.3, 3.2)
             .Hero(-3d, -5d)

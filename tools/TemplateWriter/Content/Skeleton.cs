@@ -4,7 +4,7 @@ namespace TemplateWriter.Content;
 
 /// <summary>
 /// The skeleton every character model shares, built on the art kit's joints (tools/ArtGen:
-/// measured in pixels at scale 1 from the torso centre, y down, 100 pixels a unit). The model
+/// measured in base pixels at scale 1 from the torso centre, y down, 100 a unit). The model
 /// stands on its origin: the torso centre is <see cref="BodyHeight"/> above the soles.
 /// <code>
 /// BODY (root child 0)     the body's own root: Bone007 on heroes, "lanvei" / "Plane002" on enemies
@@ -21,8 +21,8 @@ namespace TemplateWriter.Content;
 /// </code>
 /// So the root's child 0 / 1 / 0 is R and the right hand's grip is R / 2 / 2 / 0 / 0, the child
 /// indices the hero and enemy code walk. Limb sprites sit on their joints and sort back to front
-/// by <see cref="Order"/>: the far ("L") arm, far leg, near leg, torso, head, near arm, the thing
-/// held, the near hand.
+/// by <see cref="Order"/>: the far ("L") arm, far leg, near leg, torso, a hero's strike trail and
+/// blade, head, near arm, the thing an enemy holds, the near hand.
 /// </summary>
 internal static class Skeleton
 {
@@ -54,11 +54,18 @@ internal static class Skeleton
         public const int LegR = 50;
         public const int FootR = 60;
         public const int Body = 70;
+
+        /// <summary>
+        /// A hero's blade in the main hand: over the torso but under the head, the near arm and hand, so that no
+        /// swing or pose hides the face.
+        /// </summary>
+        public const int Blade = 75;
         public const int Head = 80;
         public const int ArmR = 90;
         public const int Held = 95;
         public const int HandR = 100;
-        public const int Trail = 94;
+        /// <summary>The strike trail: just under the blade, so that it too leaves the face in sight.</summary>
+        public const int Trail = 74;
     }
 
     /// <summary>

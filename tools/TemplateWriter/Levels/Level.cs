@@ -14,7 +14,7 @@ public sealed class Level
     public const int GridLayer = 11;
     public const int PlayerLayer = 8;
 
-    /// <summary>Sizes of the Level atlas's terrain sprites, in units (100 pixels a unit).</summary>
+    /// <summary>Sizes of the Level atlas's terrain sprites, in units (100 of the art kit's base pixels a unit).</summary>
     private const double GroundTile = 2.56;
     private const double WallTile = 1.28;
     private const double PlatformWidth = 1.92;
@@ -46,7 +46,11 @@ public sealed class Level
         return Add(ground);
     }
 
-    /// <summary>A block of wall tiles, <paramref name="columns"/> by <paramref name="rows"/>, its bottom left corner at (x, y), closed by an edge collider.</summary>
+    /// <summary>
+    /// A block of wall tiles, <paramref name="columns"/> by <paramref name="rows"/>, its bottom left corner at (x, y),
+    /// closed by an edge collider. Each tile is the wall piece outlined on its block's outer sides only
+    /// (<see cref="WallPiece"/>), so the block reads as one piece.
+    /// </summary>
     public Level Wall(double x, double y, int columns, int rows)
     {
         var width = columns * WallTile;
@@ -57,11 +61,27 @@ public sealed class Level
         {
             for (var column = 0; column < columns; column++)
             {
-                wall.Child(Tile($"Tile{row}_{column}", $"Level/{_theme}/Wall", (column + 0.5) * WallTile, (row + 0.5) * WallTile, 0));
+                var piece = WallPiece(top: row == rows - 1, right: column == columns - 1, bottom: row == 0, left: column == 0);
+                wall.Child(Tile($"Tile{row}_{column}", $"Level/{_theme}/{piece}", (column + 0.5) * WallTile, (row + 0.5) * WallTile, 0));
             }
         }
 
         return Add(wall);
+    }
+
+    /// <summary>
+    /// The Level atlas's name of the wall tile outlined on the given sides: "Wall" for all four (a block of one tile),
+    /// "Wall/Inside" for none, otherwise "Wall/" and the outlined sides in the order T, R, B, L ("Wall/TL", "Wall/RB").
+    /// </summary>
+    public static string WallPiece(bool top, bool right, bool bottom, bool left)
+    {
+        if (top && right && bottom && left)
+        {
+            return "Wall";
+        }
+
+        var sides = string.Concat(top ? "T" : string.Empty, right ? "R" : string.Empty, bottom ? "B" : string.Empty, left ? "L" : string.Empty);
+        return $"Wall/{(sides.Length == 0 ? "Inside" : sides)}";
     }
 
     /// <summary>A floating platform whose top is at (x, y), x its centre.</summary>

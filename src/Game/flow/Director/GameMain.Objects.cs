@@ -8,6 +8,8 @@ namespace KQ;
 /// <summary>Creation by asset path and the camera kick, for every subsystem.</summary>
 public sealed partial class GameMain
 {
+    private readonly Dictionary<Transform, CamKick> camKicks = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The screen at <paramref name="path"/>, opened through the screen manager with one copy at most; null when it cannot be opened.</summary>
     public GameObject? CreateUIByPath(string path) => UIMgr?.CreateUIByPath(path, true);
 
@@ -41,7 +43,13 @@ public sealed partial class GameMain
     public T? CreateObjectByPath<T>(string path, Transform? parent, float x, float y, float z)
         where T : Component => CreateObjectByPath(path, parent, x, y, z)?.GetComponent<T>();
 
-    /// <summary>The camera kick: the follow target of the virtual camera "CMvcam2" moves by <paramref name="target"/> × <paramref name="power"/> at once and back to the origin after <paramref name="duration"/> seconds.</summary>
+    /// <summary>
+    /// The camera kick: the follow target of the virtual camera "CMvcam2" moves by
+    /// <paramref name="target"/> × <paramref name="power"/> at once; after <paramref name="duration"/>
+    /// seconds of scaled time it is back where it stood before the kick. Overlapping kicks of one
+    /// target share that place: a kick that ends takes only its own move away, and the last to end
+    /// puts the target back where it stood before the first.
+    /// </summary>
     public void ShakeCamWithV3(Vector3 target, float power, float duration)
     {
         var follow = SceneReflection?.Get<VirtualCamera>(SceneReflection.CMvcam2Key)?.Follow;
@@ -50,13 +58,35 @@ public sealed partial class GameMain
             return;
         }
 
-        follow.Position += target * power;
+        if (!camKicks.TryGetValue(follow, out var kick))
+        {
+            kick = new CamKick(follow.Position);
+            camKicks.Add(follow, kick);
+        }
+
+        var offset = target * power;
+        kick.Offsets.Add(offset);
+        follow.Position += offset;
         MonoBehavierEx.Wait(this, duration, () =>
         {
+            kick.Offsets.Remove(offset);
+            if (kick.Offsets.Count == 0)
+            {
+                camKicks.Remove(follow);
+            }
+
             if (follow.GameObject != null)
             {
-                follow.Position = Vector3.Zero;
+                follow.Position = kick.Home + kick.Offsets.Aggregate(Vector3.Zero, Vector3.Add);
             }
         });
+    }
+
+    /// <summary>The kicks running on one follow target: where it stood before the first, and the moves not yet taken back.</summary>
+    private sealed class CamKick(Vector3 home)
+    {
+        public Vector3 Home { get; } = home;
+
+        public List<Vector3> Offsets { get; } = [];
     }
 }

@@ -24,6 +24,7 @@ public sealed partial class GameMain : Component, IUIDirector
     public const string ModeUnlockPrefix = "KQModeIsUnLock_";
     public const string TrackingStartUp = "event_4";
     public const string TrackingFirstHall = "event_5";
+    public const int SecondsPerMinute = 60;
 
     /// <summary>The asset loader, an object of its own kept across loads.</summary>
     public GameAssets? Assets;
@@ -59,7 +60,7 @@ public sealed partial class GameMain : Component, IUIDirector
     /// <summary>The current mode; changed only by <see cref="SwitchToGameMode"/>.</summary>
     public GameMode GameMode;
 
-    /// <summary>Seconds accumulated towards the next one-second tick.</summary>
+    /// <summary>Seconds accumulated towards the next one-second tick; a tick takes its whole seconds off and keeps the rest.</summary>
     public float timer;
 
     /// <summary>The last hall screen opened.</summary>
@@ -157,7 +158,7 @@ public sealed partial class GameMain : Component, IUIDirector
         }
     }
 
-    /// <summary>Adds <paramref name="Second"/> to the boss counter "KQ_bossTime" and refreshes the open hall's boss timer; also the receiver of <see cref="EventConst.BackToGameFromOffline"/>.</summary>
+    /// <summary>Adds <paramref name="Second"/> to the boss counter "KQ_bossTime" and refreshes the open hall's boss timer.</summary>
     public void TimeAddSecond(int Second)
     {
         bossTime += Second;
@@ -165,6 +166,18 @@ public sealed partial class GameMain : Component, IUIDirector
         {
             uiHR!.RefreshTimerShow();
         }
+    }
+
+    /// <summary>
+    /// The receiver of <see cref="EventConst.BackToGameFromOffline"/>, whose payload is whole minutes
+    /// away: the counter, in seconds, gains 60 per minute. A negative span (a device clock moved
+    /// back) adds nothing, so the counter never goes down here; the sum stops at
+    /// <see cref="int.MaxValue"/> instead of wrapping.
+    /// </summary>
+    public void AddOfflineMinutes(int minutes)
+    {
+        var seconds = Math.Clamp((long)minutes * SecondsPerMinute, 0L, int.MaxValue - (long)Math.Max(bossTime, 0));
+        TimeAddSecond((int)seconds);
     }
 
     /// <summary>Ends the current level and goes straight into Loading of <paramref name="mode"/>.</summary>
@@ -187,13 +200,14 @@ public sealed partial class GameMain : Component, IUIDirector
         offlineTimeMgr = GetComponent<OfflineTimeManager>();
         UIMgr = new UIMgr(Assets);
         ICMgr = KQ.ICMgr.Creat();
-        TopOnAD_Mgr = new TopOnAD_Mgr(androidChannel, Engine.Log);
+        var online = OnlineServices.Of(Engine);
+        TopOnAD_Mgr = new TopOnAD_Mgr(this, online.Mediation, online.Attribution);
         StatisticsManager = new StatisticsManager(ICMgr);
         var prefs = Engine.Preferences;
         isFBmodeUnlockChange = prefs.GetInt(ModeUnlockKey(GameMode.FBmode));
         isYWDmodeUnlockChange = prefs.GetInt(ModeUnlockKey(GameMode.YWDmode));
         isJGmodeUnlockChange = prefs.GetInt(ModeUnlockKey(GameMode.JGMode));
-        EventDispatch.RegisterReceiver<int>(EventConst.BackToGameFromOffline, TimeAddSecond);
+        EventDispatch.RegisterReceiver<int>(EventConst.BackToGameFromOffline, AddOfflineMinutes);
         SwitchToGameMode(GameMode.Main, 1);
         StatisticsManager.SendEvent_Tracking(TrackingStartUp);
     }
@@ -203,8 +217,9 @@ public sealed partial class GameMain : Component, IUIDirector
         timer += Engine.Time.DeltaTime;
         if (timer >= 1f)
         {
-            timer = 0f;
-            TimeAddSecond(1);
+            var whole = (int)timer;
+            timer -= whole;
+            TimeAddSecond(whole);
         }
 
         if (TopOnAD_Mgr is not null)

@@ -77,9 +77,10 @@ public abstract class ModeCtrl : Component
         }
     }
 
-    /// <summary>The boss teardown: the boss level frozen, every screen closed, the boss run ended. The time scale and the other timers stay.</summary>
+    /// <summary>The boss teardown: the time scale back to 1 (a slow motion of the last strike ends here), the boss level frozen, every screen closed, the boss run ended. The other timers stay.</summary>
     public void StateOver_Boss()
     {
+        Engine.Time.TimeScale = 1f;
         var run = Director.GameLogic as GameLogic_Boss;
         Freeze(run?.KQTaskMgr_Boss);
         CloseAllScreens();

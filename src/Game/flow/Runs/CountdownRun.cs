@@ -5,7 +5,8 @@ namespace KQ;
 
 /// <summary>
 /// What the classic and boss runs share: the level countdown, ticking once a second on a timer of
-/// the timer manager on scaled time (each throw starts its own), its callbacks and the tries.
+/// the timer manager on scaled time (each throw starts its own, replacing the one before), its
+/// callbacks and the tries.
 /// </summary>
 public abstract class CountdownRun : GameLogic
 {
@@ -43,10 +44,20 @@ public abstract class CountdownRun : GameLogic
         timer = null;
     }
 
-    /// <summary>A countdown of <paramref name="seconds"/> cut to whole seconds, ticking <see cref="OnUpdateTimer"/> once a second; an earlier one keeps running.</summary>
+    /// <summary>
+    /// A countdown of <paramref name="seconds"/> rounded up to whole seconds, ticking
+    /// <see cref="OnUpdateTimer"/> once a second, so that a fractional countdown (9.6) also reaches 0
+    /// by the timer's end. The run's earlier countdown, if any, is taken off first: one countdown
+    /// counts at a time.
+    /// </summary>
     protected void StartTimer(float seconds)
     {
-        timer = new Timer((int)seconds, OnUpdateTimer, null, true, 0, 1f);
+        if (timer is not null)
+        {
+            RemoveTimer();
+        }
+
+        timer = new Timer(MathF.Ceiling(seconds), OnUpdateTimer, null, true, 0, 1f);
         Timer.Resgistar(timer);
     }
 }

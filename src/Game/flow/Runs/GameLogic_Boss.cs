@@ -35,7 +35,7 @@ public sealed class GameLogic_Boss : CountdownRun
         }
     }
 
-    /// <summary>A throw was released: the countdown may time out again and a countdown of the whole seconds left starts.</summary>
+    /// <summary>A throw was released: the countdown may time out again and a countdown of the seconds left, rounded up to whole seconds, starts in place of any earlier one.</summary>
     public void StartCountTime()
     {
         canTimeCount = true;

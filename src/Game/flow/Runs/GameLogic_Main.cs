@@ -61,7 +61,7 @@ public sealed class GameLogic_Main : CountdownRun
         RestoreCountdown();
     }
 
-    /// <summary>A throw was released: one throw less, and a countdown of the whole seconds left starts ticking.</summary>
+    /// <summary>A throw was released: one throw less, and a countdown of the seconds left, rounded up to whole seconds, starts ticking in place of any earlier one.</summary>
     public void StartCountTime()
     {
         PlayTimice--;

@@ -36,13 +36,15 @@ public sealed class OfflineTimeManager : Component
     /// <summary>The play time handed over at the last quit, in whole seconds (not counting pauses).</summary>
     public long LastPlayTime { get; private set; }
 
-    /// <summary>The span since "LastTime" (now when nothing readable is stored) in whole hours, seconds or minutes, cut toward zero.</summary>
+    /// <summary>The span since "LastTime" (now when nothing readable is stored) in whole hours, seconds or minutes, cut toward zero; never negative.</summary>
     public int GetOfflineTimeToInt(TimeType type) => (int)GetOfflineTimeToDouble(type);
 
-    /// <summary>The same span, unrounded.</summary>
+    /// <summary>The same span, unrounded. A stored instant later than now (a device clock moved back) counts as no time away.</summary>
     public double GetOfflineTimeToDouble(TimeType type)
     {
-        var span = Now - (ReadLastTime() ?? Now);
+        var now = Now;
+        var last = ReadLastTime() ?? now;
+        var span = last > now ? TimeSpan.Zero : now - last;
         return type switch
         {
             TimeType.Hour => span.TotalHours,

@@ -23,6 +23,19 @@ public sealed class SceneReflection : Component
 
     internal readonly Dictionary<string, GameObject> reflectObjectDic = new(StringComparer.Ordinal);
 
+    /// <summary>The lookup entries of the game's scene as <see cref="GameSceneBuilder"/> makes it: each standing object under its key.</summary>
+    public static ReflectObject[] EntriesOf(GameSceneObjects objects) =>
+    [
+        new(GameModeKey, objects.GameMode),
+        new(OverCamKey, objects.OverCam.GameObject),
+        new(CMvcam2Key, objects.CMvcam2.GameObject),
+        new(CanvasKey, objects.RootCanvas),
+        new(LightKey, objects.Light.GameObject),
+        new(UICamKey, objects.UICam.GameObject),
+        new(JoyPointKey, objects.JoyPoint),
+        new(JoyFBLineKey, objects.JoyFBLine),
+    ];
+
     /// <summary>
     /// Builds the lookup in list order. A repeated key keeps its first object and is logged once,
     /// so an authoring slip does not stop the start-up; entries without a key or object are skipped.

@@ -14,5 +14,5 @@ public sealed class ContentTemplateSource(Engine engine) : ITemplateSource
     public GameObject? Instantiate(object template) => template is Template t ? engine.Templates.Instantiate(t) : null;
 
     /// <summary>The engine's template source: the one set on it, or the shipped content.</summary>
-    public static ITemplateSource Of(Engine engine) => engine.Services.Get<ITemplateSource>() ?? engine.Services.GetOrCreate(() => new ContentTemplateSource(engine));
+    public static ITemplateSource Of(Engine engine) => engine.Services.Get<ITemplateSource>() ?? engine.Services.GetOrCreate(engine, static e => new ContentTemplateSource(e));
 }

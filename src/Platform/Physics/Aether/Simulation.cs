@@ -86,7 +86,10 @@ internal sealed partial class Simulation
             NoticeChanges();
             FlushCore();
             PrepareBodies(dt);
+            var probe = _engine.Loop.Probe;
+            probe?.Began(FramePart.PhysicsSolver);
             _world.Step(dt, ref _iterations);
+            probe?.Ended(FramePart.PhysicsSolver);
             FinishBodies();
             _scanner.Scan(_records);
             StepCount++;

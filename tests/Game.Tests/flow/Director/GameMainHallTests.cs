@@ -2,6 +2,7 @@ using System.Numerics;
 using KQ;
 using Platform.Rendering;
 using Platform.Services;
+using Platform.Services.Mediation;
 
 namespace Game.Tests.Flow.Director;
 
@@ -117,30 +118,68 @@ public sealed class GameMainHallTests
     }
 
     [Fact]
-    public void The_camera_kick_moves_the_follow_target_at_once_and_back_to_the_origin_after_the_duration()
+    public void The_camera_kick_moves_the_follow_target_at_once_and_back_where_it_stood_after_the_duration()
     {
         var test = new FlowTestEngine();
         var director = test.StartDirector();
-        var follow = test.Named[SceneReflection.CMvcam2Key].GetComponent<VirtualCamera>()!.Follow!;
+        var follow = KickedTarget(test, new Vector3(3f, -2f, 1f));
 
         director.ShakeCamWithV3(new Vector3(1f, 0.5f, 0f), 0.2f, 0.3f);
-        Assert.Equal(new Vector3(0.2f, 0.1f, 0f), follow.Position);
+        Assert.Equal(new Vector3(3.2f, -1.9f, 1f), follow.Position);
 
-        test.StepSeconds(0.35);
-        Assert.Equal(Vector3.Zero, follow.Position);
+        test.StepSeconds(0.25);
+        Assert.Equal(new Vector3(3.2f, -1.9f, 1f), follow.Position);
+        test.StepSeconds(0.1);
+        Assert.Equal(new Vector3(3f, -2f, 1f), follow.Position);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.2f, true)]
+    [InlineData(0.2f, 0.5f, false)]
+    public void Overlapping_kicks_each_take_back_their_own_move_and_the_last_to_end_leaves_the_target_where_it_stood_before_the_first(float firstSeconds, float secondSeconds, bool firstEndsLast)
+    {
+        var test = new FlowTestEngine();
+        var director = test.StartDirector();
+        var home = new Vector3(3f, -2f, 1f);
+        var follow = KickedTarget(test, home);
+        var first = new Vector3(1f, 0f, 0f);
+        var second = new Vector3(0f, 2f, 0f);
+
+        director.ShakeCamWithV3(first, 1f, firstSeconds);
+        test.StepSeconds(0.1);
+        director.ShakeCamWithV3(second, 1f, secondSeconds);
+        Assert.Equal(home + first + second, follow.Position);
+
+        test.StepSeconds(0.25);
+        Assert.Equal(home + (firstEndsLast ? first : second), follow.Position);
+
+        test.StepSeconds(0.5);
+        Assert.Equal(home, follow.Position);
+    }
+
+    /// <summary>A follow target of "CMvcam2" standing at <paramref name="at"/>.</summary>
+    private static Platform.Objects.Transform KickedTarget(FlowTestEngine test, Vector3 at)
+    {
+        var follow = test.Scene.CreateObject("KickedTarget").Transform;
+        follow.Position = at;
+        test.Named[SceneReflection.CMvcam2Key].GetComponent<VirtualCamera>()!.Follow = follow;
+        return follow;
     }
 
     [Fact]
     public void The_toast_shows_the_advert_notice_in_Chinese_and_a_rewarded_video_that_is_not_loaded_asks_for_it()
     {
         var test = new FlowTestEngine();
-        var director = test.StartDirector();
+        var director = test.StartDirector(d => d.noAD = false);
 
         director.PlayAD((int)ADTypeID.Reward);
-
-        Assert.NotNull(director.UISimpleMsg);
+        Assert.Equal([ADTypeID.Reward], test.AdLoads);
         Assert.Contains(UIConst.UISimpleMsg, test.OpenScreens);
-        Assert.True(director.UISimpleMsg!.simpleMsgDic.ContainsKey(GameMain.AdNotReadyShown));
+        Assert.True(director.UISimpleMsg!.simpleMsgDic.ContainsKey(GameMain.AdNotReadyPlay));
+
+        Assert.False(director.RequestRewardedVideo((_, _) => Assert.Fail("nothing is granted without a video")));
+        Assert.True(director.UISimpleMsg.simpleMsgDic.ContainsKey(GameMain.AdNotReadyShown));
+        Assert.Equal([ADTypeID.Reward], test.AdLoads);
     }
 
     [Fact]
@@ -169,6 +208,9 @@ public sealed class GameMainHallTests
         var results = new List<(int, string)>();
         director.OnADPlayResult += (kind, error) => results.Add((kind, error));
         test.StepSeconds(0.3);
+        ScriptedMediationSdk.OnOwnThread(() => test.Ads.FireRewarded(l => l.OnLoaded("video")));
+        test.Step();
+        director.PlayAD((int)ADTypeID.Reward);
 
         var thread = new Thread(() => director.rewardAdCallbackTrigger = true);
         thread.Start();

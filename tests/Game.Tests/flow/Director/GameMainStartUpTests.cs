@@ -36,13 +36,13 @@ public sealed class GameMainStartUpTests
         var mask = director.uiHR.GameObject.Transform.Find("MaskBlock")!.GameObject.GetComponent<Button>()!;
         Assert.False(start.Interactable);
         Assert.True(mask.Interactable);
-        Assert.Empty(director.TopOnAD_Mgr!.Requests);
+        Assert.Empty(test.AdLoads);
 
         test.Step(11);
-        Assert.Empty(director.TopOnAD_Mgr.Requests);
+        Assert.Empty(test.AdLoads);
 
         test.Step(2);
-        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], director.TopOnAD_Mgr.Requests);
+        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], test.AdLoads);
         Assert.Equal(["event_4", "event_5"], test.Tracking);
         Assert.True(start.Interactable);
         Assert.Equal([UIConst.UIHall_Real], test.OpenScreens);
@@ -58,17 +58,17 @@ public sealed class GameMainStartUpTests
         var test = new FlowTestEngine();
         var director = test.StartDirector();
         test.StepSeconds(0.5);
-        Assert.Equal(3, director.TopOnAD_Mgr!.Requests.Count);
+        Assert.Equal(3, test.AdLoads.Count);
 
         test.StepSeconds(19.4);
-        Assert.Equal(3, director.TopOnAD_Mgr.Requests.Count);
+        Assert.Equal(3, test.AdLoads.Count);
 
         test.StepSeconds(0.2);
-        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner, ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], director.TopOnAD_Mgr.Requests);
+        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner, ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], test.AdLoads);
     }
 
     [Fact]
-    public void Each_second_of_scaled_time_adds_one_to_KQ_bossTime_and_the_excess_of_a_frame_is_dropped()
+    public void Each_second_of_scaled_time_adds_one_to_KQ_bossTime_and_the_excess_of_a_frame_counts_towards_the_next()
     {
         var test = new FlowTestEngine();
         var director = test.StartDirector();
@@ -78,13 +78,33 @@ public sealed class GameMainStartUpTests
 
         test.Step(1, 0.3);
         Assert.Equal(1, test.Prefs.GetInt(GameMain.BossTimeKey));
-        Assert.Equal(0f, director.timer);
+        Assert.Equal(0.2f, director.timer, 4);
+
+        test.Step(3, 0.3);
+        Assert.Equal(2, test.Prefs.GetInt(GameMain.BossTimeKey));
+        Assert.Equal(0.1f, director.timer, 4);
 
         test.Engine.Time.TimeScale = 0.5f;
-        test.StepSeconds(1.9);
-        Assert.Equal(1, test.Prefs.GetInt(GameMain.BossTimeKey));
-        test.StepSeconds(0.2);
+        test.StepSeconds(1.7);
         Assert.Equal(2, test.Prefs.GetInt(GameMain.BossTimeKey));
+        test.StepSeconds(0.2);
+        Assert.Equal(3, test.Prefs.GetInt(GameMain.BossTimeKey));
+    }
+
+    [Fact]
+    public void Sixty_scaled_seconds_in_frames_of_six_tenths_add_sixty_and_a_frame_of_several_seconds_adds_them_all()
+    {
+        var test = new FlowTestEngine();
+        var director = test.StartDirector();
+        test.Engine.Time.TimeScale = 1.8f;
+
+        test.Step(100, 1.0 / 3.0);
+        Assert.Equal(60, test.Prefs.GetInt(GameMain.BossTimeKey));
+
+        test.Engine.Time.TimeScale = 10f;
+        test.Step(1, 1.0 / 3.0);
+        Assert.Equal(63, test.Prefs.GetInt(GameMain.BossTimeKey));
+        Assert.Equal(1f / 3f, director.timer, 3);
     }
 
     [Fact]
@@ -163,17 +183,15 @@ public sealed class GameMainStartUpTests
         string[] order =
         [
             "the hall opens (first entry of the run)",
-            "Analytics: event_4",
-            "load requested for Reward",
-            "load requested for Interstitial",
-            "load requested for Banner",
-            "Analytics: event_5",
+            "event event_4",
+            "event event_5",
             "first hall entry: the first skin",
         ];
         var lines = test.LogLines.Entries.Select(e => e.Line).ToList();
         var at = order.Select(step => lines.FindIndex(l => l.Contains(step, StringComparison.Ordinal))).ToList();
         Assert.All(at, i => Assert.True(i >= 0, string.Join("\n", lines)));
         Assert.Equal(at.Order(), at);
+        Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], test.AdLoads);
         Assert.Equal(1, test.Prefs.GetInt(GameMain.BossTimeKey));
         Assert.Equal(1, test.Prefs.GetInt(director.skinCfg!.SkinStructs_Man[0].key));
         Assert.True(test.Prefs.HasKey(OfflineTimeManager.LastTimeKey));

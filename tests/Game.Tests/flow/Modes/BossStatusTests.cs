@@ -35,16 +35,18 @@ public sealed class BossStatusTests
     }
 
     [Fact]
-    public void Over_BOSS_towards_the_next_boss_level_ends_in_a_fresh_Loading_BOSS()
+    public void Over_BOSS_towards_the_next_boss_level_ends_slow_motion_and_ends_in_a_fresh_Loading_BOSS()
     {
         var test = TestLevels.Start();
         var ctrl = test.Director!.ModeCtrl!;
         ctrl.SwitchToGameStatus_Boss(GameStatus.Loading_BOSS, false);
         var first = test.BossRun();
         ctrl.SwitchToGameStatus_Boss(GameStatus.OverLoading_BOSS, false);
+        test.Engine.Time.TimeScale = 0.2f;
 
         ctrl.SwitchToGameStatus_Boss(GameStatus.Over_BOSS, false);
 
+        Assert.Equal(1f, test.Engine.Time.TimeScale);
         Assert.Equal(GameStatus.Loading_BOSS, test.Director.GameStatus);
         Assert.True(first == null, "the boss run destroys its own object");
         Assert.NotNull(test.BossRun().KQTaskMgr_Boss);
@@ -52,7 +54,7 @@ public sealed class BossStatusTests
     }
 
     [Fact]
-    public void Over_BOSS_towards_the_hall_enters_the_current_mode_s_hall_without_first_entry_set_up()
+    public void Over_BOSS_towards_the_hall_ends_slow_motion_and_enters_the_current_mode_s_hall_without_first_entry_set_up()
     {
         var test = TestLevels.Start();
         var ctrl = test.Director!.ModeCtrl!;
@@ -68,7 +70,7 @@ public sealed class BossStatusTests
         Assert.True(test.Director.GameLogic == null, "the boss run is gone");
         Assert.Equal([UIConst.UIHall_Real], test.OpenScreens);
         Assert.Equal(["event_4", "event_5"], test.Tracking);
-        Assert.Equal(0.2f, test.Engine.Time.TimeScale);
+        Assert.Equal(1f, test.Engine.Time.TimeScale);
     }
 
     [Fact]

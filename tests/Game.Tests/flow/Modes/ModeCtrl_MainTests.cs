@@ -103,7 +103,7 @@ public sealed class ModeCtrl_MainTests
         Assert.Equal([UIConst.UIHall_Real], test.OpenScreens);
         Assert.Equal(0, director.taskCfg_Boss.CurrentTaskIndex_Boss);
         Assert.Equal(["event_4", "event_5", "event_9"], test.Tracking);
-        Assert.Equal(3, director.TopOnAD_Mgr!.Requests.Count);
+        Assert.Equal(3, test.AdLoads.Count);
     }
 
     [Fact]

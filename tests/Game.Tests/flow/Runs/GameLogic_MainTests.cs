@@ -51,18 +51,64 @@ public sealed class GameLogic_MainTests
         Assert.Equal([1, 2, 3], ticks);
     }
 
-    [Fact]
-    public void The_countdown_runs_the_whole_seconds_left_at_the_throw()
+    [Theory]
+    [InlineData(9.6f, 10f)]
+    [InlineData(9f, 9f)]
+    [InlineData(0.4f, 1f)]
+    public void The_countdown_lasts_the_seconds_left_at_the_throw_rounded_up_to_whole_seconds(float left, float seconds)
     {
         var test = TestLevels.Start(countTime: 10);
         test.PlayLevel();
         var run = test.ClassicRun();
-        test.Director!.taskCfg!.curCountTime = 9.6f;
+        test.Director!.taskCfg!.curCountTime = left;
 
         run.StartCountTime();
 
-        Assert.Equal(9f, run.timer!.durtion);
+        Assert.Equal(seconds, run.timer!.durtion);
         Assert.Contains(run.timer, TimerManager.Creat().TimerList);
+    }
+
+    [Theory]
+    [InlineData(9.6f)]
+    [InlineData(9.01f)]
+    [InlineData(9.99f)]
+    public void A_fractional_countdown_left_at_the_throw_times_out_by_the_end_of_its_timer(float left)
+    {
+        var test = TestLevels.Start(countTime: 10);
+        test.PlayLevel();
+        var run = test.ClassicRun();
+        var ring = test.Scene.CreateObject("Ring");
+        run.KQTaskMgr!.player!.uiTimeCount = ring;
+        test.Director!.taskCfg!.curCountTime = left;
+
+        run.StartCountTime();
+        test.StepSeconds(9.5);
+        Assert.True(ring.ActiveSelf, "not timed out before the whole seconds have passed");
+
+        test.StepSeconds(1.0);
+        Assert.False(ring.ActiveSelf);
+        Assert.True(test.Director.taskCfg.curCountTime <= 0f);
+        Assert.DoesNotContain(run.timer, TimerManager.Creat().TimerList);
+    }
+
+    [Fact]
+    public void A_second_throw_within_one_countdown_replaces_the_first_timer_so_the_countdown_still_falls_one_a_second()
+    {
+        var test = TestLevels.Start(countTime: 10);
+        test.PlayLevel();
+        var run = test.ClassicRun();
+        var levels = test.Director!.taskCfg!;
+        run.PlayTimice = 2;
+        run.StartCountTime();
+        test.StepSeconds(1.1);
+        var first = run.timer;
+
+        run.StartCountTime();
+        test.StepSeconds(2.1);
+
+        Assert.Equal(7f, levels.curCountTime);
+        Assert.DoesNotContain(first, TimerManager.Creat().TimerList);
+        Assert.Single(TimerManager.Creat().TimerList, t => t == run.timer);
     }
 
     [Fact]

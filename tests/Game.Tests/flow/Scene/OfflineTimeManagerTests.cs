@@ -1,4 +1,5 @@
 using System.Globalization;
+using EventDispatchSync;
 using KQ;
 
 namespace Game.Tests.Flow.Scene;
@@ -26,11 +27,12 @@ public sealed class OfflineTimeManagerTests
     }
 
     [Theory]
-    [InlineData(59, 0)]
-    [InlineData(61 * 60, 61)]
-    [InlineData(3 * 60 + 30, 3)]
-    [InlineData(-120, -2)]
-    public void Resuming_raises_BackToGameFromOffline_with_the_whole_minutes_away_which_the_boss_counter_adds(int secondsAway, int minutes)
+    [InlineData(59, 0, 0)]
+    [InlineData(61 * 60, 61, 61 * 60)]
+    [InlineData(3 * 60 + 30, 3, 3 * 60)]
+    [InlineData(-120, 0, 0)]
+    [InlineData(-1, 0, 0)]
+    public void Resuming_raises_BackToGameFromOffline_with_the_whole_minutes_away_which_the_boss_counter_adds_as_seconds(int secondsAway, int minutes, int addedSeconds)
     {
         var test = new FlowTestEngine();
         test.StartDirector();
@@ -43,7 +45,24 @@ public sealed class OfflineTimeManagerTests
         test.Engine.SetPaused(false);
 
         Assert.Equal([$"200:{minutes}"], test.Events);
-        Assert.Equal(before + minutes, test.Director.bossTime);
+        Assert.Equal(before + addedSeconds, test.Director.bossTime);
+    }
+
+    [Theory]
+    [InlineData(-5, 0, 0)]
+    [InlineData(0, 1000, 1000)]
+    [InlineData(2, 1000, 1120)]
+    [InlineData(int.MaxValue / 60 + 1, 0, int.MaxValue)]
+    [InlineData(1, int.MaxValue - 10, int.MaxValue)]
+    public void The_counter_takes_an_offline_payload_as_minutes_never_goes_down_and_stops_at_the_largest_integer(int minutes, int stored, int expected)
+    {
+        var test = new FlowTestEngine();
+        var director = test.StartDirector();
+        director.bossTime = stored;
+
+        EventDispatch.Dispatch(EventConst.BackToGameFromOffline, minutes);
+
+        Assert.Equal(expected, director.bossTime);
     }
 
     [Fact]
@@ -99,6 +118,21 @@ public sealed class OfflineTimeManagerTests
         Assert.Equal(0, first);
         Assert.Equal(0, second);
         Assert.Single(test.LogLines.Entries, e => e.Line.Contains("is not a packed date-time", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_instant_after_now_from_a_clock_moved_back_counts_as_no_time_away()
+    {
+        var test = new FlowTestEngine();
+        test.StartDirector();
+        test.Engine.SetPaused(true);
+        test.Clock.Advance(TimeSpan.FromHours(-3));
+        var offline = test.Director!.offlineTimeMgr!;
+
+        Assert.Equal(0, offline.GetOfflineTimeToInt(TimeType.Hour));
+        Assert.Equal(0, offline.GetOfflineTimeToInt(TimeType.Minute));
+        Assert.Equal(0, offline.GetOfflineTimeToInt(TimeType.Second));
+        Assert.Equal(0.0, offline.GetOfflineTimeToDouble(TimeType.Minute));
     }
 
     [Fact]

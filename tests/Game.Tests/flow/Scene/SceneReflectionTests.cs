@@ -2,6 +2,7 @@ using Game.Tests.Support;
 using KQ;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.Tests.Flow.Scene;
 
@@ -56,5 +57,25 @@ public sealed class SceneReflectionTests
 
         Assert.Null(lookup.Get<GameObject>("Light"));
         Assert.Null(lookup.Get<Transform>("Light"));
+    }
+
+    [Fact]
+    public void The_director_started_on_the_game_s_scene_finds_each_object_of_the_scene_builder_under_its_key()
+    {
+        var test = new FlowTestEngine();
+        var director = test.StartDirector();
+        var objects = GameSceneBuilder.Build(test.Engine);
+        var lookup = director.SceneReflection!;
+
+        Assert.Same(objects.GameMode, lookup.Get<GameObject>("GameMode"));
+        Assert.Same(objects.OverCam, lookup.Get<VirtualCamera>("OverCam"));
+        Assert.Same(objects.CMvcam2, lookup.Get<VirtualCamera>("CMvcam2"));
+        Assert.Same(objects.RootCanvas.Transform, lookup.Get<RectTransform>("Canvas"));
+        Assert.Same(objects.Light, lookup.Get<Light>("Light"));
+        Assert.Same(objects.UICam, lookup.Get<Camera>("UICam"));
+        Assert.Same(objects.JoyPoint.GetComponent<SpriteRenderer>(), lookup.Get<SpriteRenderer>("joyPoint"));
+        Assert.Same(objects.JoyFBLine.Transform, lookup.Get<Transform>("JoyFBLine"));
+        Assert.Same(objects.GameMode, director.ModeCtrl!.GameObject);
+        Assert.Empty(test.Errors);
     }
 }

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace ArtGen.Kit.Characters;
 
 /// <summary>
-/// The shared joint layout of every character rig, in pixels at scale 1 (100 px per unit), y down, measured from the
+/// The shared joint layout of every character rig, in base pixels at scale 1 (100 per unit), y down, measured from the
 /// body sprite's pivot (the centre of the torso). A piece's pivot is the joint it hangs from: head at the neck, arms at
 /// the shoulders, hands at the wrists, legs at the hips, feet at the ankles. Multiply by the rig's scale.
 /// </summary>

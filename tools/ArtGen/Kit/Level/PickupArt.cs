@@ -7,7 +7,8 @@ namespace ArtGen.Kit.Level;
 /// <summary>
 /// Collectables, drawn around their centre at world size (coin radius 26, key 80 wide, chest 110 x 100) so the UI can
 /// reuse them scaled. World sprites: "Pickup/Key", "Pickup/Coin/0".."5" (a half turn; frame 3 is edge-on, play
-/// 0..5 in a loop), "Pickup/Chest/closed|open" and the larger "Pickup/RewardChest/closed|open".
+/// 0..5 in a loop), "Pickup/Chest/closed|open" (standing: pivot at the middle of its base) and the larger
+/// "Pickup/RewardChest/closed|open".
 /// </summary>
 public static class PickupArt
 {
@@ -26,7 +27,7 @@ public static class PickupArt
         foreach (var open in new[] { false, true })
         {
             var state = open ? "open" : "closed";
-            yield return SpriteDef.Centered($"Pickup/Chest/{state}", 130, 150, c => Centre(c, 65f, 85f, () => Chest(c, ink, open, royal: false)), trim: true);
+            yield return SpriteDef.Standing($"Pickup/Chest/{state}", 130, 150, 65f, c => Centre(c, 65f, 85f, () => Chest(c, ink, open, royal: false)));
             yield return SpriteDef.Centered($"Pickup/RewardChest/{state}", 210, 240, c => Centre(c, 105f, 136f, () =>
             {
                 c.Scale(1.6f);

@@ -6,7 +6,12 @@ namespace ArtGen.Kit.Level;
 
 /// <summary>
 /// Terrain for one chapter theme, named "Level/{Theme}/...":
-/// Wall (128 x 128, 9-slice with 32 px borders: rounded outlined block, top layer with its own outlined edge),
+/// Wall (128 x 128, 9-slice with 32 px borders: rounded outlined block, top layer with its own outlined edge) and its
+/// pieces for blocks of several tiles, "Wall/{sides}" with sides the outer edges among T, R, B, L in that order
+/// ("Wall/TL" is a top-left corner, "Wall/R" a right edge, "Wall/Inside" a tile with none): each draws the outline,
+/// rounding and edge shading on its outer sides only, the top layer only on a top piece, and its other sides run
+/// on to the canvas edge in the body colour, so pieces laid side by side join into one block with no seam.
+/// A level builds a wall of C x R tiles from the piece of each tile's outer sides (the block alone is "Wall").
 /// Ground (256 x 96, tiles horizontally: surface outline near the top, body to the bottom edge),
 /// Platform (192 x 48, 3-slice with 40 px ends) and MovingPlatform (192 x 56, 3-slice with 48 px ends).
 /// The middles of stretchable pieces are flat colour so they stretch without smearing.
@@ -19,17 +24,45 @@ public static class TerrainArt
     {
         var ink = Ink.World;
         var prefix = $"Level/{t.Name}";
-        yield return new SpriteDef { Name = $"{prefix}/Wall", Width = 128, Height = 128, Pivot = new SKPoint(64, 64), Tileable = true, Draw = c => Wall(c, t, ink) };
+        for (var sides = 0; sides < 16; sides++)
+        {
+            var piece = (WallSides)sides;
+            yield return new SpriteDef { Name = $"{prefix}/{WallPiece(piece)}", Width = 128, Height = 128, Pivot = new SKPoint(64, 64), Tileable = true, Draw = c => Wall(c, t, ink, piece) };
+        }
+
         yield return new SpriteDef { Name = $"{prefix}/Ground", Width = 256, Height = 96, Pivot = new SKPoint(128, 10), Tileable = true, Draw = c => Ground(c, t, ink) };
         yield return new SpriteDef { Name = $"{prefix}/Platform", Width = 192, Height = 48, Pivot = new SKPoint(96, 24), Tileable = true, Draw = c => Platform(c, t, ink) };
         yield return new SpriteDef { Name = $"{prefix}/MovingPlatform", Width = 192, Height = 56, Pivot = new SKPoint(96, 28), Tileable = true, Draw = c => MovingPlatform(c, t, ink) };
     }
 
-    private static void Wall(SKCanvas c, Theme t, Ink ink)
+    /// <summary>The sprite name of the wall piece with <paramref name="sides"/> outer, under the theme's folder.</summary>
+    public static string WallPiece(WallSides sides)
+    {
+        if (sides == WallSides.All)
+        {
+            return "Wall";
+        }
+
+        var code = string.Concat(
+            sides.HasFlag(WallSides.Top) ? "T" : string.Empty,
+            sides.HasFlag(WallSides.Right) ? "R" : string.Empty,
+            sides.HasFlag(WallSides.Bottom) ? "B" : string.Empty,
+            sides.HasFlag(WallSides.Left) ? "L" : string.Empty);
+        return $"Wall/{(code.Length == 0 ? "Inside" : code)}";
+    }
+
+    private static void Wall(SKCanvas c, Theme t, Ink ink, WallSides sides)
     {
         const float s = 128f;
         const float i = OutlineInset;
-        using var block = RoundRect(i, i, s - (2 * i), s - (2 * i), 18f);
+
+        // An inner side runs this far past the canvas, so its outline, rounding and shading fall outside the picture.
+        const float past = 32f;
+        var x0 = sides.HasFlag(WallSides.Left) ? i : -past;
+        var y0 = sides.HasFlag(WallSides.Top) ? i : -past;
+        var x1 = sides.HasFlag(WallSides.Right) ? s - i : s + past;
+        var y1 = sides.HasFlag(WallSides.Bottom) ? s - i : s + past;
+        using var block = RoundRect(x0, y0, x1 - x0, y1 - y0, 18f);
         Painter.Flat(c, block, t.Body);
         Painter.Within(c, block, () =>
         {
@@ -39,11 +72,16 @@ public static class TerrainArt
                 Painter.Flat(c, speck, Tone.Alpha(t.Speck, 0.6f));
             }
 
-            using var cap = Rect(0, 0, s, 26f);
+            if (!sides.HasFlag(WallSides.Top))
+            {
+                return;
+            }
+
+            using var cap = Rect(-past, 0, s + (2 * past), 26f);
             Painter.Flat(c, cap, t.Top);
-            using var capShade = Rect(0, 19f, s, 7f);
+            using var capShade = Rect(-past, 19f, s + (2 * past), 7f);
             Painter.Flat(c, capShade, t.Band);
-            using var edge = Polyline(P(0, 26f), P(s, 26f));
+            using var edge = Polyline(P(-past, 26f), P(s + past, 26f));
             Painter.Line(c, edge, ink.Outline * 0.8f);
         });
         Painter.EdgeShade(c, block, 9f);

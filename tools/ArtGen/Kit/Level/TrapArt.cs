@@ -7,23 +7,24 @@ namespace ArtGen.Kit.Level;
 /// <summary>
 /// Traps shared by every chapter, named "Trap/...": spikes, the spike and disappear buttons (up/down and on/off faces,
 /// same canvas so they swap in place), the TNT barrel, rope segment (tiles vertically) and weight, and the falling crate.
-/// Buttons pivot at the middle of their base; hanging pieces at their top; the rest at their centre.
+/// What stands on the ground (spikes, buttons, barrel) pivots at the middle of its drawn base; hanging pieces at their
+/// top; the falling crate, a body that tumbles, at its centre.
 /// </summary>
 public static class TrapArt
 {
     public static IEnumerable<SpriteDef> Build()
     {
         var ink = Ink.World;
-        yield return SpriteDef.At("Trap/Spikes", 140, 64, 70, 60, c =>
+        yield return Standing("Trap/Spikes", 140, 64, 70, c =>
         {
             c.Translate(2f, 2f);
             Spikes(c, ink);
-        }, trim: false);
-        yield return SpriteDef.At("Trap/SpikeButton/up", 96, 48, 48, 44, c => Button(c, ink, Palette.Alarm, pressed: false, SpikeIcon), trim: false);
-        yield return SpriteDef.At("Trap/SpikeButton/down", 96, 48, 48, 44, c => Button(c, ink, Palette.Alarm, pressed: true, SpikeIcon), trim: false);
-        yield return SpriteDef.At("Trap/DisappearButton/on", 96, 48, 48, 44, c => Button(c, ink, Palette.Sky, pressed: false, FadeIcon), trim: false);
-        yield return SpriteDef.At("Trap/DisappearButton/off", 96, 48, 48, 44, c => Button(c, ink, Palette.Sky, pressed: true, FadeIcon), trim: false);
-        yield return SpriteDef.Centered("Trap/Barrel", 96, 128, c =>
+        });
+        yield return Standing("Trap/SpikeButton/up", 96, 48, 48, c => Button(c, ink, Palette.Alarm, pressed: false, SpikeIcon));
+        yield return Standing("Trap/SpikeButton/down", 96, 48, 48, c => Button(c, ink, Palette.Alarm, pressed: true, SpikeIcon));
+        yield return Standing("Trap/DisappearButton/on", 96, 48, 48, c => Button(c, ink, Palette.Sky, pressed: false, FadeIcon));
+        yield return Standing("Trap/DisappearButton/off", 96, 48, 48, c => Button(c, ink, Palette.Sky, pressed: true, FadeIcon));
+        yield return SpriteDef.Standing("Trap/Barrel", 96, 128, 48, c =>
         {
             c.Translate(0f, 6f);
             Barrel(c, ink);
@@ -32,6 +33,13 @@ public static class TrapArt
         yield return SpriteDef.At("Trap/RopeWeight", 100, 110, 50, 8, c => Weight(c, ink));
         yield return SpriteDef.Centered("Trap/Box", 96, 96, c => Crate(c, ink));
     }
+
+    /// <summary>
+    /// A standing piece on a fixed canvas (not trimmed, so faces that swap in place keep one size), pivot at x
+    /// <paramref name="px"/> on the bottom of what is drawn.
+    /// </summary>
+    private static SpriteDef Standing(string name, int w, int h, float px, Action<SKCanvas> draw) =>
+        new() { Name = name, Width = w, Height = h, Pivot = new SKPoint(px, h), Draw = draw, Stand = true };
 
     private static void Spikes(SKCanvas c, Ink ink)
     {

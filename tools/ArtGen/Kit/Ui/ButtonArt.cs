@@ -8,7 +8,8 @@ namespace ArtGen.Kit.Ui;
 /// Push buttons at reference pixels. A button is a glossy face sitting on a darker lip; the pressed variant has the
 /// face lowered onto the lip, on the same canvas so the two swap in place. "UI/Button/{Colour}" and
 /// "{Colour}Pressed" are 320 x 136 (9-slice: 48 px left and right, 60 px top, 64 px bottom, in both states; labels
-/// are drawn by the game); "UI/Button/Close" and
+/// are drawn by the game, with a dark outline to read on every colour; a clear margin of
+/// <see cref="PanelArt.SmoothMargin"/> px keeps the outline's smoothing); "UI/Button/Close" and
 /// "ClosePressed" are round; "UI/LevelButton/Unlocked|Current|Locked" are 150 x 160 (the game writes the number).
 /// </summary>
 public static class ButtonArt
@@ -38,7 +39,7 @@ public static class ButtonArt
                     Height = 136,
                     Pivot = new SKPoint(160, 68),
                     Tileable = true,
-                    Draw = c => Push(c, ink, new SKRect(0f, 0f, 320f, 136f), 44f, color, pressed),
+                    Draw = c => Push(c, ink, new SKRect(PanelArt.SmoothMargin, PanelArt.SmoothMargin, 320f - PanelArt.SmoothMargin, 136f - PanelArt.SmoothMargin), 44f, color, pressed),
                 };
             }
         }

@@ -30,7 +30,7 @@ public static class ModeCardArt
     private static SpriteDef Card(string mode, SKColor color, Ink ink, Action<SKCanvas> picture) =>
         SpriteDef.Centered($"UI/ModeCard/{mode}", (int)W, (int)H, c =>
         {
-            var i = (ink.Outline / 2f) + 1f;
+            var i = (ink.Outline / 2f) + PanelArt.SmoothMargin;
             using var card = RoundRect(i, i, W - (2 * i), H - (2 * i), 36f);
             Painter.Flat(c, card, Palette.Cream);
             Painter.EdgeShade(c, card, 12f, horizontalOnly: true);

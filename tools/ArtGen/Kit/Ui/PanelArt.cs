@@ -9,10 +9,15 @@ namespace ArtGen.Kit.Ui;
 /// Panel (192 x 192, 9-slice with 56 px borders), Dialog (256 x 256, 9-slice with 80 px borders), Toast
 /// (480 x 96, 3-slice with 48 px ends), Progress/Frame (420 x 64) and Progress/Fill (404 x 48, both 3-slice with
 /// 32 px ends; the fill sits 8 px inside the frame). ChapterBanner (640 x 170) is a fixed ribbon.
-/// Countdown/Ring is a full ring for radial fill over Countdown/Back.
+/// Countdown/Ring is a full ring for radial fill over Countdown/Back. Rounded pieces leave a clear margin of
+/// <see cref="SmoothMargin"/> px inside their canvas, so the anti-aliased rim of their outline is drawn in full and a
+/// 9-slice never cuts it to a hard edge.
 /// </summary>
 public static class PanelArt
 {
+    /// <summary>Clear pixels between a rounded piece's outline and its canvas edge: room for the outline's smoothing.</summary>
+    public const float SmoothMargin = 3f;
+
     public static IEnumerable<SpriteDef> Build()
     {
         var ink = Ink.Ui;
@@ -31,7 +36,7 @@ public static class PanelArt
 
     private static void Panel(SKCanvas c, Ink ink, float w, float h)
     {
-        var i = ink.Outline / 2f;
+        var i = (ink.Outline / 2f) + SmoothMargin;
         using var body = RoundRect(i, i, w - (2 * i), h - (2 * i), 40f);
         Painter.Flat(c, body, Palette.Cream);
         Painter.EdgeShade(c, body, 12f, horizontalOnly: true);
@@ -42,7 +47,7 @@ public static class PanelArt
 
     private static void Dialog(SKCanvas c, Ink ink, float w, float h)
     {
-        var i = ink.Outline / 2f;
+        var i = (ink.Outline / 2f) + SmoothMargin;
         using var frame = RoundRect(i, i, w - (2 * i), h - (2 * i), 56f);
         Painter.Flat(c, frame, Palette.Sky);
         Painter.EdgeShade(c, frame, 14f, horizontalOnly: true);
@@ -59,7 +64,8 @@ public static class PanelArt
 
     private static void Toast(SKCanvas c, float w, float h)
     {
-        using var pill = RoundRect(2f, 2f, w - 4f, h - 4f, (h / 2f) - 2f);
+        const float i = 1.5f + SmoothMargin;
+        using var pill = RoundRect(i, i, w - (2 * i), h - (2 * i), (h / 2f) - i);
         Painter.Flat(c, pill, Palette.Toast);
         Painter.Stroke(c, pill, 3f, Tone.Alpha(Palette.White, 0.18f));
         using var sheen = RoundRect(30f, 10f, w - 60f, 14f, 7f);
@@ -68,7 +74,7 @@ public static class PanelArt
 
     private static void ProgressFrame(SKCanvas c, Ink ink, float w, float h)
     {
-        var i = ink.Outline / 2f;
+        var i = (ink.Outline / 2f) + SmoothMargin;
         using var track = RoundRect(i, i, w - (2 * i), h - (2 * i), (h / 2f) - i);
         Painter.Flat(c, track, Tone.Alpha(Palette.Outline, 0.55f));
         using var shadow = Rect(0f, 0f, w, 14f);
@@ -78,7 +84,8 @@ public static class PanelArt
 
     private static void ProgressFill(SKCanvas c, Ink ink, float w, float h)
     {
-        using var bar = RoundRect(1f, 1f, w - 2f, h - 2f, (h / 2f) - 1f);
+        const float i = 1f + SmoothMargin;
+        using var bar = RoundRect(i, i, w - (2 * i), h - (2 * i), (h / 2f) - i);
         Painter.Flat(c, bar, Palette.Go);
         Painter.Within(c, bar, () =>
         {

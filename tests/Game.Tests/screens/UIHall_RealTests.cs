@@ -174,4 +174,22 @@ public sealed class UIHall_RealTests
         Assert.Empty(test.Errors);
         Assert.Equal(GameStatus.Hall, test.Director!.GameStatus);
     }
+
+    [Fact]
+    public void The_wardrobe_closed_while_the_hall_is_still_sliding_away_brings_the_background_back_to_its_place()
+    {
+        var test = StartHall();
+        var hall = Hall(test);
+        var rest = hall.bgImg!.RectTransform!.AnchoredPosition.Y;
+
+        test.Tap(UIConst.UIHall_Real, Cards + "Card0/BtnSkin");
+        Assert.False(hall.set!.GameObject.ActiveSelf);
+        test.StepSeconds(0.2);
+        test.Tap(UIConst.UISkin, "Panel/BtnOk");
+        test.StepSeconds(0.6);
+
+        Assert.Equal(rest, hall.bgImg.RectTransform.AnchoredPosition.Y, 3);
+        Assert.True(hall.set.GameObject.ActiveSelf);
+        Assert.Equal(670f, ((RectTransform)hall.scroll!).AnchoredPosition.Y, 3);
+    }
 }

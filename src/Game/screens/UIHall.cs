@@ -182,7 +182,8 @@ public class UIHall : CusUIBase
         }
 
         var statistics = director?.StatisticsManager;
-        statistics?.SendEvent_Umeng(StartEvent);
+        statistics?.SendEvent("GameStart", new Dictionary<string, string> { ["Mode"] = nameof(GameMode.Main), ["Level"] = level });
+        statistics?.SendEvent_Umeng(StartEvent, level);
         foreach (var (milestone, flag, name) in Milestones)
         {
             if (milestone == index && Engine.Preferences.GetInt(flag) == 0)

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;
@@ -89,6 +90,7 @@ public class UIWeaponSolder : UIBase
 
     public void OnADClick()
     {
+        Report("Click_Get", weaponInfo?.key ?? string.Empty);
         PlayAD();
     }
 
@@ -99,6 +101,7 @@ public class UIWeaponSolder : UIBase
             info.GoldOffset += DeclineRaise;
         }
 
+        Report("Click_No", null);
         Close();
     }
 
@@ -204,6 +207,39 @@ public class UIWeaponSolder : UIBase
         {
             director.Engine.Scene.Destroy(previous);
         }
+    }
+
+    /// <summary>
+    /// The offer's clicks for the analytics facade's generic operations: the event with the mode, the
+    /// level number (the mode's index + 1; −1 in the shooting mode) and, for a take, the weapon's key,
+    /// then the same as one text.
+    /// </summary>
+    private static void Report(string name, string? weaponId)
+    {
+        var director = GameMain.Ins;
+        if (director?.StatisticsManager is not { } statistics)
+        {
+            return;
+        }
+
+        var mode = director.GameMode.ToString();
+        var level = (director.GameMode switch
+        {
+            GameMode.FBmode => (director.taskCfg_FB?.CurrentTaskIndex_FB ?? 0) + 1,
+            GameMode.YWDmode => (director.taskCfg_YWD?.CurrentTaskIndex_YWD ?? 0) + 1,
+            GameMode.JGMode => -1,
+            _ => (director.taskCfg?.CurrentTaskIndex ?? 0) + 1,
+        }).ToString(CultureInfo.InvariantCulture);
+        var fields = new Dictionary<string, string> { ["Mode"] = mode, ["Level"] = level };
+        if (weaponId is not null)
+        {
+            fields["WeaponId"] = weaponId;
+        }
+
+        statistics.SendEvent(name, fields);
+        statistics.SendEvent(weaponId is null
+            ? $"{name}:Mode_{mode}:Level_{level}"
+            : $"{name}:Mode_{mode}:Level_{level}:WeaponId_{weaponId}");
     }
 
     private Sprite? LoadSprite(string? path) => string.IsNullOrEmpty(path) ? null : Engine.Assets.Load<Sprite>(path);

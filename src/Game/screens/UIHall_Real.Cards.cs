@@ -9,10 +9,21 @@ namespace KQ;
 /// <summary>The hall's cards, its buttons and the rewarded-video unlock.</summary>
 public partial class UIHall_Real
 {
-    /// <summary>Starts the selected mode: Loading on its controller, the mode's start event, and the hall closes.</summary>
+    /// <summary>
+    /// Starts the selected mode: Loading on its controller, the mode's start event, and the hall
+    /// closes. A classic level whose template is not shipped yet is not started: one warning, the
+    /// toast "关卡即将到来", and the hall stays.
+    /// </summary>
     public void GameStart()
     {
         var director = GameMain.Ins;
+        if (director is { GameMode: GameMode.Main, Assets: { } assets } && director.taskCfg?.GetCurrentTaskCfg() is { } level && !assets.HasTemplate(level.TaskPath))
+        {
+            Engine.Log.Warning($"UIHall_Real: the level '{level.TaskPath}' is not shipped yet; it is not started.");
+            director.Tip(LevelComingText);
+            return;
+        }
+
         director?.ModeCtrl?.SwitchToGameStatus(GameStatus.Loading, false);
         director?.StatisticsManager?.SendEvent_Umeng(director.GameMode switch
         {

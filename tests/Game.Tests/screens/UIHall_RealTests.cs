@@ -192,4 +192,19 @@ public sealed class UIHall_RealTests
         Assert.True(hall.set.GameObject.ActiveSelf);
         Assert.Equal(670f, ((RectTransform)hall.scroll!).AnchoredPosition.Y, 3);
     }
+
+    [Fact]
+    public void A_level_whose_template_is_not_shipped_is_not_started_and_the_hall_says_it_is_coming()
+    {
+        var test = TestLevels.Start(10, [TestLevels.Missing]);
+        test.StepSeconds(2.5);
+
+        test.Tap(UIConst.UIHall_Real, Cards + "Card0/BtnStart");
+
+        Assert.Equal(GameStatus.Hall, test.Director!.GameStatus);
+        Assert.Equal([UIConst.UIHall_Real], test.OpenScreens.Where(p => p != UIConst.UISimpleMsg));
+        Assert.Contains(UIHall_Real.LevelComingText, test.ShownTexts());
+        Assert.Empty(test.Errors);
+        Assert.Single(test.LogLines.Entries, e => e.Line.Contains(TestLevels.Missing, StringComparison.Ordinal));
+    }
 }

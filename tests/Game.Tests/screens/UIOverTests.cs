@@ -189,4 +189,39 @@ public sealed class UIOverTests
         Assert.Equal(TestLevels.ClassicTwo, test.ClassicRun().taskCfg!.TaskPath);
         Assert.DoesNotContain(test.Events, e => e.StartsWith($"{EventConst.EndLevel}:", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_level_won_with_stars_but_with_the_hero_dead_is_a_loss_with_no_coins()
+    {
+        var test = TestLevels.Start();
+        test.PlayLevel();
+        test.KillAll();
+        test.ClassicRun().KQTaskMgr!.player!.playerStatus = PlayerStatus.Dead;
+        test.Director!.ModeCtrl!.SwitchToGameStatus(GameStatus.ShowUIAfterPlay, false);
+        test.Step(2);
+        var screen = test.Screen<UIOver>(UIConst.UIOver);
+
+        Assert.True(screen.isLose);
+        Assert.Equal(0, test.Director.userCfg!.Gold);
+        Assert.Equal(UIOver.LoseTitle, screen.title!.Content);
+        Assert.Equal([true, false, true, false, false], screen.activObjs!.Select(o => o!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_replayed_older_level_shows_the_progress_without_moving_it_and_offers_triple_coins_then_continue()
+    {
+        var test = TestLevels.Start(10, null, new TaskCfg_FB { unlockLevel = 8 });
+        test.Director!.taskCfg!.BiggestLevel = 1;
+        var screen = test.FinishLevel(win: true);
+        test.Step(2);
+        var shown = screen.percentText!.Content;
+
+        Assert.True(screen.activObjs![1]!.ActiveSelf);
+        Assert.False(screen.btnContinue!.GameObject.ActiveSelf);
+        test.StepSeconds(1.05);
+        Assert.True(screen.btnContinue.GameObject.ActiveSelf);
+        Assert.Equal(shown, screen.percentText.Content);
+        Assert.Equal("还有<color=#F9D754>6</color>关解锁飞镖模式", screen.unlockText!.Content);
+        Assert.Equal(0, test.Prefs.GetInt(GameMain.ModeUnlockKey(GameMode.FBmode)));
+    }
 }

@@ -103,8 +103,6 @@ public partial class UIHall_Real : UIBase
         YWDmode = 3,
     }
 
-    public override UIType UIType => UIType.WindowUI;
-
     /// <summary>Every button of the hall whose object's name does not begin with "Mask" becomes interactive or not.</summary>
     public void AllBtnCanUse(bool canUse)
     {

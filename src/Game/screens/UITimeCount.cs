@@ -8,7 +8,8 @@ namespace KQ;
 
 /// <summary>
 /// The countdown ring over the classic or boss hero. While enabled it follows the running level's
-/// hero on the screen (after every frame's updates) and, at each tick of that level's countdown,
+/// hero on the screen (after every frame's updates; the point is taken in the ring's own space, so
+/// a scaled ring still sits over the hero) and, at each tick of that level's countdown,
 /// fills to the time left over the level's time in 0.5 s. Each enable subscribes to the run that is
 /// running then, each disable unsubscribes from that same run, so hiding the ring stops its updates.
 /// </summary>
@@ -23,8 +24,8 @@ public class UITimeCount : UIBase
     /// <summary>The part moved to follow the hero.</summary>
     public RectTransform? moveRectTran;
 
-    /// <summary>Added to the hero's place, in canvas units.</summary>
-    public Vector2 offset;
+    /// <summary>Added to the hero's place, in the ring's own (unscaled) units; (0, 40) unless the opener sets another.</summary>
+    public Vector2 offset = HeroOffset;
 
     /// <summary>The hero followed; none leaves the ring where it is.</summary>
     public Transform? target;
@@ -39,7 +40,7 @@ public class UITimeCount : UIBase
 
     private CountdownRun? subscribed;
 
-    /// <summary>Opens the ring for the hero (one copy), at half size and 40 units above the hero; null when it cannot open.</summary>
+    /// <summary>Opens the ring for the hero (one copy) at half size, 40 units above the hero; null when it cannot open.</summary>
     public static GameObject? Open()
     {
         var ring = GameMain.Ins?.UIMgr?.CreateUIByPath<UITimeCount>(UIConst.UITimeCount, true);
@@ -49,11 +50,7 @@ public class UITimeCount : UIBase
         }
 
         ring.offset = HeroOffset;
-        if (ring.moveRectTran != null)
-        {
-            ring.moveRectTran.LocalScale = new Vector3(ShownScale, ShownScale, 1f);
-        }
-
+        ring.Transform.LocalScale = new Vector3(ShownScale, ShownScale, ShownScale);
         return ring.GameObject;
     }
 
@@ -114,7 +111,7 @@ public class UITimeCount : UIBase
         }
 
         v = RectGeometry.WorldToScreenPoint(camera, target.Position);
-        if (RectGeometry.ScreenPointToLocalPoint(canvasRect, v, UICamera, out var local))
+        if (RectGeometry.ScreenPointToLocalPoint(moveRectTran.Parent as RectTransform ?? canvasRect, v, UICamera, out var local))
         {
             moveRectTran.AnchoredPosition = local + offset;
         }

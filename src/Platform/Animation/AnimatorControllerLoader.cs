@@ -21,7 +21,9 @@ namespace Platform.Animation;
 /// Parameter types: float, bool, int, trigger. Condition modes: greater, less, equals, notEquals
 /// (with a number), true, false, trigger. Durations are seconds; exit times and offsets are
 /// normalised times. Clip paths go to the clip resolver, behaviour names to the behaviours
-/// registered here. A file that is not valid JSON, not an object, or without a state is logged
+/// registered here or, failing that, to the <see cref="StateBehaviour"/> subclass of that simple name
+/// in the loaded assemblies; a behaviour may also be an object {"type": NAME, MEMBER: VALUE, …} whose
+/// other members set the new behaviour's public bool, int, float or string fields and properties. A file that is not valid JSON, not an object, or without a state is logged
 /// in one line and gives no controller; a parameter, state, transition or condition that cannot
 /// be read, or names what does not exist, is logged and left out.
 /// </summary>
@@ -207,10 +209,20 @@ public sealed class AnimatorControllerLoader
 
             foreach (var (behaviour, behaviourPlace) in Items(AnimationJson.Member(item, "behaviours"), $"state '{name}': behaviour", source))
             {
-                var behaviourName = behaviour.ValueKind == JsonValueKind.String ? behaviour.GetString()! : behaviour.GetRawText();
-                if (_behaviours.TryGetValue(behaviourName, out var create))
+                var behaviourName = behaviour.ValueKind switch
+                {
+                    JsonValueKind.String => behaviour.GetString()!,
+                    JsonValueKind.Object when StringOf(behaviour, "type") is { } type => type,
+                    _ => behaviour.GetRawText(),
+                };
+                if (behaviour.ValueKind != JsonValueKind.Object && _behaviours.TryGetValue(behaviourName, out var create))
                 {
                     state.AddBehaviour(create);
+                }
+                else if (StateBehaviourTypes.Find(behaviourName) is { } found)
+                {
+                    var where = behaviourPlace;
+                    state.AddBehaviour(StateBehaviourTypes.Factory(found, behaviour, p => Warn(source, $"{where}: {p}; left out")));
                 }
                 else
                 {

@@ -93,11 +93,16 @@ internal static class TestLevels
     public static TaskCfg Levels(int countTime, string[] paths) =>
         new() { taskStructs = [.. paths.Select((p, i) => new TaskCfg.TaskStruct { key = $"T_L{i}", TaskPath = p, countTime = countTime })] };
 
-    /// <summary>A chapter and a kill-reward milestone over the first 99 classic levels, so that the range lookups of a level find one.</summary>
+    /// <summary>
+    /// A chapter and a kill-reward milestone over the first 99 classic levels, so that the range
+    /// lookups of a level find one, and the man's first skin with a sword, so that the hero has a model.
+    /// </summary>
     public static object[] Ranges() =>
     [
         new ChapterCfg { Chapters = [new ChapterCfg.ChapterItem { key = "T_C0", startLevel = 1, finishLevel = 99 }] },
         new CountRewardCfg { CountRewards = [new CountRewardCfg.CountRewardsItem { key = "T_M0", startLevel = 1, finishLevel = 99, enemyNumber = 12 }] },
+        new SkinCfg { SkinStructs_Man = [new SkinCfg.SkinStruct { key = "T_S0", SkinPath = "Assets/VERari/Resources/Game/Skin/Man/Man", SkinKnifePath = "Assets/VERari/Resources/Game/Skin/Man/Man_Knife" }] },
+        new WeaponCfg { SkinStructs_Weapon_Man = [new WeaponCfg.SkinStruct { key = "T_W0", type = WeaponCfg.WeaponType.sword }] },
     ];
 
     /// <summary>Two boss levels of the test boss template.</summary>

@@ -222,6 +222,21 @@ public class MonoBehavierExTests
         Assert.Equal(expected, MonoBehavierEx.GetTurnFactorForInput(player, target, speed), 5);
 
     [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f)]
+    [InlineData(3f, 4f, 0f, 0.6f, 0.8f)]
+    [InlineData(-2f, 0f, 0f, -1f, 0f)]
+    [InlineData(1e-7f, 0f, 0f, 0f, 0f)]
+    [InlineData(float.NaN, 1f, 0f, 0f, 0f)]
+    public void Normalising_gives_a_unit_vector_and_zero_for_a_zero_vector_never_nan(float x, float y, float z, float ex, float ey)
+    {
+        var three = MonoBehavierEx.Normalize(new Vector3(x, y, z));
+        var two = MonoBehavierEx.Normalize(new Vector2(x, y));
+
+        Assert.Equal((ex, ey, 0f), (three.X, three.Y, three.Z));
+        Assert.Equal((ex, ey), (two.X, two.Y));
+    }
+
+    [Theory]
     [InlineData(0, '*')]
     [InlineData(1, '.')]
     [InlineData(2, '?')]

@@ -1,4 +1,3 @@
-using EventDispatchSync;
 using Game.Tests.Flow;
 using KQ;
 
@@ -6,9 +5,7 @@ namespace Game.Tests.Screens;
 
 /// <summary>
 /// The classic road around the result screen for the screen tests: a level won or lost and scored
-/// as the hero's death or the last kill leads to it, and the hero's exit after the result screen
-/// closes, which the classic hero carries: a loss plays the level again, a win goes on to the
-/// chosen reward or the next level.
+/// as the hero's death or the last kill leads to it, and waits for what the hero's exit then does.
 /// </summary>
 internal static class ClassicRoad
 {
@@ -30,26 +27,14 @@ internal static class ClassicRoad
         return test.Screen<UIOver>(UIConst.UIOver);
     }
 
-    /// <summary>The hero's entrance into a level just built, on its first try: <see cref="EventConst.HallLevel"/> with 0.7 s, once per level run.</summary>
-    public static void HeroEnters(this FlowTestEngine test, ref GameLogic_Main? entered)
+    /// <summary>Steps frames until <paramref name="done"/> holds, for at most <paramref name="seconds"/>; fails when it never does.</summary>
+    public static void StepUntil(this FlowTestEngine test, Func<bool> done, double seconds)
     {
-        if (test.Director!.GameLogic is GameLogic_Main { isFirstOpenThisTask: true } run && !ReferenceEquals(run, entered))
+        for (var i = 0; i < seconds * 60 && !done(); i++)
         {
-            entered = run;
-            EventDispatch.Dispatch(EventConst.HallLevel, 0.7f);
+            test.Step();
         }
-    }
 
-    /// <summary>Makes the test play the hero's part at the end of a level: its exit after the result screen closes.</summary>
-    public static void HeroLeavesLikeTheClassicHero(this FlowTestEngine test) =>
-        EventDispatch.RegisterReceiver<bool>(EventConst.EndLevel, isLose =>
-        {
-            var director = test.Director!;
-            var hero = (director.GameLogic as GameLogic_Main)?.KQTaskMgr?.player;
-            var next = isLose ? GameStatus.Over
-                : hero is { isNeedShow9Reward: true } ? GameStatus.Reward
-                : hero is { isWeaponShop: true } ? GameStatus.RewardWeapon
-                : GameStatus.Over;
-            director.ModeCtrl!.SwitchToGameStatus(next, false);
-        });
+        Assert.True(done(), $"not reached within {seconds} s");
+    }
 }

@@ -14,20 +14,21 @@ public sealed class ClassicRoadTests
     public void From_the_hall_a_won_first_level_credits_its_coins_and_continue_loads_the_second()
     {
         var test = TestLevels.Start(10, null, TestLevels.Ranges());
-        test.HeroLeavesLikeTheClassicHero();
         test.StepSeconds(2.5);
 
         test.Tap(UIConst.UIHall_Real, "Scroll/View/Content/Card0/BtnStart");
         Assert.Equal(TestLevels.Classic, test.ClassicRun().taskCfg!.TaskPath);
+        test.StepUntil(() => test.Director!.GameStatus == GameStatus.Play, 5.0);
+        var before = test.Director!.userCfg!.Gold;
         test.KillAll();
-        test.Director!.ModeCtrl!.SwitchToGameStatus(GameStatus.ShowUIAfterPlay, false);
+        test.StepUntil(() => test.Director.UIMgr!.GetUIByPath(UIConst.UIOver) is not null, 5.0);
         test.StepSeconds(2.0);
+        Assert.Equal(before + 30, test.Director.userCfg.Gold);
         test.Tap(UIConst.UIOver, "Panel/BtnContinue");
-
-        Assert.Equal(TestLevels.ClassicTwo, test.ClassicRun().taskCfg!.TaskPath);
+        test.StepUntil(() => test.ClassicRun().taskCfg!.TaskPath == TestLevels.ClassicTwo, 5.0);
         var stored = test.Prefs.Snapshot().ToDictionary(p => p.Key, p => p.Value.ToString());
         Assert.Equal("1", stored[TaskCfg.CurrentTaskIndexKey]);
-        Assert.Equal("30", stored[UserCfg.GoldKey]);
+        Assert.Equal((before + 30).ToString(System.Globalization.CultureInfo.InvariantCulture), stored[UserCfg.GoldKey]);
         Assert.Equal(3, test.Director.countRewardCfg!.CountRewards[0].killedNumberNow);
         Assert.Empty(test.Errors);
     }
@@ -46,14 +47,11 @@ public sealed class ClassicRoadTests
                 d.Catalogues = GameCfgs.From(test.Engine, [TestLevels.Levels(10, [TestLevels.Classic, TestLevels.ClassicTwo]), TestLevels.Bosses(10), .. TestLevels.Ranges()]);
                 d.noAD = false;
             });
-            test.HeroLeavesLikeTheClassicHero();
-            var random = new Random(20261226);
+                var random = new Random(20261226);
             var frames = 0;
             var seen = new HashSet<GameStatus>();
-            GameLogic_Main? entered = null;
             while (frames < 20_000)
             {
-                test.HeroEnters(ref entered);
                 frames += Act(test, random);
                 seen.Add(test.Director!.GameStatus);
             }

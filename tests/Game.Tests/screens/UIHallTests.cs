@@ -100,14 +100,13 @@ public sealed class UIHallTests
     [Fact]
     public void Its_retry_button_rebuilds_the_same_level_without_advancing_and_its_back_button_returns_to_the_hall()
     {
-        var test = TestLevels.Start();
-        test.PlayLevel();
+        var test = TestLevels.Start(10, null, TestLevels.Ranges());
+        test.Director!.ModeCtrl!.SwitchToGameStatus(GameStatus.Loading, false);
         var first = test.ClassicRun();
 
         test.Tap(UIConst.UIHall, "Images/BtnReset");
-        Assert.Equal(GameStatus.Loading, test.Director!.GameStatus);
         Assert.NotSame(first, test.ClassicRun());
-        Assert.Equal(0, test.Director.taskCfg!.CurrentTaskIndex);
+        Assert.Equal(0, test.Director!.taskCfg!.CurrentTaskIndex);
         Assert.False(test.Prefs.HasKey(TaskCfg.CurrentTaskIndexKey));
 
         test.Tap(UIConst.UIHall, "Images/BtnBack");

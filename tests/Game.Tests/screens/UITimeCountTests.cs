@@ -21,7 +21,7 @@ public sealed class UITimeCountTests
 
         Assert.Equal(0.25f, ring.imageLoding!.FillAmount, 3);
         Assert.Same(run.KQTaskMgr!.player!.Transform, ring.target);
-        Assert.Equal(UITimeCount.ShownScale, ring.moveRectTran!.LocalScale.X);
+        Assert.Equal(UITimeCount.ShownScale, ring.Transform.LocalScale.X);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class UITimeCountTests
         {
             hero.Position = camera.ScreenToWorldPoint(screen) with { Z = 0f };
             test.Step();
-            var at = ring.moveRectTran!.AnchoredPosition - UITimeCount.HeroOffset;
+            var at = (ring.moveRectTran!.AnchoredPosition - UITimeCount.HeroOffset) * UITimeCount.ShownScale;
             Assert.True(Vector2.Distance(canvas, at) < 2f, $"hero seen at {screen}: ring at {at}, not {canvas}");
         }
     }

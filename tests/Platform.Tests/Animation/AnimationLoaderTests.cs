@@ -200,6 +200,31 @@ public class AnimationLoaderTests
         Assert.All(problems, p => Assert.Single(_lines.Lines, l => l.Contains(p, StringComparison.Ordinal) && l.Contains("'Controllers/Odd'", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_behaviour_named_by_its_type_is_made_fresh_for_each_use_with_its_settings_and_a_setting_it_lacks_is_logged()
+    {
+        const string Json = """
+            {"states": [
+               {"name": "Throw", "clip": "Clips/Hero/Idle", "behaviours": [
+                 {"type": "Hook", "elite": true, "share": 0.5, "label": "FB_JY", "count": 3, "missing": 1, "count2": "x"},
+                 "Hook"]}]}
+            """;
+
+        var controller = ControllerLoader().Load(Json, "Controllers/Hooked")!;
+
+        var makers = controller.States[0].Behaviours;
+        Assert.Equal(2, makers.Count);
+        var set = Assert.IsType<Hook>(makers[0]());
+        Assert.Equal((true, 0.5f, "FB_JY", 3), (set.elite, set.share, set.label, set.count));
+        Assert.NotSame(set, makers[0]());
+        Assert.Equal((false, 0f, null, 0), Plain(Assert.IsType<Hook>(makers[1]())));
+        Assert.Equal(2, _lines.Lines.Count);
+        Assert.Contains(_lines.Lines, l => l.Contains("'missing'", StringComparison.Ordinal));
+        Assert.Contains(_lines.Lines, l => l.Contains("'count2'", StringComparison.Ordinal));
+    }
+
+    private static (bool, float, string?, int) Plain(Hook hook) => (hook.elite, hook.share, hook.label, hook.count);
+
     private static float Wrapped(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     private AnimationClipLoader ClipLoader() => new(_log, path => _sprites.GetValueOrDefault(path));
@@ -217,5 +242,17 @@ public class AnimationLoaderTests
         public override void OnStateEnter(Animator animator, AnimatorStateInfo info) => calls.Add("enter");
 
         public override void OnStateExit(Animator animator, AnimatorStateInfo info) => calls.Add("exit");
+    }
+
+    /// <summary>A state hook found by its type name; its public members take settings from the controller.</summary>
+    public sealed class Hook : StateBehaviour
+    {
+        public bool elite;
+
+        public float share;
+
+        public string? label;
+
+        public int count;
     }
 }

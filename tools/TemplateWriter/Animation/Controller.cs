@@ -50,6 +50,14 @@ public sealed class Controller
         return AddState(name, new JsonObject().Add("name", name).Add("blend", blend), [.. clips.Select(c => c.Clip)]);
     }
 
+    /// <summary>Adds a state hook (a game behaviour by type name, with its settings) to a state already defined.</summary>
+    public Controller Hook(string state, JsonObject behaviour)
+    {
+        RequireState(state);
+        _states.First(s => s.Name == state).Json.Add("behaviours", new List<object> { behaviour });
+        return this;
+    }
+
     public Controller Default(string state)
     {
         RequireState(state);

@@ -13,12 +13,12 @@ namespace TemplateWriter.Content;
 internal static class ContentSet
 {
     /// <summary>The folders under Game/ the writer owns: a JSON file in them that it does not make is stale.</summary>
-    public static readonly string[] OwnedFolders = [HeroModels.Folder, EnemyModels.Folder, "Clips", LevelContent.Folder];
+    public static readonly string[] OwnedFolders = [HeroModels.Folder, EnemyModels.Folder, "Clips", LevelContent.Folder, WeaponContent.WeaponFolder];
 
     public static SortedDictionary<string, byte[]> Build()
     {
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var (path, template) in HeroModels.Templates().Concat(EnemyModels.Templates()).Concat(LevelContent.Templates()).Concat(ScreenSet.Templates()))
+        foreach (var (path, template) in HeroModels.Templates().Concat(EnemyModels.Templates()).Concat(LevelContent.Templates()).Concat(LevelEffects.Templates()).Concat(WeaponContent.Templates()).Concat(ScreenSet.Templates()))
         {
             Add(files, path, template.ToJson());
         }

@@ -11,7 +11,7 @@ namespace TemplateWriter.Content;
 /// throw, at the hero), "Dead". A throw's clip fires "FBCreate" at half its length, the moment
 /// the dart leaves the hand, with the dart's template name under Game/ as its text ("FB", or
 /// "FB_JY" for elites) and 1 as its number when the dart flies at the hero, 0 when it flies to the
-/// target point.
+/// target point. The dart itself is thrown by the game's hook "FBCreate" on both throwing states.
 /// </summary>
 internal static class EnemyClips
 {
@@ -34,8 +34,14 @@ internal static class EnemyClips
             .Default("EnemyMove")
             .Go("Idle", "EnemyMove", 0.15, null, Condition.Greater("EnemyMove", 0.01))
             .Go("Attack_Normal", "EnemyMove", 0.1, 1d)
-            .Go("Attack_Over", "EnemyMove", 0.1, 1d);
+            .Go("Attack_Over", "EnemyMove", 0.1, 1d)
+            .Hook("Attack_Normal", ThrowHook(elite, atHero: false))
+            .Hook("Attack_Over", ThrowHook(elite, atHero: true));
     }
+
+    /// <summary>The game's throw hook on a throwing state: it spawns the dart at half the state.</summary>
+    private static Json.JsonObject ThrowHook(bool elite, bool atHero) =>
+        new Json.JsonObject().Add("type", "FBCreate").Add("isJYFB", elite).Add("isOverFB", atHero);
 
     /// <summary>Standing guard, dart ready at the shoulder, a scowling lean and slow breath.</summary>
     private static Clip Idle() => new Clip("Idle", 1.6, loop: true)

@@ -53,11 +53,81 @@ internal static class EnemyModels
             .With(new Component("CapsuleCollider2D")
                 .Set("Size", Value.Vector(0.5 * s, 1.05 * s))
                 .Set("Offset", Value.Vector(0d, 0.53 * s)));
+        var model = elite ? "lanvei2" : "cilke2";
+        var enemy = new Component("KQEnemy")
+            .Set("animator", Value.Ref($"Skin/{model}", "Animator"))
+            .Set("skinRenderer", Value.Ref("Skin"))
+            .Set("dollPar", Value.Ref("Doll"))
+            .Set("fbSprite", Value.Ref(elite ? $"Skin/{model}/FB" : $"Skin/{model}/{OrdinaryGrip}/FB"))
+            .Set("spriteRenderer", Value.Ref("Picture", "SpriteRenderer"))
+            .Set("m_collider2D", Value.Ref(string.Empty, "CapsuleCollider2D"))
+            .Set("ColliderOffset", new[] { 0d, (0.05 * s) - 0.45, 0d });
+        foreach (var (field, name, _) in EffectPictures)
+        {
+            enemy.Set(field, Value.Ref(name, "SpriteRenderer"));
+        }
+
+        var shader = new Component("RoleShaderAnim")
+            .Set("modelHeight", 1.1 * s)
+            .Set("modelRadius", 0.9 * s)
+            .Set("centerOffset", new[] { 0d, 0.55 * s, 0d })
+            .Set("DissolveRenderers", Limbs(model, elite).Select(path => (object)Value.Ref($"Skin/{model}/{path}", "SpriteRenderer")).ToArray());
+        root.With(enemy).With(shader);
         root.Child(
             new Node("Skin").Child(Model(art, s, elite).ToNode()),
             Doll(art, s),
-            new Node("Picture").Inactive().At(0d, Skeleton.BodyHeight * s).With(new Component("SpriteRenderer").Set("SortingOrder", Skeleton.Order.Body)));
+            Picture("Picture", s, null));
+        foreach (var (_, name, tint) in EffectPictures)
+        {
+            root.Child(Picture(name, s, tint));
+        }
+
         return root;
+    }
+
+    /// <summary>The hand anchor of the ordinary enemy under its model: child 0 the held dart, child 1 where a thrown one leaves.</summary>
+    public const string OrdinaryGrip = "lanvei/Skeleton/hips/spine/armR/handR/grip";
+
+    /// <summary>The pictures of the weapon-effect deaths: tints of the dead picture, whose sprite they wear when they show.</summary>
+    private static readonly (string Field, string Name, string Tint)[] EffectPictures =
+    [
+        ("fireSprite", "FirePicture", Value.Color(0.2, 0.08, 0.04)),
+        ("iceSprite", "IcePicture", Value.Color(0.55, 0.85, 1d)),
+        ("thunderSprite", "ThunderPicture", Value.Color(1d, 1d, 0.55)),
+        ("stoneSprite", "StonePicture", Value.Color(0.55, 0.55, 0.58)),
+        ("boneSprite", "BonePicture", Value.Color(0.95, 0.92, 0.8)),
+    ];
+
+    private static Node Picture(string name, double s, string? tint)
+    {
+        var renderer = new Component("SpriteRenderer").Set("SortingOrder", Skeleton.Order.Body);
+        if (tint is not null)
+        {
+            renderer.Set("Color", tint);
+        }
+
+        return new Node(name).Inactive().At(0d, Skeleton.BodyHeight * s, -0.1).With(renderer);
+    }
+
+    /// <summary>The model's limb sprites by path under the model, for the dissolve and petrification.</summary>
+    private static IEnumerable<string> Limbs(string model, bool elite)
+    {
+        var body = elite ? "Plane002" : "lanvei";
+        var rig = Model(elite ? "Enemy/Forest/Enemy_JY" : "Enemy/Forest/Enemy", elite ? EliteScale : 1d, elite).ToNode();
+        var under = rig.Find(body);
+        return under is null ? [] : Paths(under, body).Where(p => rig.Find(p)?.Components.Any(c => c.Type == "SpriteRenderer") == true);
+    }
+
+    private static IEnumerable<string> Paths(Node node, string path)
+    {
+        yield return path;
+        foreach (var child in node.Children)
+        {
+            foreach (var inner in Paths(child, $"{path}/{child.Name}"))
+            {
+                yield return inner;
+            }
+        }
     }
 
     /// <summary>The animated model; its clips are written against these rigs (scale 1 and the elites' scale).</summary>

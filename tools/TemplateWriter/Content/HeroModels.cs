@@ -68,6 +68,9 @@ internal static class HeroModels
         mainHand.Child(new Bone("Trail", -trailAt).Hidden().With(Trail()));
         return new Rig(name)
             .With(new Component("Animator").Set("Controller", Value.Asset(HeroClips.ControllerPath)))
+            .With(Skin(weapon is not null))
+            .With(new Component("SpriteFlash").Set("Color", Value.Color(1d, 1d, 1d, 0.85)).Set("Duration", 0.08))
+            .With(new Component("ImpulseSource").Set("Duration", 0.15).Set("Frequency", 22d))
             .Bone(Skeleton.Body("Bone007", art, 1d))
             .Bone(new Bone("Chest").Following("body"))
             .Bone(new Bone("Face").Following("face"))
@@ -77,14 +80,23 @@ internal static class HeroModels
             .Bone(new Bone("Bone023").Following("gripL", angle: 180d));
     }
 
-    /// <summary>The strike trail: the Level atlas's outlined trail strip, so that it reads on light and dark backgrounds.</summary>
+    /// <summary>The model's own component: its built-in weapon, its trail and the chest and face points enemy darts aim at.</summary>
+    private static Component Skin(bool hasWeapon)
+    {
+        var skin = new Component("KQSkin")
+            .Set("trailRenderer", Value.Ref("Bone009/Trail", "TrailRenderer"))
+            .Set("enemyAttackPoints", new List<Json.JsonObject> { Value.Ref("Chest"), Value.Ref("Face") });
+        return hasWeapon ? skin.Set("defaultWeapon", Value.Ref("Bone009/Weapon", "SpriteRenderer")) : skin;
+    }
+
+    /// <summary>The strike trail: the Level atlas's outlined trail strip, wide at the blade and tapering to nothing, so that it reads on light and dark backgrounds.</summary>
     private static Component Trail() => new Component("TrailRenderer")
         .Set("Sprite", Value.Sprite("Level", "Effect/Trail"))
-        .Set("Time", 0.1)
+        .Set("Time", 0.12)
         .Set("MinVertexDistance", 0.02)
-        .Set("StartWidth", 0.16)
-        .Set("EndWidth", 0.01)
-        .Set("StartColor", Value.Color(1d, 1d, 1d, 0.9))
-        .Set("EndColor", Value.Color(0.85, 0.93, 1d, 0d))
+        .Set("StartWidth", 0.42)
+        .Set("EndWidth", 0d)
+        .Set("StartColor", Value.Color(0.55, 0.92, 1d, 1d))
+        .Set("EndColor", Value.Color(0.1, 0.25, 0.9, 0d))
         .Set("SortingOrder", Skeleton.Order.Trail);
 }

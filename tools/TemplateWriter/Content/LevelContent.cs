@@ -3,10 +3,13 @@ using TemplateWriter.Templates;
 
 namespace TemplateWriter.Content;
 
-/// <summary>The example level the gallery shows: ground, a wall column, a ledge and a platform, the hero's start and two enemies.</summary>
+/// <summary>The example level the gallery shows: ground, a wall column, a ledge and a platform, a coin, the hero's start, a patrolling enemy and a dart-throwing elite.</summary>
 internal static class LevelContent
 {
     public const string Folder = "Gallery";
+
+    /// <summary>The classic levels' folder.</summary>
+    public const string TaskFolder = "Task";
 
     public static IEnumerable<(string Path, Node Template)> Templates()
     {
@@ -17,10 +20,17 @@ internal static class LevelContent
             .Platform(-0.9, -1.6)
             .Prop("Barrel", "Trap/Barrel", 1.1, -5d)
             .Prop("Spikes", "Trap/Spikes", -0.3, -5d)
-            .Prop("Coin", "Pickup/Coin/0", -3.3, 3.2)
+            .Place(LevelEffects.Coin(5), -3.3, 3.2)
             .Hero(-3d, -5d)
-            .Enemy(EnemyModels.Build("Forest", elite: false), -0.9, -1.6)
-            .Enemy(EnemyModels.Build("Forest", elite: true), 3.24, -1.16);
+            .Enemy(EnemyModels.Build("Forest", elite: false), -0.9, -1.6, patrolTo: 0.4)
+            .Enemy(EnemyModels.Build("Forest", elite: true), 3.24, -1.16, throwAt: (-3d, -4.4));
         yield return ($"{Folder}/ExampleLevel.json", level.Root);
+
+        // The first level teaches the throw: one enemy on the ground ahead of the hero, in easy reach of a plain arc.
+        var first = new Level("Task_1", "Forest").Classic()
+            .Ground(-3.2, 3.2, -3d)
+            .Hero(-1.7, -3d)
+            .Enemy(EnemyModels.Build("Forest", elite: false), 1.3, -3d);
+        yield return ($"{TaskFolder}/Task_1.json", first.Root);
     }
 }

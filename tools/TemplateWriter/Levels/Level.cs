@@ -1,3 +1,4 @@
+using TemplateWriter.Json;
 using TemplateWriter.Templates;
 
 namespace TemplateWriter.Levels;
@@ -23,11 +24,23 @@ public sealed class Level
     private readonly Node _root;
     private readonly string _theme;
     private readonly Dictionary<string, int> _names = new(StringComparer.Ordinal);
+    private bool _playable;
 
     public Level(string name, string theme)
     {
         _root = new Node(name);
         _theme = theme;
+    }
+
+    /// <summary>
+    /// Makes the level playable: the classic level root on the root object, the hero component on
+    /// the hero (<see cref="Hero"/> after this) and an enemy component on every enemy placed after this.
+    /// </summary>
+    public Level Classic()
+    {
+        _root.With(new Component("KQTaskMgr"));
+        _playable = true;
+        return this;
     }
 
     public Node Root => _root;
@@ -93,24 +106,57 @@ public sealed class Level
         return Add(platform);
     }
 
-    /// <summary>The hero's start, standing at (x, y): a body and capsule on the layer "Player", and the "Skin" child for the model.</summary>
+    /// <summary>The hero's start, standing at (x, y): a body and capsule (the hero's ground size, its foot at y) on the layer "Player", and the "Skin" child for the model.</summary>
     public Level Hero(double x, double y)
     {
         var hero = new Node(Unique("Player")).At(x, y).OnLayer(PlayerLayer)
             .With(new Component("Rigidbody2D").Set("BodyType", "Kinematic").Set("FreezeRotation", true))
             .With(new Component("CapsuleCollider2D")
-                .Set("Size", Value.Vector(0.5, 1.1))
-                .Set("Offset", Value.Vector(0d, 0.55))
+                .Set("Size", Value.Vector(0.59, 1.4))
+                .Set("Offset", Value.Vector(0d, 0.7))
                 .Set("SharedMaterial", new Json.JsonObject().Add("Name", "Player").Add("Friction", 0.2).Add("Bounciness", 0.6)))
             .Child(new Node("Skin"));
+        if (_playable)
+        {
+            hero.With(new Component("KQPlayer")
+                .Set("m_Rigidbody2D", Value.Ref(hero.Name, "Rigidbody2D"))
+                .Set("m_collider2D", Value.Ref(hero.Name, "CapsuleCollider2D")));
+        }
+
         return Add(hero);
     }
 
-    /// <summary>An enemy standing at (x, y): a copy of <paramref name="template"/>, facing left for an x scale of 1 and right for -1.</summary>
-    public Level Enemy(Node template, double x, double y, double facing = 1d)
+    /// <summary>
+    /// An enemy standing at (x, y): a copy of <paramref name="template"/>, facing left for an x scale
+    /// of 1 and right for -1. With <paramref name="patrolTo"/> it walks between x and that x; with
+    /// <paramref name="throwAt"/> (an elite: ordinary enemies are replaced by the common enemy) it
+    /// throws darts at that world point.
+    /// </summary>
+    public Level Enemy(Node template, double x, double y, double facing = 1d, double? patrolTo = null, (double X, double Y)? throwAt = null)
     {
-        return Add(Copy(template, Unique(template.Name)).At(x, y).Scaled(facing, 1d));
+        var enemy = Copy(template, Unique(template.Name)).At(x, y).Scaled(facing, 1d);
+        var component = enemy.Components.FirstOrDefault(c => c.Type == "KQEnemy");
+        if (component is null && (_playable || patrolTo is not null || throwAt is not null))
+        {
+            component = new Component("KQEnemy");
+            enemy.With(component);
+        }
+
+        if (patrolTo is { } to)
+        {
+            component!.Set("posB", new[] { to, 0d, 0d });
+        }
+
+        if (throwAt is { } point)
+        {
+            component!.Set("FB_TargetPoint", new[] { point.X, point.Y, 0d });
+        }
+
+        return Add(enemy);
     }
+
+    /// <summary>A copy of an item template (a coin, a key, a trap) at (x, y).</summary>
+    public Level Place(Node template, double x, double y) => Add(Copy(template, Unique(template.Name)).At(x, y));
 
     /// <summary>A picture of the Level atlas standing on (x, y) with no body (a decoration or a pickup's stand-in).</summary>
     public Level Prop(string name, string sprite, double x, double y)
@@ -137,11 +183,36 @@ public sealed class Level
 
         foreach (var component in template.Components)
         {
-            copy.With(component);
+            copy.With(Rebased(component, name));
         }
 
         return copy.Child([.. template.Children]);
     }
+
+    /// <summary>The component with its references inside the template made paths from the level's root, under <paramref name="prefix"/>.</summary>
+    private static Component Rebased(Component component, string prefix)
+    {
+        var copy = new Component(component.Type);
+        if (!component.Enabled)
+        {
+            copy.Disabled();
+        }
+
+        foreach (var (member, value) in component.Members)
+        {
+            copy.Set(member, Rebased(value, prefix));
+        }
+
+        return copy;
+    }
+
+    private static object? Rebased(object? value, string prefix) => value switch
+    {
+        JsonObject reference when reference.Members.FirstOrDefault(m => m.Key == "ref").Value is string path =>
+            Value.Ref(path.Length == 0 ? prefix : $"{prefix}/{path}", reference.Members.FirstOrDefault(m => m.Key == "component").Value as string),
+        object[] items => items.Select(item => Rebased(item, prefix)).ToArray(),
+        _ => value,
+    };
 
     /// <summary>The name itself the first time, then "NAME 2", "NAME 3"... so that paths in the level stay unique.</summary>
     private string Unique(string name)

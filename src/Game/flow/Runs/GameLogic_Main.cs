@@ -1,3 +1,5 @@
+using EventDispatchSync;
+
 namespace KQ;
 
 /// <summary>
@@ -61,6 +63,27 @@ public sealed class GameLogic_Main : CountdownRun
         RestoreCountdown();
     }
 
+    /// <summary>
+    /// A placed coin of this level was collected: one coin fewer still to collect. On a coin level the
+    /// last one ends the level as a win, as the last kill of an enemy level does: the countdown stops
+    /// and <see cref="EventConst.CloseAllWeapon"/> then <see cref="EventConst.LevelOver"/> (true) follow.
+    /// </summary>
+    public void CollectCoin()
+    {
+        if (coinStill <= 0)
+        {
+            return;
+        }
+
+        coinStill--;
+        if (isCoinLevel && coinStill == 0)
+        {
+            canTimeCount = false;
+            EventDispatch.Dispatch(EventConst.CloseAllWeapon, false);
+            EventDispatch.Dispatch(EventConst.LevelOver, true);
+        }
+    }
+
     /// <summary>A throw was released: one throw less, and a countdown of the seconds left, rounded up to whole seconds, starts ticking in place of any earlier one.</summary>
     public void StartCountTime()
     {
@@ -93,7 +116,8 @@ public sealed class GameLogic_Main : CountdownRun
             }
             else
             {
-                GameMain.Ins?.ModeCtrl?.SwitchToGameStatus(GameStatus.OverLoading, false);
+                // Scored by the coins collected: ShowUIAfterPlay computes the coin stars before the result opens.
+                GameMain.Ins?.ModeCtrl?.SwitchToGameStatus(GameStatus.ShowUIAfterPlay, false);
             }
         }
         else if (KQTaskMgr != null)

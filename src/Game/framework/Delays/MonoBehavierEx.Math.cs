@@ -10,6 +10,20 @@ public static partial class MonoBehavierEx
         0f, 0f, 1f, 0f,
         0f, 0f, 0f, 0f);
 
+    /// <summary>The unit vector along <paramref name="v"/>; the zero vector (or one too short to turn into a direction) gives zero, never NaN.</summary>
+    public static Vector3 Normalize(Vector3 v)
+    {
+        var length = v.Length();
+        return length > 1e-5f && float.IsFinite(length) ? v / length : Vector3.Zero;
+    }
+
+    /// <summary>The unit vector along <paramref name="v"/>; the zero vector gives zero, never NaN.</summary>
+    public static Vector2 Normalize(Vector2 v)
+    {
+        var length = v.Length();
+        return length > 1e-5f && float.IsFinite(length) ? v / length : Vector2.Zero;
+    }
+
     /// <summary>The matrix that keeps X and Z and drops Y.</summary>
     public static Matrix4x4 GetYZeroMatrix4x4() => YZeroMatrix4x4;
 

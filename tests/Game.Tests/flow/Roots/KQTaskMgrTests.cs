@@ -24,13 +24,13 @@ public sealed class KQTaskMgrTests
         Assert.NotEqual("Enemy_A", patrol.GameObject.Name);
         Assert.Equal(new Vector3(4f, 0f, 0f), patrol.Transform.Position);
         Assert.Equal(new Vector3(-0.8f, 0.8f, 1f), patrol.Transform.LocalScale);
-        Assert.True(patrol.Patrols);
+        Assert.True(patrol.EnemyCanMove);
         Assert.Equal(new Vector3(6f, 0f, 0f), patrol.posB);
 
         var still = root.kQEnemiList[2];
         Assert.Equal(new Vector3(1f, -2f, 0f), still.Transform.Position);
         Assert.Equal(new Vector3(0.8f, 0.8f, 1f), still.Transform.LocalScale);
-        Assert.False(still.Patrols);
+        Assert.False(still.EnemyCanMove);
         Assert.Null(test.Scene.FindObject("ClassicLevel(Clone)/Enemy_A"));
     }
 

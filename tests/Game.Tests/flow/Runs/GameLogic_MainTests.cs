@@ -145,7 +145,7 @@ public sealed class GameLogic_MainTests
     }
 
     [Fact]
-    public void A_level_without_enemies_is_a_coin_level_counting_its_active_coins_and_its_time_out_after_the_throw_shows_the_result_with_no_star()
+    public void A_level_without_enemies_is_a_coin_level_counting_its_active_coins_and_its_time_out_after_the_throw_is_scored_by_the_coins_left()
     {
         var test = TestLevels.Start(countTime: 2, classicPaths: [TestLevels.Coins]);
         test.PlayLevel();
@@ -158,7 +158,7 @@ public sealed class GameLogic_MainTests
         test.StepSeconds(2.2);
 
         Assert.Equal(GameStatus.OverLoading, test.Director!.GameStatus);
-        Assert.Equal(0, test.Director.taskCfg!.curStarCount);
+        Assert.Equal(1, test.Director.taskCfg!.curStarCount);
         Assert.Contains(UIConst.UIOver, test.OpenScreens);
     }
 

@@ -21,7 +21,7 @@ public sealed class CMOverTests
         framing.ScreenX = 0.5f;
         framing.ScreenY = 0.5f;
         camera.SetActive(false);
-        var steer = camera.AddComponent<CMOver>();
+        var steer = camera.GetComponent<CMOver>()!;
 
         camera.SetActive(true);
         test.Step();

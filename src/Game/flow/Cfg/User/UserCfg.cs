@@ -135,12 +135,19 @@ public sealed class UserCfg
         }
     }
 
-    /// <summary>Nine-chest keys held.</summary>
+    /// <summary>The keys that open the nine-chest reward.</summary>
+    public const int MaxKey = 3;
+
+    /// <summary>
+    /// Nine-chest keys held, 0 to <see cref="MaxKey"/>: a key gained with three already held is not
+    /// counted (and a stored count above three reads as three), so the reward that opens at exactly
+    /// three keys can always be reached.
+    /// </summary>
     [JsonIgnore]
     public int Key
     {
-        get => store.GetInt(KeyKey);
-        set => store.SetInt(KeyKey, value);
+        get => Math.Clamp(store.GetInt(KeyKey), 0, MaxKey);
+        set => store.SetInt(KeyKey, Math.Clamp(value, 0, MaxKey));
     }
 
     /// <summary>The sound switch, on unless stored otherwise; only a stored 1 reads as on.</summary>

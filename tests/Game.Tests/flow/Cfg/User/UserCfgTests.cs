@@ -19,6 +19,22 @@ public class UserCfgTests
         Assert.Equal(300, User.BossSecond);
     }
 
+    [Fact]
+    public void Keys_stop_at_three_so_the_nine_chest_reward_that_opens_at_three_stays_reachable()
+    {
+        User.Key = 3;
+        User.Key += 1;
+
+        Assert.Equal(3, User.Key);
+        Assert.Equal(3, kit.Prefs.GetInt(UserCfg.KeyKey));
+
+        kit.Prefs.SetInt(UserCfg.KeyKey, 7);
+        Assert.Equal(3, User.Key);
+
+        User.Key = 0;
+        Assert.Equal(0, User.Key);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]

@@ -1,0 +1,55 @@
+using System.Numerics;
+using ZLBasic.Common;
+
+namespace KQ;
+
+/// <summary>
+/// The strike: a random attack animation, the trail shown and the strike sound; 0.1 s later the hero
+/// carries on along its dash at its speed from before the strike, flying again while enemies remain,
+/// or, after the last one, ends the slow motion and settles for the victory wait.
+/// </summary>
+public class KQPlayerOnAttack : KQPlayerStatus
+{
+    public const float StrikeSeconds = 0.1f;
+
+    public KQPlayerOnAttack(PlayerStatus id, KQPlayer player)
+        : base(id, player)
+    {
+    }
+
+    public override void OnEnter(int t)
+    {
+        var player = m_Player;
+        player.playerStatus = Id;
+        player.skin?.PlayAnimaStatus("Attack" + Random.Shared.Next(1, 4));
+        ShowTrail(true);
+        MonoBehavierEx.Wait(player, StrikeSeconds, StrikeEnd);
+        GameMain.Ins?.AudioMgr?.Play(AudioConst.KillEnemy, false, AudioMgr.PlayType.NoLimit, AudioMgr.AudioType.effect);
+    }
+
+    private void StrikeEnd()
+    {
+        var player = m_Player;
+        var body = player.m_Rigidbody2D;
+        var dash = MonoBehavierEx.Normalize(player.Transform.Position - player.posBeforeAtt);
+        if (body != null)
+        {
+            body.Velocity = player.velocity.Length() * new Vector2(dash.X, dash.Y);
+        }
+
+        var root = player.logic_Main?.KQTaskMgr;
+        if (root is not null && root.kQEnemiList.Count > 0)
+        {
+            Machine?.GoState(PlayerStatus.Throwing, 0);
+            return;
+        }
+
+        MonoBehavierEx.Wait(player, StrikeSeconds, () => player.Engine.Time.TimeScale = 1f);
+        ShowTrail(false);
+        MonoBehavierEx.Wait(player, 0.5f, () => player.skin?.animator?.Play("KnifeOut"));
+        if (body != null)
+        {
+            body.Velocity = new Vector2(0f, body.Velocity.Y);
+        }
+    }
+}

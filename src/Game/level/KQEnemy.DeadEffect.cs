@@ -1,0 +1,395 @@
+using System.Collections;
+using System.Numerics;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Routines;
+using Platform.Tweening;
+
+namespace KQ;
+
+/// <summary>
+/// The death visuals: after the hero's kill, the one of the weapon effect the man wears; after a
+/// trap's kill, a blood burst and the ragdoll pushed by the cause of death. Every delayed step is a
+/// routine of the enemy on scaled time, so it is dropped with the enemy's object.
+/// </summary>
+public partial class KQEnemy
+{
+    public const string EffectFolder = "Assets/VERari/Resources/Game/Effect/prefabs/";
+    public const string BloodPath = "Assets/VERari/Resources/Game/Effect/xue";
+    public const int BloodSplats = 10;
+    public const float EffectSeconds = 3f;
+    public const float EliteParticleScale = 2.2f;
+    public const float ParticleScale = 1.3f;
+    public static readonly Color HitFlashColor = new(1f, 0.95f, 0.55f);
+
+    /// <summary>Scales a death particle: type 1 (elite) by 2.2, type 0 by 1.3, any other type not at all.</summary>
+    public static void SwitchParticleScale(GameObject? particle, int type)
+    {
+        if (particle == null)
+        {
+            return;
+        }
+
+        var factor = type switch
+        {
+            1 => EliteParticleScale,
+            0 => ParticleScale,
+            _ => 1f,
+        };
+        particle.Transform.LocalScale *= factor;
+    }
+
+    /// <summary>The blood burst: ten splats at the enemy, each turned by a random whole degree, gone 3 s later.</summary>
+    public void BloodBurst()
+    {
+        for (var i = 0; i < BloodSplats; i++)
+        {
+            var splat = GameMain.Ins?.CreateObjectByPath(BloodPath);
+            if (splat == null)
+            {
+                return;
+            }
+
+            splat.Transform.Position = Transform.Position + new Vector3(0f, 0f, -1f);
+            splat.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Engine.Random.Range(0, 360) * MathF.PI / 180f);
+            Scene.Destroy(splat, EffectSeconds);
+        }
+    }
+
+    /// <summary>The visual of a death; <paramref name="dieDir"/> is the push of a trap's kill.</summary>
+    public void DeadEffect(bool isPlayerKill, DieType dieType, Vector2 dieDir)
+    {
+        var elite = IsElite ? 1 : 0;
+        WearDeadPicture(fireSprite);
+        WearDeadPicture(iceSprite);
+        WearDeadPicture(thunderSprite);
+        WearDeadPicture(stoneSprite);
+        WearDeadPicture(boneSprite);
+        if (isPlayerKill)
+        {
+            var effect = CurrentWeaponEffect();
+            StrikeVisual(effect, elite);
+            if (effect != WeaponEffect.Blood)
+            {
+                FlyToHero("Effect_Enemy_spark", elite);
+            }
+
+            return;
+        }
+
+        TrapVisual(dieType, dieDir);
+    }
+
+    /// <summary>Thunder: the flat picture stays under five flashes of the thunder picture, then both vanish.</summary>
+    public IEnumerator ThunderEffect()
+    {
+        yield return new WaitForSeconds(0.1f);
+        for (var i = 0; i < 5; i++)
+        {
+            Show(thunderSprite, false);
+            yield return new WaitForSeconds(0.1f);
+            Show(thunderSprite, true);
+            if (i < 4)
+            {
+                yield return new WaitForSeconds(0.1f);
+            }
+        }
+
+        yield return new WaitForSeconds(0.3f);
+        Show(spriteRenderer, false);
+        Show(thunderSprite, false);
+    }
+
+    private void StrikeVisual(WeaponEffect effect, int elite)
+    {
+        switch (effect)
+        {
+            case WeaponEffect.Fire:
+                Particle("Effect_Enemy_fire", elite, kept: true);
+                if (fireSprite != null)
+                {
+                    ShowPicture(spriteRenderer);
+                    Later(0.4f, () =>
+                    {
+                        Show(spriteRenderer, false);
+                        Show(fireSprite, true);
+                    });
+                    Later(1.4f, () => Show(fireSprite, false));
+                }
+
+                break;
+            case WeaponEffect.Ice:
+                if (iceSprite != null)
+                {
+                    ShowPicture(spriteRenderer);
+                    Later(0.2f, () =>
+                    {
+                        Show(spriteRenderer, false);
+                        Show(iceSprite, true);
+                    });
+                    Later(0.7f, () => Shatter(iceSprite));
+                }
+
+                break;
+            case WeaponEffect.Thunder:
+                Particle("Effect_Enemy_shandian", elite, kept: false);
+                if (thunderSprite != null)
+                {
+                    ShowPicture(spriteRenderer);
+                    StartRoutine(ThunderEffect());
+                }
+
+                break;
+            case WeaponEffect.Stone:
+                MakeKinematic();
+                if (elite == 0)
+                {
+                    fbSprite?.SetActive(false);
+                }
+
+                Later(0.2f, () => GameObject.GetComponent<RoleShaderAnim>()?.PlayPetrifactionAnim(null));
+                Later(1.7f, () =>
+                {
+                    skinRenderer?.SetActive(false);
+                    if (stoneSprite != null)
+                    {
+                        ShowPicture(stoneSprite);
+                        Shatter(stoneSprite);
+                    }
+                });
+                break;
+            case WeaponEffect.Blood:
+                Particle("Effect_jian02_xue_H", elite, kept: true);
+                if (boneSprite != null)
+                {
+                    ShowPicture(boneSprite);
+                    Shatter(boneSprite);
+                    Later(0.2f, () => FlyToHero("Effect_jian02_xue_T", elite));
+                }
+
+                break;
+            case WeaponEffect.Soul:
+                Particle("Effect_jian02_demon_H", elite, kept: false);
+                if (spriteRenderer != null)
+                {
+                    ShowPicture(spriteRenderer);
+                    var picture = spriteRenderer.Transform;
+                    Tweens.To(() => picture.LocalScale, s => picture.LocalScale = s, Vector3.Zero, 0.5f).SetTarget(picture);
+                }
+
+                break;
+            case WeaponEffect.Light:
+                Particle("Effect_Enemy_light", elite, kept: true);
+                if (spriteRenderer != null)
+                {
+                    ShowPicture(spriteRenderer);
+                    var picture = spriteRenderer.Transform;
+                    Later(0.5f, () =>
+                    {
+                        var s = picture.LocalScale;
+                        Tweens.To(() => picture.LocalScale.X, x => picture.LocalScale = new Vector3(x, s.Y, s.Z), 0f, 0.5f).SetTarget(picture);
+                    });
+                }
+
+                break;
+            case WeaponEffect.Poison:
+                MakeKinematic();
+                if (elite == 0)
+                {
+                    fbSprite?.SetActive(false);
+                }
+
+                GameObject.GetComponent<RoleShaderAnim>()?.PlayDissolveAnim(null);
+                break;
+            case WeaponEffect.Wind:
+                // Blown away: a gust of leaves and the picture shattered far to the side.
+                Particle("Effect_Enemy_wind", elite, kept: false);
+                BloodBurst();
+                ShowPicture(spriteRenderer);
+                Shatter(spriteRenderer, force: 9f, lift: 1f);
+                break;
+            case WeaponEffect.Degenerator:
+                // Eaten away: the picture burns off cell by cell over a void burst.
+                Particle("Effect_Enemy_degenerator", elite, kept: true);
+                if (spriteRenderer != null)
+                {
+                    ShowPicture(spriteRenderer);
+                    var dissolve = spriteRenderer.GameObject.GetComponent<Dissolve>() ?? spriteRenderer.GameObject.AddComponent<Dissolve>();
+                    dissolve.EdgeColor = new Color(0.75f, 0.35f, 1f);
+                    dissolve.Duration = 0.9f;
+                    dissolve.Play();
+                }
+
+                break;
+            case WeaponEffect.MegaFire:
+                // An explosion: fire and blood, the picture flung apart hard.
+                Particle("Effect_Enemy_fire", elite, kept: true);
+                Particle("Effect_Enemy_megafire", elite, kept: false);
+                BloodBurst();
+                ShowPicture(spriteRenderer);
+                Shatter(spriteRenderer, force: 12f, lift: 4f);
+                break;
+            default:
+                BloodBurst();
+                if (spriteRenderer != null)
+                {
+                    ShowPicture(spriteRenderer);
+                    Shatter(spriteRenderer);
+                }
+
+                break;
+        }
+    }
+
+    private void TrapVisual(DieType dieType, Vector2 dieDir)
+    {
+        skinRenderer?.SetActive(false);
+        BloodBurst();
+        if (m_collider2D != null)
+        {
+            m_collider2D.IsTrigger = true;
+        }
+
+        dieDir = MonoBehavierEx.Normalize(dieDir);
+        if (dieType != DieType.None && dollPar != null)
+        {
+            dollPar.SetActive(true);
+            dollPar.Transform.SetParent(Transform.Parent);
+        }
+
+        var doll = dollPar != null ? dollPar.GetComponent<Rigidbody2D>() : null;
+        switch (dieType)
+        {
+            case DieType.None:
+                if (spriteRenderer != null)
+                {
+                    Show(spriteRenderer, true);
+                    Shatter(spriteRenderer);
+                }
+
+                break;
+            case DieType.boom:
+                doll?.AddForce(dieDir * 8000f, ForceMode2D.Force);
+                break;
+            case DieType.arrow:
+                doll?.AddForce(dieDir * 1500f, ForceMode2D.Force);
+                break;
+            case DieType.gravity:
+                doll?.AddForce(dieDir * 2000f, ForceMode2D.Force);
+                break;
+            case DieType.ropeitem:
+            case DieType.fall:
+                doll?.AddForce(new Vector2(0f, -1f) * 100f, ForceMode2D.Force);
+                break;
+            case DieType.Spikeweed:
+                doll?.AddForce((dieDir + new Vector2(0.1f, 0.1f)) * 5000f, ForceMode2D.Force);
+                if (dollPar != null)
+                {
+                    dollPar.AddComponent<HingeJoint2D>();
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A particle that flies to the hero from under the level root: the Blood effect's drop, and
+    /// for every other strike a spark, so that each kill visibly feeds the hero.
+    /// </summary>
+    private void FlyToHero(string name, int elite)
+    {
+        var drop = GameMain.Ins?.CreateObjectByPath(EffectFolder + name);
+        if (drop == null)
+        {
+            return;
+        }
+
+        drop.Transform.Position = Transform.Position + new Vector3(0f, 0f, -1f);
+        SwitchParticleScale(drop, elite);
+        if (logic_Main?.KQTaskMgr is { } root && root != null)
+        {
+            drop.Transform.SetParent(root.Transform);
+        }
+
+        drop.AddComponent<MoveToPlayer>();
+    }
+
+    private void Particle(string name, int elite, bool kept)
+    {
+        var particle = GameMain.Ins?.CreateObjectByPath(EffectFolder + name);
+        if (particle == null)
+        {
+            return;
+        }
+
+        particle.Transform.Position = Transform.Position + new Vector3(0f, 0f, -1f);
+        SwitchParticleScale(particle, elite);
+        if (kept)
+        {
+            particle.Transform.SetParent(Transform);
+        }
+
+        Scene.Destroy(particle, EffectSeconds);
+    }
+
+    /// <summary>Makes the body collider a trigger and shows the picture with a short hit flash.</summary>
+    private void ShowPicture(SpriteRenderer? picture)
+    {
+        if (m_collider2D != null)
+        {
+            m_collider2D.IsTrigger = true;
+        }
+
+        if (picture == null)
+        {
+            return;
+        }
+
+        Show(picture, true);
+        var flash = picture.GameObject.GetComponent<SpriteFlash>() ?? picture.GameObject.AddComponent<SpriteFlash>();
+        flash.Flash(HitFlashColor, 0.12f);
+    }
+
+    private void Shatter(SpriteRenderer? picture, float force = 4f, float lift = 2f)
+    {
+        if (picture == null)
+        {
+            return;
+        }
+
+        var shatter = picture.GameObject.GetComponent<SpriteShatter>() ?? picture.GameObject.AddComponent<SpriteShatter>();
+        shatter.Source = picture;
+        shatter.Force = force;
+        shatter.Lift = lift;
+        shatter.Seed = GameObject.InstanceId;
+        shatter.Shatter();
+    }
+
+    private void MakeKinematic()
+    {
+        if (GameObject.GetComponent<Rigidbody2D>() is { } body)
+        {
+            body.BodyType = RigidbodyType2D.Kinematic;
+        }
+    }
+
+    /// <summary>An effect picture without a sprite of its own wears the dead picture's, in its own tint.</summary>
+    private void WearDeadPicture(SpriteRenderer? picture)
+    {
+        if (picture != null && picture.Sprite is null && spriteRenderer != null)
+        {
+            picture.Sprite = spriteRenderer.Sprite;
+        }
+    }
+
+    private void Later(float seconds, Action action) => MonoBehavierEx.Wait(this, seconds, action);
+
+    private static void Show(SpriteRenderer? picture, bool show)
+    {
+        if (picture != null)
+        {
+            picture.GameObject.SetActive(show);
+        }
+    }
+}

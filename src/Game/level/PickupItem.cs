@@ -1,0 +1,63 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Routines;
+
+namespace KQ;
+
+/// <summary>
+/// What the coin and the key share: the trigger that only a hero (an object named "Player…")
+/// collects, once, and the float-and-fly to the hero of a dropped pickup.
+/// </summary>
+public abstract class PickupItem : ItemBase, ITriggerHandler2D
+{
+    public CircleCollider2D? collider;
+
+    public Platform.Objects.GameObject? m_player;
+
+    /// <summary>Seconds floated so far.</summary>
+    public float timer;
+
+    private Routine? _flight;
+
+    private bool _collected;
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (_collected || !LevelHero.IsHero(other))
+        {
+            return;
+        }
+
+        _collected = true;
+        if (_flight is not null)
+        {
+            StopRoutine(_flight);
+        }
+
+        OnCollected();
+        Scene.Destroy(GameObject);
+    }
+
+    public void OnTriggerStay2D(Collider2D other)
+    {
+    }
+
+    public void OnTriggerExit2D(Collider2D other)
+    {
+    }
+
+    /// <summary>The hero touched the pickup; it is destroyed right after.</summary>
+    protected abstract void OnCollected();
+
+    /// <summary>Switches the trigger off, moves one unit toward the viewer and starts the float-and-fly.</summary>
+    protected void Fly(float floatTime, float risePerFrame, float speed)
+    {
+        if (collider != null)
+        {
+            collider.Enabled = false;
+        }
+
+        Transform.Position += new Vector3(0f, 0f, -1f);
+        _flight = StartRoutine(PickupFlight.Run(this, () => timer, t => timer = t, floatTime, risePerFrame, speed, collider, () => m_player != null ? m_player.Transform : null));
+    }
+}

@@ -17,10 +17,10 @@ public partial class UIHall_Real
     public void GameStart()
     {
         var director = GameMain.Ins;
-        if (director is { GameMode: GameMode.Main, Assets: { } assets } && director.taskCfg?.GetCurrentTaskCfg() is { } level && !assets.HasTemplate(level.TaskPath))
+        if (director is { GameMode: GameMode.Main } && !ModeCtrl_Main.CurrentLevelShipped(out var path))
         {
-            Engine.Log.Warning($"UIHall_Real: the level '{level.TaskPath}' is not shipped yet; it is not started.");
-            director.Tip(LevelComingText);
+            Engine.Log.Warning($"UIHall_Real: the level '{path}' is not shipped yet; it is not started.");
+            director.Tip(ModeCtrl_Main.LevelComingText);
             return;
         }
 

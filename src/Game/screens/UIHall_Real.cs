@@ -27,7 +27,6 @@ public partial class UIHall_Real : UIBase
     public const string UnlockFormat = "立即解锁 / 第{0}关解锁";
     public const string NeedDartText = "请先解锁飞镖模式";
     public const string NeedShootingText = "请先解锁射击模式";
-    public const string LevelComingText = "关卡即将到来";
     public const float UnlockSeconds = 0.8f;
     public const float SwipeSeconds = 0.2f;
 

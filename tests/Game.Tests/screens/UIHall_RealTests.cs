@@ -203,7 +203,7 @@ public sealed class UIHall_RealTests
 
         Assert.Equal(GameStatus.Hall, test.Director!.GameStatus);
         Assert.Equal([UIConst.UIHall_Real], test.OpenScreens.Where(p => p != UIConst.UISimpleMsg));
-        Assert.Contains(UIHall_Real.LevelComingText, test.ShownTexts());
+        Assert.Contains(ModeCtrl_Main.LevelComingText, test.ShownTexts());
         Assert.Empty(test.Errors);
         Assert.Single(test.LogLines.Entries, e => e.Line.Contains(TestLevels.Missing, StringComparison.Ordinal));
     }

@@ -229,4 +229,20 @@ public sealed class UIOverTests
         Assert.Equal("还有<color=#F9D754>6</color>关解锁飞镖模式", screen.unlockText!.Content);
         Assert.Equal(0, test.Prefs.GetInt(GameMain.ModeUnlockKey(GameMode.FBmode)));
     }
+
+    [Fact]
+    public void Continuing_to_a_level_whose_template_is_not_shipped_yet_returns_to_the_hall_with_a_warning_and_no_error()
+    {
+        var test = TestLevels.Start(10, [TestLevels.Classic, TestLevels.Missing], TestLevels.Ranges());
+        test.FinishLevel(win: true);
+        test.StepSeconds(1.8);
+
+        test.Tap(UIConst.UIOver, Panel + "BtnContinue");
+        test.StepUntil(() => test.Director!.GameStatus == GameStatus.Hall, 5.0);
+
+        Assert.Equal(1, test.Director!.taskCfg!.CurrentTaskIndex);
+        Assert.Contains(UIConst.UIHall_Real, test.OpenScreens);
+        Assert.DoesNotContain(test.Errors, e => e.Contains(TestLevels.Missing, StringComparison.Ordinal) || e.Contains("could not be built", StringComparison.Ordinal));
+        Assert.Single(test.LogLines.Entries, e => e.Line.Contains(TestLevels.Missing, StringComparison.Ordinal));
+    }
 }

@@ -1,8 +1,9 @@
 using Bench;
 using Bench.Allocations;
 using Bench.Benchmarks;
+using Bench.Startup;
 
-IBenchmark[] benchmarks = [new TemplateBenchmark(), new UiBenchmark(), new DrawCallBenchmark(), new FrameAllocationBenchmark()];
+IBenchmark[] benchmarks = [new TemplateBenchmark(), new UiBenchmark(), new DrawCallBenchmark(), new FrameAllocationBenchmark(), new StartupBenchmark(), new LevelBenchmark()];
 
 if (args.Length == 0 || Array.Find(benchmarks, b => b.Name == args[0]) is not { } chosen)
 {

@@ -28,8 +28,8 @@ internal sealed class UiBenchmark : IBenchmark
 
     public int Run(IReadOnlyList<string> arguments)
     {
-        var rows = Option(arguments, "--rows", 40);
-        var runs = Option(arguments, "--runs", 2000);
+        var rows = BenchArguments.Int(arguments, "--rows", 40);
+        var runs = BenchArguments.Int(arguments, "--runs", 2000);
         if (rows < 1 || runs < 1)
         {
             Console.Error.WriteLine("ui: --rows and --runs must be at least 1");
@@ -197,18 +197,5 @@ internal sealed class UiBenchmark : IBenchmark
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
         return rect.GameObject.AddComponent<T>();
-    }
-
-    private static int Option(IReadOnlyList<string> arguments, string name, int fallback)
-    {
-        for (var i = 0; i + 1 < arguments.Count; i++)
-        {
-            if (arguments[i] == name && int.TryParse(arguments[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-            {
-                return value;
-            }
-        }
-
-        return fallback;
     }
 }

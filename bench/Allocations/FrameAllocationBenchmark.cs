@@ -42,9 +42,9 @@ internal sealed class FrameAllocationBenchmark : IBenchmark
     {
         var window = arguments.Contains("--window");
         var sampleTypes = arguments.Contains("--types");
-        var warmup = Option(arguments, "--warmup", 240);
-        var frames = Option(arguments, "--frames", window ? 600 : 3000);
-        var only = Text(arguments, "--demo");
+        var warmup = BenchArguments.Int(arguments, "--warmup", 240);
+        var frames = BenchArguments.Int(arguments, "--frames", window ? 600 : 3000);
+        var only = BenchArguments.Text(arguments, "--demo");
         if (warmup < 1 || frames < 2 || (only is not null && !Array.Exists(_demos, d => d.Name == only)))
         {
             Console.Error.WriteLine($"frames: --warmup must be at least 1, --frames at least 2, --demo one of {string.Join(", ", _demos.Select(d => d.Name))}");
@@ -187,21 +187,5 @@ internal sealed class FrameAllocationBenchmark : IBenchmark
         using var host = new DesktopHost(engine, "Blade Dash bench") { FrameLimit = frameCount };
         host.Run();
         return host.FramesRun == frameCount;
-    }
-
-    private static int Option(IReadOnlyList<string> arguments, string name, int fallback) =>
-        Text(arguments, name) is { } text && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : fallback;
-
-    private static string? Text(IReadOnlyList<string> arguments, string name)
-    {
-        for (var i = 0; i + 1 < arguments.Count; i++)
-        {
-            if (arguments[i] == name)
-            {
-                return arguments[i + 1];
-            }
-        }
-
-        return null;
     }
 }

@@ -36,14 +36,14 @@ internal sealed class DrawCallBenchmark : IBenchmark
 
     public int Run(IReadOnlyList<string> arguments)
     {
-        var frames = Option(arguments, "--frames", 90);
+        var frames = BenchArguments.Int(arguments, "--frames", 90);
         if (frames < 2)
         {
             Console.Error.WriteLine("drawcalls: --frames must be at least 2");
             return 2;
         }
 
-        var scene = Text(arguments, "--scene");
+        var scene = BenchArguments.Text(arguments, "--scene");
         if (scene is not null)
         {
             return RunScene(scene, frames);
@@ -149,20 +149,4 @@ internal sealed class DrawCallBenchmark : IBenchmark
 
         return line[(ResultPrefix.Length + 1)..];
     }
-
-    private static string? Text(IReadOnlyList<string> arguments, string name)
-    {
-        for (var i = 0; i + 1 < arguments.Count; i++)
-        {
-            if (arguments[i] == name)
-            {
-                return arguments[i + 1];
-            }
-        }
-
-        return null;
-    }
-
-    private static int Option(IReadOnlyList<string> arguments, string name, int fallback) =>
-        int.TryParse(Text(arguments, name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : fallback;
 }

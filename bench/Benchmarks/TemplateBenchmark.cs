@@ -22,8 +22,8 @@ internal sealed class TemplateBenchmark : IBenchmark
 
     public int Run(IReadOnlyList<string> arguments)
     {
-        var objects = Option(arguments, "--objects", 300);
-        var runs = Option(arguments, "--runs", 200);
+        var objects = BenchArguments.Int(arguments, "--objects", 300);
+        var runs = BenchArguments.Int(arguments, "--runs", 200);
         if (objects < Groups + 2 || runs < 1)
         {
             Console.Error.WriteLine($"templates: --objects must be at least {Groups + 2} and --runs at least 1");
@@ -118,18 +118,5 @@ internal sealed class TemplateBenchmark : IBenchmark
 
         json.Append("]}");
         return json.ToString();
-    }
-
-    private static int Option(IReadOnlyList<string> arguments, string name, int fallback)
-    {
-        for (var i = 0; i + 1 < arguments.Count; i++)
-        {
-            if (arguments[i] == name && int.TryParse(arguments[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-            {
-                return value;
-            }
-        }
-
-        return fallback;
     }
 }

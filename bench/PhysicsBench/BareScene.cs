@@ -1,3 +1,4 @@
+using BenchShared;
 using nkast.Aether.Physics2D.Dynamics;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -7,14 +8,7 @@ namespace PhysicsBench;
 internal sealed class BareScene
 {
     private readonly World _world;
-    private SolverIterations _iterations = new()
-    {
-        VelocityIterations = 8,
-        PositionIterations = 3,
-        TOIVelocityIterations = 8,
-        TOIPositionIterations = 20,
-        AutoClearForces = true,
-    };
+    private SolverIterations _iterations = BareSolver.Iterations();
 
     public BareScene()
     {

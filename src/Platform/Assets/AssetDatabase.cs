@@ -129,6 +129,9 @@ public sealed class AssetDatabase
     }
 
     /// <summary>Completes asynchronous loads in the frames of <paramref name="loop"/>; called once, by the engine.</summary>
+    /// <summary>The textures loaded so far (alone, or as the pages of atlases and sprites), in no particular order. Main thread.</summary>
+    internal IEnumerable<Texture> LoadedTextures() => _cache.Values.OfType<Texture>();
+
     internal void AttachTo(FrameLoop loop)
     {
         if (_loop is not null)

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Platform.Rendering;
 
 namespace Platform.Hosting;
 
@@ -44,11 +45,16 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun => _window?.FramesRun ?? 0;
 
-    /// <summary>Opens the window and runs frames until it closes; returns <see cref="ExitCode"/>.</summary>
+    /// <summary>
+    /// Opens the window and runs frames until it closes; returns <see cref="ExitCode"/>. The
+    /// textures the content has loaded by then start decoding on the thread pool first, so that
+    /// their pixels are ready, or nearly, when the first frame draws them.
+    /// </summary>
     public int Run()
     {
         try
         {
+            TexturePixels.Prefetch(_engine.Assets.LoadedTextures(), _engine.Options.ContentRoot);
             _window = new DesktopWindow(_engine, _title)
             {
                 Runner = Runner,

@@ -11,11 +11,12 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// Runs an engine in a desktop window: a resizable portrait window of the engine's screen size
-/// with the picture letterboxed in it, at a fixed 60 frames a second. Each update samples the
+/// with the picture letterboxed in it, at a fixed 60 frames a second once the first picture is on
+/// the screen (the frames before it run on a free clock). Each update samples the
 /// mouse (or the first touch, when a touch screen is connected) as the single pointer and the
 /// keys, runs one engine frame (whose draw stage renders the picture through the
 /// <see cref="SpriteBatchRenderer"/> this host creates), and each draw copies the picture to the
-/// window.
+/// window; once presented, the engine hears of it (<see cref="Engine.FramePresented"/>).
 /// <para>
 /// The pointer is converted from window pixels through the letterbox into screen pixels, origin
 /// bottom left. A press outside the picture is ignored; a drag that started on the picture and
@@ -65,7 +66,9 @@ internal sealed class DesktopWindow : Game
             SynchronizeWithVerticalRetrace = false,
             IsFullScreen = false,
         };
-        IsFixedTimeStep = true;
+        // The first frame runs on a free clock, so the first picture is drawn right after it (a
+        // fixed clock waits out a step first); the fixed 60 a second starts once it is presented.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1d / Math.Max(1, engine.Screen.TargetFrameRate));
         InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
@@ -144,6 +147,21 @@ internal sealed class DesktopWindow : Game
         var parameters = GraphicsDevice.PresentationParameters;
         _renderer?.Present(parameters.BackBufferWidth, parameters.BackBufferHeight);
         base.Draw(gameTime);
+    }
+
+    /// <summary>The picture is on the screen once the base has presented it.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!IsFixedTimeStep)
+        {
+            // The first frames upload what the scene draws and take long: the fixed clock starts
+            // now, so no catch-up frames run for them.
+            IsFixedTimeStep = true;
+            ResetElapsedTime();
+        }
+
+        _engine.FramePresented();
     }
 
     protected override void OnActivated(object sender, EventArgs args)

@@ -28,6 +28,7 @@ public sealed class Engine
     [ThreadStatic]
     private static Engine? _current;
 
+    private readonly PostedActions _presentWaiters;
     private double _nextPreferencesSave;
 
     public Engine(EngineOptions? options = null)
@@ -46,6 +47,7 @@ public sealed class Engine
         Time.FixedDeltaTime = Settings.FixedDeltaTime;
         Services = new Services();
         Posted = new PostedActions(Log);
+        _presentWaiters = new PostedActions(Log, nameof(WhenNextFramePresented), "action waiting for a presented frame");
         Preferences = options.Preferences ?? new PreferencesStore(new MemoryPreferencesStorage(), Log);
         Routines = new RoutineScheduler(Time, Log);
         Assets = new AssetDatabase(options.ContentRoot, Log);
@@ -131,6 +133,9 @@ public sealed class Engine
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Frames whose picture a host has put on the screen (<see cref="FramePresented"/>); the headless host has no screen and presents none.</summary>
+    public long FramesPresented { get; private set; }
+
     public void MakeCurrent() => _current = this;
 
     /// <summary>
@@ -142,6 +147,28 @@ public sealed class Engine
     /// dropped rather than thrown back at the posting thread.
     /// </summary>
     public void Post(Action? action) => Posted.Post(action);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once, on the main thread, right after a host has next put a
+    /// frame's picture on the screen (<see cref="FramePresented"/>): so what the scene held when
+    /// that frame drew is what the player sees. Actions run in the order they were given; one that
+    /// throws is logged and the rest still run; one given by such an action waits for the present
+    /// after. Under the headless host, which has no screen, they wait for ever. A null action is
+    /// logged and dropped.
+    /// </summary>
+    public void WhenNextFramePresented(Action? action) => _presentWaiters.Post(action);
+
+    /// <summary>
+    /// Called by a host each time it has put a frame's picture on the screen (a window host after
+    /// the present of its draw): counts it and runs what waits for it
+    /// (<see cref="WhenNextFramePresented"/>).
+    /// </summary>
+    public void FramePresented()
+    {
+        MakeCurrent();
+        FramesPresented++;
+        _presentWaiters.RunPending();
+    }
 
     public void RunFrame(double unscaledSeconds, double realtimeSinceStartup) => Loop.RunFrame(unscaledSeconds, realtimeSinceStartup);
 

@@ -9,19 +9,27 @@ namespace Platform.Hosting;
 /// names for it, every action posted before it began, in posting order. The lock guards only the
 /// hand-over of the list: no lock is held while an action runs, so an action may post again; what
 /// it posts runs in the next frame. An action that throws is logged and the others still run.
-/// A frame with nothing posted takes no lock and allocates nothing.
+/// A frame with nothing posted takes no lock and allocates nothing. The engine keeps a second
+/// queue of this kind for the work that waits for the next presented frame.
 /// </summary>
 internal sealed class PostedActions
 {
     private readonly object _gate = new();
     private readonly Log _log;
+    private readonly string _entry;
+    private readonly string _kind;
     private List<Action> _pending = [];
     private List<Action> _running = [];
     private int _pendingCount;
 
-    public PostedActions(Log log)
+    /// <param name="log">Where a null action and an action that throws are reported.</param>
+    /// <param name="entry">The public call that queues, named in the line about a null action.</param>
+    /// <param name="kind">What a queued action is, named in the line about one that threw.</param>
+    public PostedActions(Log log, string entry = "Engine.Post", string kind = "posted action")
     {
         _log = log;
+        _entry = entry;
+        _kind = kind;
     }
 
     /// <summary>Queues <paramref name="action"/>; a null one is logged and dropped, since a throw here would land on the caller's thread.</summary>
@@ -29,7 +37,7 @@ internal sealed class PostedActions
     {
         if (action is null)
         {
-            _log.Error("Engine.Post was given no action; nothing is queued.");
+            _log.Error($"{_entry} was given no action; nothing is queued.");
             return;
         }
 
@@ -63,7 +71,7 @@ internal sealed class PostedActions
                 }
                 catch (Exception e)
                 {
-                    _log.Error($"A posted action threw: {e}");
+                    _log.Error($"A {_kind} threw: {e}");
                 }
             }
         }

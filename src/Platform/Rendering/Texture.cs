@@ -30,4 +30,7 @@ public sealed class Texture
 
     /// <summary>The renderer's copy of the pixels; null until first drawn, and always in a headless run.</summary>
     internal object? DeviceTexture { get; set; }
+
+    /// <summary>A decode of the pixels started ahead of the first draw (<see cref="TexturePixels.Prefetch"/>), or null.</summary>
+    internal Task<TexturePixels>? PendingPixels { get; set; }
 }

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
 using Platform.Diagnostics;
-using StbImageSharp;
 
 namespace Platform.Rendering;
 
@@ -9,7 +8,8 @@ namespace Platform.Rendering;
 /// premultiplied and a full chain of mipmaps (<see cref="MipChain"/>), so a texture drawn at a fraction of its pixels
 /// (a detailed atlas under a wide camera) is sampled from a smoothly downscaled copy instead of skipping pixels. The
 /// sampler the batch sets (linear) blends between the levels. A texture that cannot be read costs one log line and is
-/// not drawn.
+/// not drawn. The pixels come from <see cref="TexturePixels"/>: decoded ahead where a host prefetched them, else at the
+/// first draw.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -45,21 +45,20 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
-        var path = Path.IsPathRooted(texture.Path) ? texture.Path : Path.Combine(_contentRoot, texture.Path);
+        var path = TexturePixels.FileOf(texture, _contentRoot);
         try
         {
-            ImageResult image;
-            using (var stream = File.OpenRead(path))
+            var pixels = TexturePixels.Take(texture, _contentRoot);
+            var device = new Texture2D(_device, pixels.Width, pixels.Height, true, SurfaceFormat.Color);
+            for (var level = 0; level < device.LevelCount; level++)
             {
-                image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+                var rgba = pixels.Levels[level];
+                device.SetData(level, null, rgba, 0, rgba.Length);
             }
 
-            SpriteBatchRenderer.Premultiply(image.Data);
-            var device = new Texture2D(_device, image.Width, image.Height, true, SurfaceFormat.Color);
-            UploadLevels(device, image.Data, image.Width, image.Height);
-            if (image.Width != texture.Width || image.Height != texture.Height)
+            if (pixels.Width != texture.Width || pixels.Height != texture.Height)
             {
-                _log.Warning($"Textures: '{path}' is {image.Width} × {image.Height}, not {texture.Width} × {texture.Height} as recorded.");
+                _log.Warning($"Textures: '{path}' is {pixels.Width} × {pixels.Height}, not {texture.Width} × {texture.Height} as recorded.");
             }
 
             texture.DeviceTexture = device;
@@ -74,16 +73,6 @@ internal sealed class TextureCache : IDisposable
             _log.Error($"Textures: cannot load '{path}' ({e.Message}); sprites using it are not drawn.");
             _failed.Add(texture);
             return null;
-        }
-    }
-
-    private static void UploadLevels(Texture2D device, byte[] rgba, int width, int height)
-    {
-        device.SetData(0, null, rgba, 0, rgba.Length);
-        for (var level = 1; level < device.LevelCount; level++)
-        {
-            (rgba, width, height) = MipChain.Halve(rgba, width, height);
-            device.SetData(level, null, rgba, 0, rgba.Length);
         }
     }
 

@@ -13,7 +13,7 @@ namespace TemplateWriter.Content;
 internal static class ContentSet
 {
     /// <summary>The folders under Game/ the writer owns: a JSON file in them that it does not make is stale.</summary>
-    public static readonly string[] OwnedFolders = [HeroModels.Folder, EnemyModels.Folder, "Clips", LevelContent.Folder, WeaponContent.WeaponFolder];
+    public static readonly string[] OwnedFolders = [HeroModels.Folder, EnemyModels.Folder, "Clips", LevelContent.Folder, LevelContent.TaskFolder, WeaponContent.WeaponFolder];
 
     public static SortedDictionary<string, byte[]> Build()
     {

@@ -3,7 +3,7 @@ using TemplateWriter.Templates;
 
 namespace TemplateWriter.Content;
 
-/// <summary>The example level the gallery shows: ground, a wall column, a ledge and a platform, a coin, the hero's start, a patrolling enemy and a dart-throwing elite.</summary>
+/// <summary>The example level the gallery shows (ground, a wall column, a ledge and a platform, a coin, the hero's start, a patrolling enemy and a dart-throwing elite) and the classic levels.</summary>
 internal static class LevelContent
 {
     public const string Folder = "Gallery";
@@ -26,11 +26,9 @@ internal static class LevelContent
             .Enemy(EnemyModels.Build("Forest", elite: true), 3.24, -1.16, throwAt: (-3d, -4.4));
         yield return ($"{Folder}/ExampleLevel.json", level.Root);
 
-        // The first level teaches the throw: one enemy on the ground ahead of the hero, in easy reach of a plain arc.
-        var first = new Level("Task_1", "Forest").Classic()
-            .Ground(-3.2, 3.2, -3d)
-            .Hero(-1.7, -3d)
-            .Enemy(EnemyModels.Build("Forest", elite: false), 1.3, -3d);
-        yield return ($"{TaskFolder}/Task_1.json", first.Root);
+        foreach (var (path, template) in ClassicLevels.Templates())
+        {
+            yield return ($"{TaskFolder}/{path}", template);
+        }
     }
 }

@@ -130,9 +130,10 @@ public sealed class Level
     /// An enemy standing at (x, y): a copy of <paramref name="template"/>, facing left for an x scale
     /// of 1 and right for -1. With <paramref name="patrolTo"/> it walks between x and that x; with
     /// <paramref name="throwAt"/> (an elite: ordinary enemies are replaced by the common enemy) it
-    /// throws darts at that world point.
+    /// throws darts at that world point, the first after <paramref name="firstThrow"/> seconds and then
+    /// every <paramref name="throwEvery"/> seconds when given (else the enemy's own 1 s and 2 s).
     /// </summary>
-    public Level Enemy(Node template, double x, double y, double facing = 1d, double? patrolTo = null, (double X, double Y)? throwAt = null)
+    public Level Enemy(Node template, double x, double y, double facing = 1d, double? patrolTo = null, (double X, double Y)? throwAt = null, double? firstThrow = null, double? throwEvery = null)
     {
         var enemy = Copy(template, Unique(template.Name)).At(x, y).Scaled(facing, 1d);
         var component = enemy.Components.FirstOrDefault(c => c.Type == "KQEnemy");
@@ -150,6 +151,16 @@ public sealed class Level
         if (throwAt is { } point)
         {
             component!.Set("FB_TargetPoint", new[] { point.X, point.Y, 0d });
+        }
+
+        if (firstThrow is { } later)
+        {
+            component!.Set("FB_TimerLater", later);
+        }
+
+        if (throwEvery is { } every)
+        {
+            component!.Set("FB_TimerCD", every);
         }
 
         return Add(enemy);

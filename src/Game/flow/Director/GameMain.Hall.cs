@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Globalization;
 using EventDispatchSync;
+using Platform.Diagnostics;
 using Platform.Routines;
 
 namespace KQ;
@@ -18,16 +20,26 @@ public sealed partial class GameMain
 
     private Routine? hallRoutine;
 
+    /// <summary>The beginning of the line written when the hall of the first entry is first on the screen.</summary>
+    public const string HallOnScreenLine = "GameMain: the hall is on screen";
+
     /// <summary>
     /// The Hall status's entry action of every controller: the boss level index back to 0, the hall
     /// opened (one copy) and the hall-entry routine started on scaled time. A routine of an earlier
     /// entry still running is stopped, so only the newest entry locks and releases the carousel.
+    /// At the first entry, the first frame presented with that hall still open writes
+    /// <see cref="HallOnScreenLine"/> with the seconds since the process started.
     /// </summary>
     public void BackToHall(bool isFirstOpen)
     {
         ResetBossLevelIndex();
         uiHR = UIMgr?.CreateUIByPath<UIHall_Real>(UIConst.UIHall_Real, true);
         Engine.Log.Info($"GameMain: the hall opens{(isFirstOpen ? " (first entry of the run)" : string.Empty)}.");
+        if (isFirstOpen && uiHR != null)
+        {
+            WhenHallPresented(uiHR);
+        }
+
         StopRoutine(hallRoutine);
         hallRoutine = StartRoutine(CheckUnlockMode(uiHR, isFirstOpen));
     }
@@ -77,6 +89,15 @@ public sealed partial class GameMain
         yield return new WaitForSeconds(ReleaseSeconds);
         EventDispatch.Dispatch(EventConst.UIHallRealScroll, true);
     }
+
+    /// <summary>Waits for the next presented frame; a hall already closed by then waits for nothing more.</summary>
+    private void WhenHallPresented(UIHall_Real hall) => Engine.WhenNextFramePresented(() =>
+    {
+        if (hall != null && hall.GameObject.ActiveInHierarchy)
+        {
+            Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{HallOnScreenLine}, {ProcessClock.SecondsSinceStart():0.000} s after the process started."));
+        }
+    });
 
     private void FirstHallEntry(UIHall_Real? hall)
     {

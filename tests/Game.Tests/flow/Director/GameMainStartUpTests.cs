@@ -53,6 +53,38 @@ public sealed class GameMainStartUpTests
     }
 
     [Fact]
+    public void The_first_hall_is_announced_once_at_the_first_presented_frame_with_the_age_of_the_process()
+    {
+        var test = new FlowTestEngine();
+        var director = test.StartDirector();
+        test.Step(2);
+        Assert.Equal(0, HallAnnouncements(test));
+
+        test.Engine.FramePresented();
+        var line = Assert.Single(test.LogLines.Lines, l => l.StartsWith(GameMain.HallOnScreenLine, StringComparison.Ordinal));
+        Assert.Matches(@"^GameMain: the hall is on screen, \d+\.\d{3} s after the process started\.$", line);
+
+        director.BackToHall(false);
+        test.Step();
+        test.Engine.FramePresented();
+        Assert.Equal(1, HallAnnouncements(test));
+    }
+
+    [Fact]
+    public void A_first_hall_closed_before_any_frame_was_presented_is_not_announced()
+    {
+        var test = new FlowTestEngine();
+        var director = test.StartDirector();
+        director.UIMgr!.CloseAll(true);
+        test.Step();
+
+        test.Engine.FramePresented();
+        test.Engine.FramePresented();
+
+        Assert.Equal(0, HallAnnouncements(test));
+    }
+
+    [Fact]
     public void Adverts_that_never_load_are_requested_again_every_twenty_seconds()
     {
         var test = new FlowTestEngine();
@@ -197,4 +229,6 @@ public sealed class GameMainStartUpTests
         Assert.True(test.Prefs.HasKey(OfflineTimeManager.LastTimeKey));
         Assert.Empty(test.Errors);
     }
+
+    private static int HallAnnouncements(FlowTestEngine test) => test.LogLines.Lines.Count(l => l.StartsWith(GameMain.HallOnScreenLine, StringComparison.Ordinal));
 }

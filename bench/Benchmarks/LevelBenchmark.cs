@@ -1,0 +1,249 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Bench.Allocations;
+using KQ;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+using ZLBasic.UI;
+
+namespace Bench.Benchmarks;
+
+/// <summary>
+/// The busiest classic level (the most enemies) played headless through the game: the director on
+/// the shipped catalogues, the level entered, its stored winning throw (tests/Game.Tests/Levels/
+/// ClassicLevelThrows.json) dragged and released, then <c>--frames</c> frames (600) recorded. Prints
+/// the frame cost (median and 99th percentile), the mean cost and bytes of each part of the frame,
+/// the bytes allocated per frame in flight (from the release to the win) and after it, and the time to build the level from its
+/// template, and the ratio of our physics stage to a bare Aether world of the same level stepped the
+/// same number of steps in the same run (<see cref="BareLevelWorld"/>). The picture is drawn into a
+/// context without a device.
+/// </summary>
+internal sealed class LevelBenchmark : IBenchmark
+{
+    private const string TaskFolder = "Assets/VERari/Resources/Game/Task";
+
+    /// <summary>What the hero logs when the level is won: the flight ends there.</summary>
+    private const string WonLine = "the level is won";
+
+    public string Name => "level";
+
+    public string Description => "the busiest classic level with its winning throw: frame cost by part, bytes per frame in flight, build time";
+
+    public int Run(IReadOnlyList<string> arguments)
+    {
+        var at = arguments.ToList().IndexOf("--frames");
+        var frames = at >= 0 && at + 1 < arguments.Count && int.TryParse(arguments[at + 1], CultureInfo.InvariantCulture, out var n) ? n : 600;
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+        var (index, key, enemies) = Busiest(contentRoot);
+        if (StoredThrow(key) is not { } aim)
+        {
+            Console.Error.WriteLine($"level: no stored throw for {key}; run the level test first");
+            return 1;
+        }
+
+        // A first play with its report dropped, so that the measured one runs optimised code throughout.
+        var stdout = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        Play(contentRoot, index, key, enemies, aim, frames);
+        Console.SetOut(stdout);
+        return Play(contentRoot, index, key, enemies, aim, frames) ? 0 : 1;
+    }
+
+    /// <summary>One play of the level on a fresh engine, reported on the console; true when the throw won it.</summary>
+    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames)
+    {
+        var lines = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(lines);
+        var engine = new Engine(new EngineOptions { Log = log, ContentRoot = contentRoot });
+        var director = GameStart.Launch(engine);
+        NullDrawContext? context = null;
+        engine.Loop.AddHook(FrameStage.Draw, 0, () =>
+        {
+            if (Camera.FindMain(engine) is { } camera)
+            {
+                context ??= new NullDrawContext(camera);
+                context.LookThrough(camera);
+                FrameDrawing.Draw(engine, context);
+            }
+        });
+        var host = new HeadlessHost(engine);
+        Steps(host, 60);
+        director.taskCfg!.CurrentTaskIndex = index;
+        director.ModeCtrl!.SwitchToGameStatus(GameStatus.Loading, false);
+        director.ModeCtrl.SwitchToGameStatus(GameStatus.Guid, false);
+        var hero = Ready(host, director);
+        if (hero is null)
+        {
+            Console.Error.WriteLine($"level: the hero of {key} never stood ready");
+            return false;
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {key} ({enemies} enemies), throw {aim.Degrees}° × {aim.Pixels} px, {frames} frames recorded"));
+        var probe = new PartAllocations();
+        engine.Loop.Probe = probe;
+        long physicsTicks = 0, physicsStarted = 0;
+        engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () => physicsStarted = Stopwatch.GetTimestamp());
+        engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () => physicsTicks += Stopwatch.GetTimestamp() - physicsStarted);
+        var stepsBefore = engine.Loop.FixedStepCount;
+        BareLevelWorld? bare = null;
+        var times = new double[frames];
+        long flightBytes = 0, afterBytes = 0;
+        int flightFrames = 0, afterFrames = 0, wonAt = -1;
+        var from = OnScreen(engine, hero.Transform.Position);
+        var radians = aim.Degrees * MathF.PI / 180f;
+        var pull = new Vector2(-MathF.Cos(radians), -MathF.Sin(radians)) * aim.Pixels;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            Pointer(engine, frame, from, pull);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            host.Step();
+            times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (frame == 5 && (director.GameLogic as GameLogic_Main)?.KQTaskMgr is { } root)
+            {
+                bare = new BareLevelWorld(root.GameObject, PhysicsWorld.Find(engine)!.Gravity);
+            }
+
+            if (frame > 5 && wonAt < 0 && lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal)))
+            {
+                wonAt = frame;
+            }
+
+            if (frame > 5 && wonAt < 0)
+            {
+                flightBytes += bytes;
+                flightFrames++;
+            }
+            else if (frame > 5)
+            {
+                afterBytes += bytes;
+                afterFrames++;
+            }
+        }
+
+        var won = wonAt >= 0;
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame cost: median {times[frames / 2]:F3} ms, p99 {times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)]:F3} ms; the level {(won ? "is won" : "is NOT won")}"));
+        Console.WriteLine("  by part of the frame (mean per recorded frame):");
+        foreach (var line in probe.Report(false))
+        {
+            Console.WriteLine(line);
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bytes per frame in flight (release to win): {(double)flightBytes / Math.Max(1, flightFrames):N1} over {flightFrames} frames (goal 0); after the win: {(double)afterBytes / Math.Max(1, afterFrames):N1} over {afterFrames} frames"));
+        var steps = engine.Loop.FixedStepCount - stepsBefore;
+        if (bare is not null && steps > 0)
+        {
+            var started = Stopwatch.GetTimestamp();
+            for (var i = 0; i < steps; i++)
+            {
+                bare.Step(engine.Time.FixedDeltaTime);
+            }
+
+            var bareTicks = Stopwatch.GetTimestamp() - started;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage {physicsTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step against the bare Aether world of the same level {bareTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step over {steps} steps: ratio {(double)physicsTicks / Math.Max(1, bareTicks):F2} (goal at most 1.2)"));
+        }
+
+        var path = $"{TaskFolder}/{key}";
+        var build = Sampler.Measure(10, 50, () => engine.Scene.Destroy(director.CreateObjectByPath(path)!));
+        Console.WriteLine("  " + build.Format("build the level from its template") + " (goal under 16 ms)");
+        host.Shutdown();
+        return won;
+    }
+
+    private static void Steps(HeadlessHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+        }
+    }
+
+    /// <summary>Steps until the hero stands ready on its start in Play, closing the guide and the try-a-weapon offer; then 0.5 s more.</summary>
+    private static KQPlayer? Ready(HeadlessHost host, GameMain director)
+    {
+        for (var frame = 0; frame < 300; frame++)
+        {
+            foreach (var offer in new[] { UIConst.UIGuid, UIConst.UIWeaponSolder })
+            {
+                (director.UIMgr?.GetUIByPath(offer) as UIBase)?.Close();
+            }
+
+            if (director.GameStatus == GameStatus.Play && (director.GameLogic as GameLogic_Main)?.KQTaskMgr?.player is { playerStatus: PlayerStatus.Throw } hero
+                && Vector3.Distance(hero.Transform.Position, hero.OrginPos) < 0.01f)
+            {
+                Steps(host, 30);
+                return hero;
+            }
+
+            host.Step();
+        }
+
+        return null;
+    }
+
+    /// <summary>The scripted throw: press on the hero at frame 0, pull in four moves, release at frame 5.</summary>
+    private static void Pointer(Engine engine, int frame, Vector2 from, Vector2 pull)
+    {
+        if (frame == 0)
+        {
+            engine.Input.QueuePointer(PointerEventKind.Down, from);
+        }
+        else if (frame <= 4)
+        {
+            engine.Input.QueuePointer(PointerEventKind.Move, from + (pull * (frame / 4f)));
+        }
+        else if (frame == 5)
+        {
+            engine.Input.QueuePointer(PointerEventKind.Up, from + pull);
+        }
+    }
+
+    private static Vector2 OnScreen(Engine engine, Vector3 world)
+    {
+        var screen = Camera.FindMain(engine)!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The level of the classic catalogue whose template holds the most enemies (the first of a tie).</summary>
+    private static (int Index, string Key, int Enemies) Busiest(string contentRoot)
+    {
+        var best = (Index: 0, Key: "Task_1", Enemies: -1);
+        for (var i = 0; File.Exists(Path.Combine(contentRoot, TaskFolder, $"Task_{i + 1}.json")); i++)
+        {
+            var text = File.ReadAllText(Path.Combine(contentRoot, TaskFolder, $"Task_{i + 1}.json"));
+            var count = text.Split("\"type\": \"KQEnemy\"").Length - 1;
+            if (count > best.Enemies)
+            {
+                best = (i, $"Task_{i + 1}", count);
+            }
+        }
+
+        return best;
+    }
+
+    private static (int Degrees, int Pixels)? StoredThrow(string key)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Game.slnx")))
+        {
+            folder = folder.Parent;
+        }
+
+        var file = folder is null ? null : Path.Combine(folder.FullName, "tests", "Game.Tests", "Levels", "ClassicLevelThrows.json");
+        if (file is null || !File.Exists(file) || JsonNode.Parse(File.ReadAllText(file))?[key] is not { } entry)
+        {
+            return null;
+        }
+
+        return ((int)entry["Degrees"]!, (int)entry["Pixels"]!);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Bench.Startup;
+
+/// <summary>
+/// A program the start-up benchmark launches, by its build output: the native launcher next to
+/// the assembly where there is one (how a player starts it), else <c>dotnet</c> with the assembly.
+/// </summary>
+internal sealed record StartupProgram(string Name, string AssemblyPath)
+{
+    /// <summary>The project's program built in the same configuration and framework as this bench, or null when the repository or the build is not found.</summary>
+    public static StartupProgram? Built(string name, string projectFolder, string assemblyName)
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = output.Name;
+        var configuration = output.Parent?.Name;
+        var root = output;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Game.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        if (root is null || configuration is null)
+        {
+            return null;
+        }
+
+        return In(name, Path.Combine(root.FullName, projectFolder, "bin", configuration, framework), assemblyName);
+    }
+
+    /// <summary>The program <paramref name="assemblyName"/> in <paramref name="folder"/>, or null when it is not there.</summary>
+    public static StartupProgram? In(string name, string folder, string assemblyName)
+    {
+        var assembly = Path.GetFullPath(Path.Combine(folder, assemblyName + ".dll"));
+        return File.Exists(assembly) ? new StartupProgram(name, assembly) : null;
+    }
+
+    public ProcessStartInfo StartInfo(IEnumerable<string> arguments)
+    {
+        var launcher = Path.ChangeExtension(AssemblyPath, OperatingSystem.IsWindows() ? ".exe" : null);
+        var start = File.Exists(launcher) ? new ProcessStartInfo(launcher) : new ProcessStartInfo("dotnet") { ArgumentList = { AssemblyPath } };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return start;
+    }
+}

@@ -1,0 +1,72 @@
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class TexturePixelsTests : IDisposable
+{
+    // 5 × 3: opaque, half-transparent and fully transparent pixels, so premultiplying shows.
+    private static readonly byte[] _picture =
+    [
+        200, 100, 50, 255, 200, 100, 50, 128, 255, 255, 255, 0, 10, 20, 30, 255, 90, 180, 30, 200,
+        1, 2, 3, 4, 250, 240, 230, 220, 0, 0, 0, 255, 255, 0, 0, 64, 0, 255, 0, 255,
+        7, 7, 7, 7, 60, 70, 80, 90, 100, 110, 120, 130, 140, 150, 160, 170, 180, 190, 200, 210,
+    ];
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("texture-pixels-");
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    [Fact]
+    public void A_decoded_file_is_premultiplied_with_every_level_of_its_chain_down_to_one_pixel()
+    {
+        var file = WritePicture("odd.png");
+        var expected = (byte[])_picture.Clone();
+        SpriteBatchRenderer.Premultiply(expected);
+
+        var pixels = TexturePixels.Decode(file);
+
+        Assert.Equal((5, 3), (pixels.Width, pixels.Height));
+        Assert.Equal(expected, pixels.Levels[0]);
+        var (level1, w1, h1) = MipChain.Halve(expected, 5, 3);
+        var (level2, w2, h2) = MipChain.Halve(level1, w1, h1);
+        Assert.Equal((2, 1, 1, 1), (w1, h1, w2, h2));
+        Assert.Equal([expected, level1, level2], pixels.Levels);
+    }
+
+    [Fact]
+    public void A_prefetched_texture_gives_the_same_pixels_once_and_an_uploaded_one_is_not_prefetched()
+    {
+        var file = WritePicture("atlas.png");
+        var texture = new Texture(file, 5, 3);
+        var uploaded = new Texture(file, 5, 3) { DeviceTexture = new object() };
+
+        TexturePixels.Prefetch([texture, uploaded], _folder.FullName);
+
+        Assert.NotNull(texture.PendingPixels);
+        Assert.Null(uploaded.PendingPixels);
+        Assert.Equal(TexturePixels.Decode(file).Levels, TexturePixels.Take(texture, _folder.FullName).Levels);
+        Assert.Null(texture.PendingPixels);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_missing_file_throws_its_own_read_error_whether_prefetched_or_not(bool prefetched)
+    {
+        var texture = new Texture("gone.png", 5, 3);
+        if (prefetched)
+        {
+            TexturePixels.Prefetch([texture], _folder.FullName);
+        }
+
+        // The renderer logs read errors by type; a wrapped one would escape its handler.
+        Assert.Throws<FileNotFoundException>(() => TexturePixels.Take(texture, _folder.FullName));
+    }
+
+    private string WritePicture(string name)
+    {
+        var file = Path.Combine(_folder.FullName, name);
+        PngFile.Write(file, 5, 3, _picture);
+        return file;
+    }
+}

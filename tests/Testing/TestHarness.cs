@@ -35,6 +35,7 @@ public class TestHarness
             DataDirectory = options.DataDirectory,
             Preferences = options.Preferences is null ? null : new PreferencesStore(options.Preferences, Log),
             Clock = Clock,
+            RandomSeed = options.RandomSeed,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
         });

@@ -18,6 +18,9 @@ public sealed class TestHarnessOptions
     /// <summary>The local clock; null is a <see cref="ManualLocalClock"/> at <see cref="TestHarness.StartDate"/>.</summary>
     public ILocalClock? Clock { get; init; }
 
+    /// <summary>The seed of the engine's random numbers: fixed by default, so that a test plays the same way each run.</summary>
+    public int? RandomSeed { get; init; } = 20261226;
+
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;

@@ -21,7 +21,7 @@ public class KQPlayerOnAttack : KQPlayerStatus
     {
         var player = m_Player;
         player.playerStatus = Id;
-        player.skin?.PlayAnimaStatus("Attack" + Random.Shared.Next(1, 4));
+        player.skin?.PlayAnimaStatus("Attack" + player.Engine.Random.Range(1, 4));
         ShowTrail(true);
         MonoBehavierEx.Wait(player, StrikeSeconds, StrikeEnd);
         GameMain.Ins?.AudioMgr?.Play(AudioConst.KillEnemy, false, AudioMgr.PlayType.NoLimit, AudioMgr.AudioType.effect);

@@ -1,29 +1,36 @@
 using Platform.UI;
-using ZLBasic.UI;
 
 namespace KQ;
 
-/// <summary>The guide overlay: the controller fills its picture and text; closing it goes on to ShowUIBeforePlay.</summary>
-public class UIGuid : UIBase
+/// <summary>
+/// The guide overlay between Guid and ShowUIBeforePlay: the controller fills its picture and text
+/// after opening it; its close button closes it, and the close goes on to ShowUIBeforePlay. A close
+/// while the controller is elsewhere (a teardown closing every screen) leaves the status alone.
+/// </summary>
+public class UIGuid : CusUIBase
 {
     public Image? guidImg;
 
     public Text? guidTxt;
 
-    /// <summary>A tap anywhere on the overlay closes it; the overlay works without one.</summary>
-    public Button? closeButton;
-
-    protected override void OnCreated()
+    public override void OnButtonClickCallBack(string buttonName, Button? button)
     {
-        if (closeButton != null)
-        {
-            closeButton.OnClick.AddListener(Close);
-        }
     }
 
     public override void OnClose()
     {
         base.OnClose();
-        GameMain.Ins?.ModeCtrl?.SwitchToGameStatus(GameStatus.ShowUIBeforePlay, false);
+        if (GameMain.Ins is { GameStatus: GameStatus.Guid } director)
+        {
+            director.ModeCtrl?.SwitchToGameStatus(GameStatus.ShowUIBeforePlay, false);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (guidImg?.RectTransform is { } rect && guidImg.ActiveSprite is not null)
+        {
+            rect.SizeDelta = guidImg.NativeSize;
+        }
     }
 }

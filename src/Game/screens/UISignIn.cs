@@ -1,12 +1,17 @@
-using ZLBasic.UI;
-
 namespace KQ;
 
-/// <summary>The three-day sign-in screen; opened at the first hall entry with <see cref="Init"/> (true).</summary>
-public class UISignIn : UIBase
+/// <summary>The holiday sign-in; until it is built, a plain screen saying what will be there. Opened at the first hall entry with <see cref="Init"/> (true), it closes again at once.</summary>
+public class UISignIn : UIComingSoon
 {
-    /// <summary>True when the screen was opened by the hall rather than by the player.</summary>
+    /// <summary>True when the screen was opened by the hall entry rather than by the player.</summary>
     public bool isAutoOpen;
 
-    public virtual void Init(bool isAutoOpen) => this.isAutoOpen = isAutoOpen;
+    public virtual void Init(bool isAutoOpen)
+    {
+        this.isAutoOpen = isAutoOpen;
+        if (isAutoOpen)
+        {
+            Close();
+        }
+    }
 }

@@ -19,6 +19,9 @@ public sealed class EngineOptions
 
     public ILocalClock? Clock { get; init; }
 
+    /// <summary>The seed of the engine's <see cref="Services.RandomSource"/>; null seeds it differently each run.</summary>
+    public int? RandomSeed { get; init; }
+
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;

@@ -5,7 +5,8 @@ namespace Platform.Services;
 
 /// <summary>
 /// Pseudo-random numbers for game logic. Equal seeds give equal sequences. The engine's own
-/// (<see cref="Of"/>) is seeded differently each run.
+/// (<see cref="Of"/>) is seeded with <see cref="EngineOptions.RandomSeed"/>, or differently each
+/// run when that is not set.
 /// </summary>
 public sealed class RandomSource
 {
@@ -25,7 +26,8 @@ public sealed class RandomSource
     /// <summary>A number in 0..1, both ends included.</summary>
     public float Value => _random.Next(ValueSteps + 1) / (float)ValueSteps;
 
-    public static RandomSource Of(Engine engine) => engine.Services.GetOrCreate(() => new RandomSource(Guid.NewGuid().GetHashCode()));
+    public static RandomSource Of(Engine engine) =>
+        engine.Services.GetOrCreate(state: engine, static e => new RandomSource(e.Options.RandomSeed ?? Guid.NewGuid().GetHashCode()));
 
     /// <summary>Starts the sequence of <paramref name="seed"/> again.</summary>
     public void Reseed(int seed)

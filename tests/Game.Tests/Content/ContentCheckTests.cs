@@ -22,17 +22,13 @@ public class ContentCheckTests
     {
         "Assets/VERari/Resources/Game/UI/SkinItem",
         "Assets/VERari/Resources/Game/UI/UIBag",
-        "Assets/VERari/Resources/Game/UI/UIBossMode",
         "Assets/VERari/Resources/Game/UI/UIHall_FB",
         "Assets/VERari/Resources/Game/UI/UIHall_JG",
         "Assets/VERari/Resources/Game/UI/UIHall_YWD",
         "Assets/VERari/Resources/Game/UI/UIOver_FB",
         "Assets/VERari/Resources/Game/UI/UIOver_JG",
         "Assets/VERari/Resources/Game/UI/UIOver_YWD",
-        "Assets/VERari/Resources/Game/UI/UIShowReward",
         "Assets/VERari/Resources/Game/UI/UIShowRewardMulty",
-        "Assets/VERari/Resources/Game/UI/UISkin",
-        "Assets/VERari/Resources/Game/UI/UITask",
         "Assets/VERari/Resources/Game/UI/UITaskItem",
         "Assets/VERari/Resources/Game/UI/UITaskLevelItem",
     };

@@ -25,6 +25,9 @@ internal sealed class FlowTestEngine
     private static readonly int[] WatchedBool = [EventConst.LevelOver, EventConst.CloseAllWeapon, EventConst.UIHallRealScroll, EventConst.EndLevel];
     private static readonly int[] WatchedInt = [EventConst.BossStepOver, EventConst.BackToGameFromOffline];
 
+    /// <summary>The seed of the engine's random numbers, fixed so that a level plays the same way each run.</summary>
+    public const int RandomSeed = 20261226;
+
     private double realtime;
 
     public FlowTestEngine(IPreferencesStorage? storage = null, DateTime? now = null)
@@ -38,6 +41,7 @@ internal sealed class FlowTestEngine
             Log = log,
             Preferences = new PreferencesStore(storage ?? new MemoryPreferencesStorage(), log),
             Clock = Clock,
+            RandomSeed = RandomSeed,
         });
         foreach (var entry in SceneReflection.EntriesOf(GameSceneBuilder.Build(Engine)))
         {

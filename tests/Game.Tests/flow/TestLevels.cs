@@ -72,19 +72,42 @@ internal static class TestLevels
     public static FlowTestEngine Start(int countTime = 10, string[]? classicPaths = null, params object[] moreCatalogues)
     {
         var test = new FlowTestEngine();
+        AddTo(test);
+        test.StartDirector(d => d.Catalogues = GameCfgs.From(test.Engine, [Levels(countTime, classicPaths ?? [Classic, ClassicTwo]), Bosses(countTime), .. moreCatalogues]));
+        test.StepSeconds(1.0);
+        test.Events.Clear();
+        return test;
+    }
+
+    /// <summary>Adds the test level templates and the replacement enemy to the engine's asset loader.</summary>
+    public static void AddTo(FlowTestEngine test)
+    {
         test.AddTemplate(Classic, ClassicJson);
         test.AddTemplate(ClassicTwo, ClassicJson.Replace("\"ClassicLevel\"", "\"ClassicLevelTwo\"", StringComparison.Ordinal));
         test.AddTemplate(Coins, CoinJson);
         test.AddTemplate(Boss, BossJson);
         test.AddTemplate(KQTaskMgr.EnemyTemplate, ReplacementEnemyJson);
-        var paths = classicPaths ?? [Classic, ClassicTwo];
-        var levels = new TaskCfg { taskStructs = [.. paths.Select((p, i) => new TaskCfg.TaskStruct { key = $"T_L{i}", TaskPath = p, countTime = countTime })] };
-        var bosses = new TaskCfg_Boss { taskStructs = [new TaskCfg_Boss.TaskStruct { key = "T_B0", TaskPath = Boss, countTime = countTime }, new TaskCfg_Boss.TaskStruct { key = "T_B1", TaskPath = Boss, countTime = countTime }] };
-        test.StartDirector(d => d.Catalogues = GameCfgs.From(test.Engine, [levels, bosses, .. moreCatalogues]));
-        test.StepSeconds(1.0);
-        test.Events.Clear();
-        return test;
     }
+
+    /// <summary>A classic catalogue of <paramref name="paths"/>, each level counting down <paramref name="countTime"/> s.</summary>
+    public static TaskCfg Levels(int countTime, string[] paths) =>
+        new() { taskStructs = [.. paths.Select((p, i) => new TaskCfg.TaskStruct { key = $"T_L{i}", TaskPath = p, countTime = countTime })] };
+
+    /// <summary>
+    /// A chapter and a kill-reward milestone over the first 99 classic levels, so that the range
+    /// lookups of a level find one, and the man's first skin with a sword, so that the hero has a model.
+    /// </summary>
+    public static object[] Ranges() =>
+    [
+        new ChapterCfg { Chapters = [new ChapterCfg.ChapterItem { key = "T_C0", startLevel = 1, finishLevel = 99 }] },
+        new CountRewardCfg { CountRewards = [new CountRewardCfg.CountRewardsItem { key = "T_M0", startLevel = 1, finishLevel = 99, enemyNumber = 12 }] },
+        new SkinCfg { SkinStructs_Man = [new SkinCfg.SkinStruct { key = "T_S0", SkinPath = "Assets/VERari/Resources/Game/Skin/Man/Man", SkinKnifePath = "Assets/VERari/Resources/Game/Skin/Man/Man_Knife" }] },
+        new WeaponCfg { SkinStructs_Weapon_Man = [new WeaponCfg.SkinStruct { key = "T_W0", type = WeaponCfg.WeaponType.sword }] },
+    ];
+
+    /// <summary>Two boss levels of the test boss template.</summary>
+    public static TaskCfg_Boss Bosses(int countTime) =>
+        new() { taskStructs = [new TaskCfg_Boss.TaskStruct { key = "T_B0", TaskPath = Boss, countTime = countTime }, new TaskCfg_Boss.TaskStruct { key = "T_B1", TaskPath = Boss, countTime = countTime }] };
 
     public static GameLogic_Main ClassicRun(this FlowTestEngine test) => Assert.IsType<GameLogic_Main>(test.Director!.GameLogic);
 

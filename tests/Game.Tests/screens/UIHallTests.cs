@@ -1,6 +1,7 @@
 using EventDispatchSync;
 using Game.Tests.Flow;
 using KQ;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Game.Tests.Screens;
@@ -11,10 +12,12 @@ public sealed class UIHallTests
         {
           "name": "UIHall",
           "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-          "components": [{ "type": "UIHall", "countTxt": { "ref": "Count", "component": "Text" }, "countSlider": { "ref": "Bar", "component": "Image" } }],
+          "components": [{ "type": "UIHall", "countSlider": { "ref": "Bar" } }],
           "children": [
-            { "name": "Count", "rect": { "sizeDelta": [200, 60] }, "components": [{ "type": "Text" }] },
-            { "name": "Bar", "rect": { "sizeDelta": [400, 40] }, "components": [{ "type": "Image", "Type": "Filled" }] }
+            { "name": "Bar", "rect": { "sizeDelta": [400, 40] }, "children": [
+              { "name": "Text", "rect": { "sizeDelta": [200, 60] }, "components": [{ "type": "Text" }] },
+              { "name": "Slider", "rect": { "sizeDelta": [400, 40] }, "components": [{ "type": "Image", "Type": "Filled" }] }
+            ] }
           ]
         }
         """;
@@ -60,8 +63,8 @@ public sealed class UIHallTests
 
         test.ClassicRun().KQTaskMgr!.kQEnemiList[0].OnWillAttacked();
 
-        Assert.Equal("2/4", screen.countTxt!.Content);
-        Assert.Equal(0.5f, screen.countSlider!.FillAmount);
+        Assert.Equal("2/4", screen.countSlider!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal(0.5f, screen.countSlider.Transform.Find("Slider")!.GameObject.GetComponent<Image>()!.FillAmount);
     }
 
     [Fact]
@@ -74,19 +77,20 @@ public sealed class UIHallTests
             weaponSolderSkins = [new WeaponCfg.SkinGoldSkinIndex { key = "T_WS0", Index_Man = 1 }],
         };
         var test = TestLevels.Start(10, null, weapons);
-        test.Named[SceneReflection.LightKey].SetActive(false);
+        var light = test.Named[SceneReflection.LightKey].GetOrAddComponent<Light>();
 
         test.PlayLevel();
 
         Assert.Equal(GameStatus.ShowUIBeforePlay, test.Director!.GameStatus);
         var offer = Assert.IsType<UIWeaponSolder>(test.Director.UIMgr!.GetUIByPath(UIConst.UIWeaponSolder));
-        Assert.Equal("T_WS0", offer.offer!.key);
+        Assert.False(light.Enabled);
+        Assert.Equal("T_WS0", offer.info!.key);
 
         offer.Close();
 
         Assert.Equal(GameStatus.Play, test.Director.GameStatus);
         Assert.True(test.ClassicRun().KQTaskMgr!.isWeaponSolderShowed);
-        Assert.True(test.Named[SceneReflection.LightKey].ActiveSelf);
+        Assert.True(light.Enabled);
 
         test.Director.ModeCtrl!.ResetGame();
         test.Director.ModeCtrl.SwitchToGameStatus(GameStatus.Guid, false);
@@ -94,20 +98,52 @@ public sealed class UIHallTests
     }
 
     [Fact]
-    public void Its_back_button_leaves_the_level_for_the_hall_and_its_retry_button_rebuilds_it()
+    public void Its_retry_button_rebuilds_the_same_level_without_advancing_and_its_back_button_returns_to_the_hall()
     {
-        var test = TestLevels.Start();
-        test.PlayLevel();
-        var screen = Assert.IsType<UIHall>(test.Director!.UIMgr!.GetUIByPath(UIConst.UIHall));
+        var test = TestLevels.Start(10, null, TestLevels.Ranges());
+        test.Director!.ModeCtrl!.SwitchToGameStatus(GameStatus.Loading, false);
         var first = test.ClassicRun();
 
-        screen.OnButtonClickCallBack(UIHall.BtnReset, null);
-        Assert.Equal(GameStatus.Loading, test.Director.GameStatus);
+        test.Tap(UIConst.UIHall, "Images/BtnReset");
         Assert.NotSame(first, test.ClassicRun());
+        Assert.Equal(0, test.Director!.taskCfg!.CurrentTaskIndex);
+        Assert.False(test.Prefs.HasKey(TaskCfg.CurrentTaskIndexKey));
 
-        var again = Assert.IsType<UIHall>(test.Director.UIMgr.GetUIByPath(UIConst.UIHall));
-        again.OnButtonClickCallBack(UIHall.BtnBack, null);
+        test.Tap(UIConst.UIHall, "Images/BtnBack");
         Assert.Equal(GameStatus.Hall, test.Director.GameStatus);
-        Assert.Contains((UIHall.BackEvent, IcSdkEnum.Umeng), test.Director.ICMgr!.SentEvents);
+        Assert.Equal([UIConst.UIHall_Real], test.OpenScreens);
+        Assert.Equal(UIHall.BackEvent, test.Sent()[^1]);
+    }
+
+    [Fact]
+    public void It_shows_the_level_number_sends_the_start_events_and_a_milestone_event_only_the_first_time()
+    {
+        var test = TestLevels.Start(10, [.. Enumerable.Repeat(TestLevels.Classic, 12)]);
+        test.Director!.taskCfg!.CurrentTaskIndex = 10;
+
+        test.PlayLevel();
+        var screen = test.Screen<UIHall>(UIConst.UIHall);
+        Assert.Equal("第 11 关", screen.clickTexL!.Content);
+        test.Director.ModeCtrl!.ResetGame();
+
+        Assert.Equal(2, test.Sent().Count(e => e == UIHall.StartEvent));
+        Assert.Single(test.Sent(), e => e == "GameStart_level_1-10");
+        Assert.Equal(1, test.Prefs.GetInt("LevelComplete_10"));
+    }
+
+    [Fact]
+    public void The_result_screen_closing_takes_the_retry_button_away_whatever_the_outcome()
+    {
+        foreach (var isLose in new[] { false, true })
+        {
+            var test = TestLevels.Start();
+            test.PlayLevel();
+            var screen = test.Screen<UIHall>(UIConst.UIHall);
+
+            EventDispatch.Dispatch(EventConst.EndLevel, isLose);
+
+            Assert.False(screen.Transform.Find(UIHall.ResetPath)!.GameObject.ActiveSelf);
+            Assert.True(screen.Transform.Find("Images/BtnBack")!.GameObject.ActiveSelf);
+        }
     }
 }

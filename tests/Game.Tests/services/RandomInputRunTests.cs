@@ -25,7 +25,12 @@ public sealed class RandomInputRunTests : IDisposable
         var settings = new SimulatedMediationSettings { Fill = AdFill.Flaky, FailureChance = 0.3, LoadDelay = TimeSpan.FromMilliseconds(200), RewardedSeconds = 1, Seed = 5 };
         using var sdk = new SimulatedMediationSdk(test.Engine, settings);
         OnlineServices.Use(test.Engine, sdk, new SimulatedAttributionSdk(test.Engine.Log, data));
-        test.StartDirector(d => d.noAD = false);
+        TestLevels.AddTo(test);
+        test.StartDirector(d =>
+        {
+            d.Catalogues = GameCfgs.From(test.Engine, [TestLevels.Levels(10, [TestLevels.Classic, TestLevels.ClassicTwo]), TestLevels.Bosses(10), .. TestLevels.Ranges()]);
+            d.noAD = false;
+        });
         var random = new Random(12);
         var position = Vector2.Zero;
         var down = false;

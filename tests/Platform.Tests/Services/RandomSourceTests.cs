@@ -1,3 +1,5 @@
+using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Services;
 using Platform.Tests.Support;
 
@@ -83,14 +85,20 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void The_engine_keeps_one_source_whose_seed_differs_between_engines()
+    public void The_engine_keeps_one_source_whose_seed_differs_between_engines_unless_the_options_set_one()
     {
-        var engine = new TestEngine().Engine;
+        var engine = UnseededEngine();
         var random = RandomSource.Of(engine);
 
         Assert.Same(random, RandomSource.Of(engine));
-        Assert.NotEqual(random.Seed, RandomSource.Of(new TestEngine().Engine).Seed);
+        Assert.NotEqual(random.Seed, RandomSource.Of(UnseededEngine()).Seed);
+
+        var seeded = RandomSource.Of(new Engine(new EngineOptions { ContentRoot = AppContext.BaseDirectory, Log = new Log(), RandomSeed = 42 }));
+        Assert.Equal(42, seeded.Seed);
+        Assert.Equal(Sequence(new RandomSource(42)), Sequence(seeded));
     }
+
+    private static Engine UnseededEngine() => new(new EngineOptions { ContentRoot = AppContext.BaseDirectory, Log = new Log() });
 
     private static string Sequence(RandomSource random) =>
         string.Join(",", Enumerable.Range(0, 20).Select(_ => $"{random.Range(0, 1000)}/{random.Range(0f, 1f)}/{random.InsideUnitCircle()}"));

@@ -31,6 +31,9 @@ public sealed class Node
 
     public (double X, double Y, double Z) Scale { get; private set; } = (1d, 1d, 1d);
 
+    /// <summary>The UI rect of the object ("rect" in the file), or null for a plain transform.</summary>
+    public JsonObject? Rect { get; private set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     public IReadOnlyList<Node> Children => _children;
@@ -73,6 +76,13 @@ public sealed class Node
         return this;
     }
 
+    /// <summary>Places the object by a UI rect instead of a position.</summary>
+    public Node InRect(JsonObject rect)
+    {
+        Rect = rect;
+        return this;
+    }
+
     public Node With(Component component)
     {
         _components.Add(component);
@@ -108,6 +118,7 @@ public sealed class Node
             .AddIf(!Active, "active", false)
             .AddIf(Layer != 0, "layer", Layer)
             .AddIf(Tag is not null, "tag", Tag)
+            .AddIf(Rect is not null, "rect", Rect)
             .AddIf(Position != default, "position", new[] { Position.X, Position.Y, Position.Z })
             .AddIf(Math.Abs(Rotation) > 1e-9, "rotation", new[] { 0d, 0d, Rotation })
             .AddIf(Scale != (1d, 1d, 1d), "scale", new[] { Scale.X, Scale.Y, Scale.Z });

@@ -40,6 +40,9 @@ public sealed class GameAssets : Component, IUIAssetLoader, ITemplateSource
     /// <summary>Makes <paramref name="template"/> the template at <paramref name="path"/>, ahead of the content.</summary>
     public void Add(string path, Template template) => memory[path] = template;
 
+    /// <summary>True when a template is at <paramref name="path"/> (added in memory or in the content); asking logs nothing.</summary>
+    public bool HasTemplate(string path) => memory.ContainsKey(path) || Engine.Assets.Exists(path);
+
     /// <summary>The template at <paramref name="path"/>, or null (the content has logged why) when there is none.</summary>
     public Template? LoadTemplate(string path) =>
         memory.TryGetValue(path, out var template) ? template : Engine.Assets.Load<Template>(path);

@@ -114,6 +114,7 @@ public abstract class ModeCtrl : Component
     internal static Type? ControllerOf(GameMode mode) => mode switch
     {
         GameMode.Main => typeof(ModeCtrl_Main),
+        GameMode.FBmode or GameMode.JGMode or GameMode.YWDmode => typeof(ModeCtrl_Coming),
         _ => null,
     };
 

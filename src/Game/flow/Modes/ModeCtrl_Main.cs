@@ -15,6 +15,7 @@ public sealed partial class ModeCtrl_Main : ModeCtrl
     public const string ChestTreasure = "Assets/VERari/Resources/Game/Reward/ChestTreasure";
     public const string ChestWeapon = "Assets/VERari/Resources/Game/Reward/ChestWeapon";
     public const string TrackingOver = "event_9";
+    public const string LevelComingText = "关卡即将到来";
 
     /// <summary>The level run its last Loading created; the director owns it.</summary>
     public GameLogic_Main? logic_Main;
@@ -57,6 +58,7 @@ public sealed partial class ModeCtrl_Main : ModeCtrl
                 EnterOver(b);
                 break;
             case GameStatus.Reward:
+                SpendRewardKeys();
                 StateOver();
                 OpenRewardLevel(ChestTreasure, UIConst.UIReward);
                 break;
@@ -76,11 +78,37 @@ public sealed partial class ModeCtrl_Main : ModeCtrl
         logic_Main?.OnExit();
     }
 
+    /// <summary>The three keys that pay for the nine-chest reward are spent when its level is entered, not before, so no way out of the result screen loses them.</summary>
+    private static void SpendRewardKeys()
+    {
+        if (Director.userCfg is { } user)
+        {
+            user.Key = 0;
+        }
+    }
+
+    /// <summary>True when the template of the current classic level is there (shipped or added); false, with its path, for a level the catalogue names before its content is shipped.</summary>
+    public static bool CurrentLevelShipped(out string path)
+    {
+        path = Director.taskCfg?.GetCurrentTaskCfg()?.TaskPath ?? string.Empty;
+        return Director.Assets is not { } assets || path.Length == 0 || assets.HasTemplate(path);
+    }
+
     private void EnterLoading()
     {
         if (Director.GameLogic != null)
         {
             Scene.Destroy(Director.GameLogic!.GameObject);
+        }
+
+        if (!CurrentLevelShipped(out var path))
+        {
+            Engine.Log.Warning($"ModeCtrl_Main: the level '{path}' is not shipped yet; back to the hall.");
+            CloseAllScreens();
+            Director.GameStatus = GameStatus.Over;
+            SwitchToGameStatus(GameStatus.Hall, false);
+            Director.Tip(LevelComingText);
+            return;
         }
 
         var run = (GameLogic_Main)GameLogic.Creat();

@@ -12,7 +12,7 @@ public sealed class GameMainHallTests
         {
           "name": "UIHall_Real_ChrismasTmp",
           "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-          "components": [{ "type": "UIHall_Real", "timerTxt": { "ref": "Timer", "component": "Text" } }],
+          "components": [{ "type": "UIHall_Real", "bossTimeText": { "ref": "Timer", "component": "Text" } }],
           "children": [{ "name": "Timer", "rect": { "sizeDelta": [300, 80] }, "components": [{ "type": "Text" }] }]
         }
         """;
@@ -57,10 +57,10 @@ public sealed class GameMainHallTests
         test.StepSeconds(0.2 + 0.5 + 0.05);
         Assert.Equal(1, director.isFBmodeUnlockChange);
         Assert.Contains(test.LogLines.Entries, e => e.Line.Contains("FBmode presented", StringComparison.Ordinal));
-        Assert.Equal(["111:False"], test.Events);
+        Assert.Equal(["111:False", "111:False"], test.Events);
 
         test.StepSeconds(1.5 + 0.5);
-        Assert.Equal(["111:False", "111:True"], test.Events);
+        Assert.Equal(["111:False", "111:False", "111:True", "111:True"], test.Events);
         Assert.Equal(shooting <= dart - 1 ? 1 : 0, director.isJGmodeUnlockChange);
     }
 
@@ -91,10 +91,10 @@ public sealed class GameMainHallTests
         director.bossTime = wait - 62;
 
         test.StepSeconds(1.01);
-        Assert.Equal("1:1", director.uiHR!.timerTxt!.Content);
+        Assert.Equal("1:1", director.uiHR!.bossTimeText!.Content);
 
         director.TimeAddSecond(61);
-        Assert.Equal(UIHall_Real.BossOpenText, director.uiHR.timerTxt.Content);
+        Assert.Equal(UIHall_Real.BossOpenText, director.uiHR.bossTimeText.Content);
     }
 
     [Fact]

@@ -45,8 +45,8 @@ public sealed class GameMainStartUpTests
         Assert.Equal([ADTypeID.Reward, ADTypeID.Interstitial, ADTypeID.Banner], test.AdLoads);
         Assert.Equal(["event_4", "event_5"], test.Tracking);
         Assert.True(start.Interactable);
-        Assert.Equal([UIConst.UIHall_Real, UIConst.UISignIn], test.OpenScreens);
-        Assert.Equal(["111:False", "200:0"], test.Events.Where(e => e.StartsWith("111", StringComparison.Ordinal) || e.StartsWith("200", StringComparison.Ordinal)).Order().ToList());
+        Assert.Equal([UIConst.UIHall_Real], test.OpenScreens);
+        Assert.Equal(["111:False", "111:False", "111:True", "200:0"], test.Events.Where(e => e.StartsWith("111", StringComparison.Ordinal) || e.StartsWith("200", StringComparison.Ordinal)).Order().ToList());
 
         test.StepSeconds(0.6);
         Assert.Equal("111:True", test.Events.Last(e => e.StartsWith("111", StringComparison.Ordinal)));
@@ -188,21 +188,20 @@ public sealed class GameMainStartUpTests
     }
 
     [Fact]
-    public void A_mode_without_a_controller_yet_keeps_the_current_one_so_a_change_of_mode_after_a_level_loads_the_classic_level()
+    public void A_change_to_a_mode_whose_levels_are_still_to_come_tells_the_player_and_returns_to_the_hall()
     {
         var test = TestLevels.Start();
         var director = test.Director!;
-        var classic = director.ModeCtrl;
         test.PlayLevel();
-        var run = test.ClassicRun();
 
         director.MainOverToOtherMode(GameMode.FBmode);
+        test.Step();
 
-        Assert.Same(classic, director.ModeCtrl);
-        Assert.Equal(GameMode.Main, director.GameMode);
-        Assert.Equal(GameStatus.Loading, director.GameStatus);
-        Assert.NotSame(run, test.ClassicRun());
-        Assert.Contains(test.Errors, e => e.Contains("FBmode has no controller yet", StringComparison.Ordinal));
+        Assert.IsType<ModeCtrl_Coming>(director.ModeCtrl);
+        Assert.Equal(GameMode.FBmode, director.GameMode);
+        Assert.Equal(GameStatus.Hall, director.GameStatus);
+        Assert.Contains(UIConst.UIHall_Real, test.OpenScreens);
+        Assert.DoesNotContain(test.Errors, e => e.Contains("controller", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -47,9 +47,14 @@ public sealed class PreferenceKeyTests
         Writers[key](test);
 
         Assert.True(test.Prefs.HasKey(key), $"'{key}' was not written");
-        var added = test.Prefs.Snapshot().Select(p => p.Key).Where(k => !before.Contains(k) && k != key && k != GameMain.BossTimeKey);
+        var added = test.Prefs.Snapshot().Select(p => p.Key).Where(k => !before.Contains(k) && k != key && k != GameMain.BossTimeKey && !IsUnlockLevelOf(key, k));
         Assert.Empty(added);
     }
+
+    /// <summary>A mode's unlock flag is always written with its unlock level.</summary>
+    private static bool IsUnlockLevelOf(string key, string written) =>
+        key.StartsWith(GameMain.ModeUnlockPrefix, StringComparison.Ordinal)
+        && written == UIOver.ModeRealUnlockLevelPrefix + key[GameMain.ModeUnlockPrefix.Length..];
 
     [Fact]
     public void The_mode_unlock_snapshots_are_read_at_start_up_from_their_keys()

@@ -83,7 +83,7 @@ public sealed class ModeCtrl_MainTests
         Assert.NotSame(first, test.ClassicRun());
         Assert.Equal(TestLevels.Classic, test.ClassicRun().taskCfg!.TaskPath);
         var hub = director.ICMgr!.SentEvents.Select(e => e.Key).ToList();
-        Assert.Equal(["event_4", "event_5", "click_repeat_classic", "event_9", "click_repeat_classic"], hub);
+        Assert.Equal(["event_4", "event_5", UIHall.StartEvent, "click_repeat_classic", "event_9", UIHall.StartEvent, "click_repeat_classic", UIHall.StartEvent], hub);
     }
 
     [Fact]
@@ -223,7 +223,26 @@ public sealed class ModeCtrl_MainTests
     }
 
     [Fact]
-    public void A_level_template_that_does_not_load_is_logged_and_leaves_the_player_in_the_hall()
+    public void A_level_template_without_a_level_root_is_logged_and_leaves_the_player_in_the_hall()
+    {
+        const string broken = "Test/NoRoot";
+        var test = TestLevels.Start(classicPaths: [broken]);
+        test.AddTemplate(broken, """{ "name": "NoRoot" }""");
+        var director = test.Director!;
+
+        director.ModeCtrl!.SwitchToGameStatus(GameStatus.Loading, false);
+
+        Assert.Equal(GameStatus.Hall, director.GameStatus);
+        Assert.Contains(test.Errors, e => e.Contains("could not be built", StringComparison.Ordinal));
+        Assert.Equal([UIConst.UIHall_Real], test.OpenScreens);
+        Assert.Null(test.ClassicRun().KQTaskMgr);
+
+        director.ModeCtrl.SwitchToGameStatus(GameStatus.Loading, false);
+        Assert.Equal(GameStatus.Hall, director.GameStatus);
+    }
+
+    [Fact]
+    public void A_level_the_catalogue_names_before_its_template_is_shipped_is_not_built_one_warning_and_back_to_the_hall()
     {
         var test = TestLevels.Start(classicPaths: [TestLevels.Missing]);
         var director = test.Director!;
@@ -231,12 +250,9 @@ public sealed class ModeCtrl_MainTests
         director.ModeCtrl!.SwitchToGameStatus(GameStatus.Loading, false);
 
         Assert.Equal(GameStatus.Hall, director.GameStatus);
-        Assert.Contains(test.Errors, e => e.Contains(TestLevels.Missing, StringComparison.Ordinal));
-        Assert.Equal([UIConst.UIHall_Real], test.OpenScreens);
-        Assert.Null(test.ClassicRun().KQTaskMgr);
-
-        director.ModeCtrl.SwitchToGameStatus(GameStatus.Loading, false);
-        Assert.Equal(GameStatus.Hall, director.GameStatus);
+        Assert.Equal([UIConst.UIHall_Real, UIConst.UISimpleMsg], test.OpenScreens);
+        Assert.DoesNotContain(test.Errors, e => e.Contains(TestLevels.Missing, StringComparison.Ordinal));
+        Assert.Single(test.LogLines.Entries, e => e.Line.Contains(TestLevels.Missing, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -12,7 +12,8 @@ namespace Game.Tests.Robustness;
 /// taps, drags of random length and direction, long presses, the back key and idle spells. About
 /// half of the gestures start on a button shown as clickable at that moment (the full-screen
 /// advert's while one covers the game, else the UI's), the rest anywhere on the screen. The same
-/// seed over the same game gives the same input.
+/// seed gives the same input as long as the game shows the same buttons at the same frames (the
+/// advert service answers from its own thread, so its results may land a frame apart between runs).
 /// </summary>
 internal sealed class RandomPlayer(Engine engine, int seed, SimulatedMediationSdk? adverts = null)
 {

@@ -272,34 +272,13 @@ public sealed partial class WeaponCfg
     /// </summary>
     private List<SkinGoldSkinIndex> OpenOffers(List<SkinGoldSkinIndex> offers, GameMode mode, string listName)
     {
-        var sorted = offers.OrderBy(static o => o.GoldOffset).ToList();
         if (!Enum.IsDefined(mode))
         {
-            return sorted;
+            return [.. offers.OrderBy(static o => o.GoldOffset)];
         }
 
         var weapons = GetWeaponList(mode);
-        var open = new List<SkinGoldSkinIndex>(sorted.Count);
-        foreach (var offer in sorted)
-        {
-            var index = offer.IndexFor(mode);
-            if (index == 0)
-            {
-                continue;
-            }
-
-            if (index < 0 || index >= weapons.Length)
-            {
-                store.ReportOnce($"Cfg: {nameof(WeaponCfg)}.{listName} '{offer.key}': weapon {index} is outside the {weapons.Length} weapons of {mode}; not offered");
-                continue;
-            }
-
-            if (!weapons[index].isUnLock)
-            {
-                open.Add(offer);
-            }
-        }
-
-        return open;
+        return CfgList.OpenOffers(offers, weapons, o => o.IndexFor(mode), store, (offer, index) =>
+            $"Cfg: {nameof(WeaponCfg)}.{listName} '{offer.key}': weapon {index} is outside the {weapons.Length} weapons of {mode}; not offered");
     }
 }

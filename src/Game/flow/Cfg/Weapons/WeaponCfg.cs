@@ -189,7 +189,7 @@ public sealed partial class WeaponCfg
         switch (mode)
         {
             case GameMode.Main:
-                main = CreatWeapon(GetCurrentWeapon(GameMode.Main), creat);
+                main = CreatWeapon(GetCurrentWeapon(GameMode.Main), parent_MainHand, creat);
                 break;
             case GameMode.FBmode:
                 other = CreatInHand(DartInHandPath, parent_OtherHand, creat);
@@ -210,7 +210,7 @@ public sealed partial class WeaponCfg
             case GameMode.YWDmode:
                 if (parent_MainHand is not null)
                 {
-                    main = CreatWeapon(GetCurrentWeapon(GameMode.YWDmode), creat);
+                    main = CreatWeapon(GetCurrentWeapon(GameMode.YWDmode), parent_MainHand, creat);
                 }
 
                 other = CreatInHand(SmokeBombInHandPath, parent_OtherHand, creat);
@@ -220,12 +220,6 @@ public sealed partial class WeaponCfg
         var created = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         if (main is not null)
         {
-            if (parent_MainHand is not null)
-            {
-                main.Transform.SetParent(parent_MainHand, false);
-                main.Transform.LocalPosition = Vector3.Zero;
-            }
-
             created[MainHandStr] = main;
         }
 
@@ -249,8 +243,8 @@ public sealed partial class WeaponCfg
         weaponSolderSkins = [.. StoredRecord.BindAll(weaponSolderSkins?.ToArray(), store, $"{nameof(WeaponCfg)}.{nameof(weaponSolderSkins)}")];
     }
 
-    private static GameObject? CreatWeapon(SkinStruct? weapon, Func<string, GameObject?> creat) =>
-        weapon is null || string.IsNullOrEmpty(weapon.weaponPath) ? null : creat(weapon.weaponPath);
+    private static GameObject? CreatWeapon(SkinStruct? weapon, Transform? hand, Func<string, GameObject?> creat) =>
+        weapon is null || string.IsNullOrEmpty(weapon.weaponPath) ? null : CreatInHand(weapon.weaponPath, hand, creat);
 
     private static GameObject? CreatInHand(string path, Transform? hand, Func<string, GameObject?> creat)
     {

@@ -38,6 +38,13 @@ public class UIMouseCtrl : CusUIBase
 
     public float power;
 
+    /// <summary>
+    /// Just under the window layer, so that the in-level screen's buttons (restart, back), which
+    /// share that layer and open before the overlay, take their touches first; a touch anywhere
+    /// else falls through to the drag surface.
+    /// </summary>
+    public override int UIDepth => (int)ZLBasic.UI.UIType.WindowUI - 1;
+
     /// <summary>Its sign orients the drag: 0 or more is a slingshot (launch opposite the pull), below 0 the launch follows the pull.</summary>
     public int direct;
 
@@ -119,6 +126,13 @@ public class UIMouseCtrl : CusUIBase
     public static void AddDragLisenter(GameObject target, Action<PointerEventInfo> action) => AddLisenter(target, UiEventType.Drag, action);
 
     public static void AddEndDragLisenter(GameObject target, Action<PointerEventInfo> action) => AddLisenter(target, UiEventType.EndDrag, action);
+
+    /// <summary>Takes its sorting under the in-level screen while it is copied, before any press can reach it.</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        SetChangeDepth();
+    }
 
     protected override void OnStart()
     {

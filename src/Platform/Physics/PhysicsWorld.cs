@@ -65,18 +65,12 @@ public sealed partial class PhysicsWorld
     public static PhysicsWorld Attach(Engine engine, PhysicsSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (engine.Services.Get<PhysicsWorld>() is { } existing)
+        var world = engine.Services.GetOrCreate(engine, static e => new PhysicsWorld(e, new PhysicsSettings()));
+        if (settings is not null)
         {
-            if (settings is not null)
-            {
-                existing.Settings = settings;
-            }
-
-            return existing;
+            world.Settings = settings;
         }
 
-        var world = new PhysicsWorld(engine, settings ?? new PhysicsSettings());
-        engine.Services.Set(world);
         return world;
     }
 

@@ -61,18 +61,12 @@ public sealed class PhysicsWorld3D
     public static PhysicsWorld3D Attach(Engine engine, PhysicsSettings3D? settings = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (engine.Services.Get<PhysicsWorld3D>() is { } existing)
+        var world = engine.Services.GetOrCreate(engine, static e => new PhysicsWorld3D(e, new PhysicsSettings3D()));
+        if (settings is not null)
         {
-            if (settings is not null)
-            {
-                existing.Settings = settings;
-            }
-
-            return existing;
+            world.Settings = settings;
         }
 
-        var world = new PhysicsWorld3D(engine, settings ?? new PhysicsSettings3D());
-        engine.Services.Set(world);
         return world;
     }
 

@@ -101,9 +101,17 @@ internal sealed class ClippingDrawContext : DrawContext
         }
     }
 
-    /// <summary>A line of text, measured here to be clipped; see <see cref="DrawTextLine"/>.</summary>
-    public override void DrawText(string text, float pixelSize, Vector2 at, Color color, float rotation, Vector2 origin) =>
+    /// <summary>A line of text, measured here only when a clip is set on either context; see <see cref="DrawTextLine"/>.</summary>
+    public override void DrawText(string text, float pixelSize, Vector2 at, Color color, float rotation, Vector2 origin)
+    {
+        if (!ClipInPlay)
+        {
+            _inner.DrawText(text, pixelSize, at, color, rotation, origin);
+            return;
+        }
+
         DrawTextLine(text, pixelSize, at, color, rotation, origin, new Vector2(_inner.MeasureText(text, pixelSize).X, _inner.LineHeight(pixelSize)));
+    }
 
     /// <summary>
     /// A line of text as <see cref="DrawContext.DrawText"/> draws it, whose box before turning is
@@ -112,6 +120,12 @@ internal sealed class ClippingDrawContext : DrawContext
     /// </summary>
     public void DrawTextLine(string text, float pixelSize, Vector2 at, Color color, float rotation, Vector2 origin, Vector2 size)
     {
+        if (!ClipInPlay)
+        {
+            _inner.DrawText(text, pixelSize, at, color, rotation, origin);
+            return;
+        }
+
         var bounds = TextBounds(at, rotation, origin, size);
         if (!_clipping)
         {
@@ -212,6 +226,9 @@ internal sealed class ClippingDrawContext : DrawContext
             _inner.ClearClip();
         }
     }
+
+    // Whether a line's box matters: a clip box is set here, or the picture context still holds one.
+    private bool ClipInPlay => _clipping || _inner.Clip is not null;
 
     private bool Inside(Vector2 point) => point.X >= _min.X && point.X <= _max.X && point.Y >= _min.Y && point.Y <= _max.Y;
 }

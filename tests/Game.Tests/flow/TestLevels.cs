@@ -117,6 +117,7 @@ internal static class TestLevels
     public static void PlayLevel(this FlowTestEngine test)
     {
         test.Director!.ModeCtrl!.SwitchToGameStatus(GameStatus.Loading, false);
+        test.Director.UIMgr?.GetUIByPath(UIConst.UIHall_Real)?.Close();
         test.Director.ModeCtrl!.SwitchToGameStatus(GameStatus.Guid, false);
     }
 

@@ -116,6 +116,25 @@ public sealed class UIHallTests
     }
 
     [Fact]
+    public void Its_buttons_take_their_taps_while_the_aiming_overlay_covers_the_screen_in_play()
+    {
+        var test = TestLevels.Start(10, null, TestLevels.Ranges());
+        test.PlayLevel();
+        Assert.Equal(GameStatus.Play, test.Director!.GameStatus);
+        Assert.Contains(UIConst.UIMouseCtrl, test.OpenScreens);
+        var first = test.ClassicRun();
+
+        test.Tap(UIConst.UIHall, "Images/BtnReset");
+        Assert.NotSame(first, test.ClassicRun());
+        Assert.Equal(0, test.Director.taskCfg!.CurrentTaskIndex);
+
+        test.PlayLevel();
+        Assert.Contains(UIConst.UIMouseCtrl, test.OpenScreens);
+        test.Tap(UIConst.UIHall, "Images/BtnBack");
+        Assert.Equal(GameStatus.Hall, test.Director.GameStatus);
+    }
+
+    [Fact]
     public void It_shows_the_level_number_sends_the_start_events_and_a_milestone_event_only_the_first_time()
     {
         var test = TestLevels.Start(10, [.. Enumerable.Repeat(TestLevels.Classic, 12)]);

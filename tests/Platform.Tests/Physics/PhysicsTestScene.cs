@@ -1,43 +1,18 @@
 using System.Numerics;
-using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Physics;
 
-/// <summary>
-/// A headless engine with a physics world whose fixed step equals the frame (1/60 s), so that
-/// one <see cref="Step"/> is one physics step.
-/// </summary>
-internal sealed class PhysicsTestScene
+/// <summary>A fixed-step test engine with a 2D physics world: one <see cref="FixedStepScene.Step"/> is one physics step.</summary>
+internal sealed class PhysicsTestScene : FixedStepScene
 {
-    public const float StepSeconds = 1f / 60f;
-
-    public PhysicsTestScene(PhysicsSettings? settings = null)
-    {
-        Test = new TestEngine();
-        Engine.Time.FixedDeltaTime = StepSeconds;
-        World = PhysicsWorld.Attach(Engine, settings);
-    }
-
-    public TestEngine Test { get; }
-
-    public Engine Engine => Test.Engine;
-
-    public Scene Scene => Engine.Scene;
+    public PhysicsTestScene(PhysicsSettings? settings = null) => World = PhysicsWorld.Attach(Engine, settings);
 
     public PhysicsWorld World { get; }
 
-    public void Step(int frames = 1) => Test.Step(frames);
-
-    public GameObject Create(string name, Vector2 position, Transform? parent = null, int layer = 0)
-    {
-        var gameObject = Scene.CreateObject(name, parent);
-        gameObject.Transform.Position = new Vector3(position, 0f);
-        gameObject.Layer = layer;
-        return gameObject;
-    }
+    public GameObject Create(string name, Vector2 position, Transform? parent = null, int layer = 0) => Place(name, new Vector3(position, 0f), parent, layer);
 
     /// <summary>A static box with no rigidbody: 20 wide, 1 tall, top face at y = 0.</summary>
     public BoxCollider2D Ground(string name = "Ground", int layer = 0)

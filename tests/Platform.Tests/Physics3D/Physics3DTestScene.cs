@@ -1,43 +1,18 @@
 using System.Numerics;
-using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics3D;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Physics3D;
 
-/// <summary>
-/// A headless engine with a 3D physics world whose fixed step equals the frame (1/60 s), so that
-/// one <see cref="Step"/> is one physics step.
-/// </summary>
-internal sealed class Physics3DTestScene
+/// <summary>A fixed-step test engine with a 3D physics world: one <see cref="FixedStepScene.Step"/> is one physics step.</summary>
+internal sealed class Physics3DTestScene : FixedStepScene
 {
-    public const float StepSeconds = 1f / 60f;
-
-    public Physics3DTestScene(PhysicsSettings3D? settings = null)
-    {
-        Test = new TestEngine();
-        Engine.Time.FixedDeltaTime = StepSeconds;
-        World = PhysicsWorld3D.Attach(Engine, settings);
-    }
-
-    public TestEngine Test { get; }
-
-    public Engine Engine => Test.Engine;
-
-    public Scene Scene => Engine.Scene;
+    public Physics3DTestScene(PhysicsSettings3D? settings = null) => World = PhysicsWorld3D.Attach(Engine, settings);
 
     public PhysicsWorld3D World { get; }
 
-    public void Step(int frames = 1) => Test.Step(frames);
-
-    public GameObject Create(string name, Vector3 position, Transform? parent = null, int layer = 0)
-    {
-        var gameObject = Scene.CreateObject(name, parent);
-        gameObject.Transform.Position = position;
-        gameObject.Layer = layer;
-        return gameObject;
-    }
+    public GameObject Create(string name, Vector3 position, Transform? parent = null, int layer = 0) => Place(name, position, parent, layer);
 
     /// <summary>A static box with no rigidbody: 20 × 1 × 20, top face at y = 0.</summary>
     public BoxCollider3D Ground(string name = "Ground")

@@ -1,6 +1,6 @@
 namespace KQ;
 
-/// <summary>Index rules shared by the catalogues: what a stored index selects, and what a setter stores.</summary>
+/// <summary>Index rules shared by the catalogues: what a stored index selects, what a setter stores, and which offers are still open.</summary>
 internal static class CfgList
 {
     /// <summary>The entry at <paramref name="index"/>, or null when the list has none there (only an empty list, for an index read through <see cref="CfgStore.ReadIndex"/>).</summary>
@@ -28,6 +28,39 @@ internal static class CfgList
         }
 
         return Array.FindAll(items, static item => item is not null);
+    }
+
+    /// <summary>
+    /// The offers still open against <paramref name="entries"/>, cheapest first (equal prices keep their
+    /// authored order): left out are offers whose index (by <paramref name="indexOf"/>) is 0, whose entry
+    /// is unlocked, or whose index names no entry (the line <paramref name="outside"/> makes for the
+    /// offer and index is logged once). A new list; the authored one is not changed.
+    /// </summary>
+    public static List<TOffer> OpenOffers<TOffer>(IEnumerable<TOffer> offers, IReadOnlyList<UnlockRecord> entries, Func<TOffer, int> indexOf, CfgStore store, Func<TOffer, int, string> outside)
+        where TOffer : PricedRecord
+    {
+        var open = new List<TOffer>();
+        foreach (var offer in offers.OrderBy(static o => o.GoldOffset))
+        {
+            var index = indexOf(offer);
+            if (index == 0)
+            {
+                continue;
+            }
+
+            if (index < 0 || index >= entries.Count)
+            {
+                store.ReportOnce(outside(offer, index));
+                continue;
+            }
+
+            if (!entries[index].isUnLock)
+            {
+                open.Add(offer);
+            }
+        }
+
+        return open;
     }
 
     /// <summary>Stars for a won throw level: the throws left, clamped to 0..2, plus 1.</summary>

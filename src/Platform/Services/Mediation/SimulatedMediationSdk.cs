@@ -259,17 +259,23 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
 
     private void AnswerDueLoads(double now)
     {
+        // Due loads move to _due in their order; the others stay in theirs. No allocation per frame.
         lock (_gate)
         {
+            var kept = 0;
             for (var i = 0; i < _pending.Count; i++)
             {
                 if (_pending[i].Due <= now + 1e-9)
                 {
                     _due.Add(_pending[i]);
                 }
+                else
+                {
+                    _pending[kept++] = _pending[i];
+                }
             }
 
-            _pending.RemoveAll(p => p.Due <= now + 1e-9);
+            _pending.RemoveRange(kept, _pending.Count - kept);
         }
 
         foreach (var load in _due)

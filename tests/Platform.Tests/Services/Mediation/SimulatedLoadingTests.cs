@@ -30,6 +30,21 @@ public sealed class SimulatedLoadingTests
     }
 
     [Fact]
+    public void Frames_with_loads_waiting_allocate_nothing_on_the_main_thread()
+    {
+        using var scene = new MediationScene(new SimulatedMediationSettings { LoadDelay = TimeSpan.FromHours(1) });
+        scene.Sdk.Rewarded.Load("p", null);
+        scene.Sdk.Banner.Load("b", null);
+        scene.Ui.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Ui.Step(600);
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(scene.Calls);
+    }
+
+    [Fact]
     public void A_load_answers_after_its_delay_of_real_time_and_not_before()
     {
         using var scene = new MediationScene(new SimulatedMediationSettings { LoadDelay = TimeSpan.FromMilliseconds(100) });

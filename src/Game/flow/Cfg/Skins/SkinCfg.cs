@@ -112,34 +112,15 @@ public sealed partial class SkinCfg
     public void GetSkinTmpList(GameMode mode, out List<SkinRewardSkinIndex> list)
     {
         var man = mode is GameMode.Main or GameMode.FBmode;
-        var woman = mode is GameMode.JGMode or GameMode.YWDmode;
-        var skins = man ? SkinStructs_Man : SkinStructs_Woman;
-        list = [];
-        foreach (var entry in NineBoxRewardSkins.OrderBy(static e => e.GoldOffset))
+        if (!man && mode is not (GameMode.JGMode or GameMode.YWDmode))
         {
-            if (!man && !woman)
-            {
-                list.Add(entry);
-                continue;
-            }
-
-            var index = man ? entry.Index_Man : entry.Index_Woman;
-            if (index == 0)
-            {
-                continue;
-            }
-
-            if (index < 0 || index >= skins.Length)
-            {
-                store.ReportOnce($"Cfg: {nameof(SkinCfg)}.{nameof(NineBoxRewardSkins)} '{entry.key}': skin {index} is outside the {skins.Length} skins; not offered");
-                continue;
-            }
-
-            if (!skins[index].isUnLock)
-            {
-                list.Add(entry);
-            }
+            list = [.. NineBoxRewardSkins.OrderBy(static e => e.GoldOffset)];
+            return;
         }
+
+        var skins = man ? SkinStructs_Man : SkinStructs_Woman;
+        list = CfgList.OpenOffers(NineBoxRewardSkins, skins, e => man ? e.Index_Man : e.Index_Woman, store, (entry, index) =>
+            $"Cfg: {nameof(SkinCfg)}.{nameof(NineBoxRewardSkins)} '{entry.key}': skin {index} is outside the {skins.Length} skins; not offered");
     }
 
     /// <summary>The first entry <see cref="GetSkinTmpList"/> gives for <paramref name="mode"/>, or null when none is on offer.</summary>

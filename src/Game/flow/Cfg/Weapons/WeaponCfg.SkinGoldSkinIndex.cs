@@ -1,11 +1,9 @@
-using System.Text.Json.Serialization;
-
 namespace KQ;
 
 public sealed partial class WeaponCfg
 {
-    /// <summary>A weapon offer: the offered weapon's index in each mode's list (0 for none) and its price.</summary>
-    public sealed class SkinGoldSkinIndex : StoredRecord
+    /// <summary>A weapon offer: the offered weapon's index in each mode's list (0 for none) and its price, stored under key + "_GoldOf".</summary>
+    public sealed class SkinGoldSkinIndex : PricedRecord
     {
         public int Index_Man;
 
@@ -15,16 +13,7 @@ public sealed partial class WeaponCfg
 
         public int Index_Gun;
 
-        /// <summary>The authored starting price.</summary>
-        public int Gold;
-
-        /// <summary>The current price, under <see cref="StoredRecord.key"/> + "_GoldOf"; the starting price until one is stored.</summary>
-        [JsonIgnore]
-        public int GoldOffset
-        {
-            get => Store.GetInt(key + GoldOffsetSuffix, Gold);
-            set => Store.SetInt(key + GoldOffsetSuffix, value);
-        }
+        private protected override string PriceSuffix => GoldOffsetSuffix;
 
         /// <summary>The offered weapon's index in <paramref name="mode"/>'s list; 0 for none.</summary>
         public int IndexFor(GameMode mode) => mode switch

@@ -189,7 +189,7 @@ public sealed partial class WeaponCfg
         switch (mode)
         {
             case GameMode.Main:
-                main = CreatWeapon(GetCurrentWeapon(GameMode.Main), creat);
+                main = CreatWeapon(GetCurrentWeapon(GameMode.Main), parent_MainHand, creat);
                 break;
             case GameMode.FBmode:
                 other = CreatInHand(DartInHandPath, parent_OtherHand, creat);
@@ -210,7 +210,7 @@ public sealed partial class WeaponCfg
             case GameMode.YWDmode:
                 if (parent_MainHand is not null)
                 {
-                    main = CreatWeapon(GetCurrentWeapon(GameMode.YWDmode), creat);
+                    main = CreatWeapon(GetCurrentWeapon(GameMode.YWDmode), parent_MainHand, creat);
                 }
 
                 other = CreatInHand(SmokeBombInHandPath, parent_OtherHand, creat);
@@ -220,12 +220,6 @@ public sealed partial class WeaponCfg
         var created = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         if (main is not null)
         {
-            if (parent_MainHand is not null)
-            {
-                main.Transform.SetParent(parent_MainHand, false);
-                main.Transform.LocalPosition = Vector3.Zero;
-            }
-
             created[MainHandStr] = main;
         }
 
@@ -249,8 +243,8 @@ public sealed partial class WeaponCfg
         weaponSolderSkins = [.. StoredRecord.BindAll(weaponSolderSkins?.ToArray(), store, $"{nameof(WeaponCfg)}.{nameof(weaponSolderSkins)}")];
     }
 
-    private static GameObject? CreatWeapon(SkinStruct? weapon, Func<string, GameObject?> creat) =>
-        weapon is null || string.IsNullOrEmpty(weapon.weaponPath) ? null : creat(weapon.weaponPath);
+    private static GameObject? CreatWeapon(SkinStruct? weapon, Transform? hand, Func<string, GameObject?> creat) =>
+        weapon is null || string.IsNullOrEmpty(weapon.weaponPath) ? null : CreatInHand(weapon.weaponPath, hand, creat);
 
     private static GameObject? CreatInHand(string path, Transform? hand, Func<string, GameObject?> creat)
     {
@@ -272,34 +266,13 @@ public sealed partial class WeaponCfg
     /// </summary>
     private List<SkinGoldSkinIndex> OpenOffers(List<SkinGoldSkinIndex> offers, GameMode mode, string listName)
     {
-        var sorted = offers.OrderBy(static o => o.GoldOffset).ToList();
         if (!Enum.IsDefined(mode))
         {
-            return sorted;
+            return [.. offers.OrderBy(static o => o.GoldOffset)];
         }
 
         var weapons = GetWeaponList(mode);
-        var open = new List<SkinGoldSkinIndex>(sorted.Count);
-        foreach (var offer in sorted)
-        {
-            var index = offer.IndexFor(mode);
-            if (index == 0)
-            {
-                continue;
-            }
-
-            if (index < 0 || index >= weapons.Length)
-            {
-                store.ReportOnce($"Cfg: {nameof(WeaponCfg)}.{listName} '{offer.key}': weapon {index} is outside the {weapons.Length} weapons of {mode}; not offered");
-                continue;
-            }
-
-            if (!weapons[index].isUnLock)
-            {
-                open.Add(offer);
-            }
-        }
-
-        return open;
+        return CfgList.OpenOffers(offers, weapons, o => o.IndexFor(mode), store, (offer, index) =>
+            $"Cfg: {nameof(WeaponCfg)}.{listName} '{offer.key}': weapon {index} is outside the {weapons.Length} weapons of {mode}; not offered");
     }
 }

@@ -30,7 +30,10 @@ internal static class LevelPlayer
     private static readonly string Win = $"{EventConst.LevelOver}:True";
 
     /// <summary>Plays level <paramref name="index"/> (0 for the first) with one throw; true when the throw wins it.</summary>
-    public static bool Wins(int index, Throw aim)
+    public static bool Wins(int index, Throw aim) => Play(index, aim).Won;
+
+    /// <summary>Plays level <paramref name="index"/> (0 for the first) with one throw and tells how the flight ended.</summary>
+    public static Outcome Play(int index, Throw aim)
     {
         var test = Enter(index);
         var hero = test.ClassicRun().KQTaskMgr!.player!;
@@ -43,29 +46,25 @@ internal static class LevelPlayer
 
         Pointer(test, PointerEventKind.Up, from + aim.Pull);
         var still = 0;
-        for (var frame = 0; frame < FlightSeconds * 60; frame++)
+        var frame = 0;
+        for (; frame < FlightSeconds * 60; frame++)
         {
-            if (test.Events.Contains(Win))
+            if (test.Events.Contains(Win) || hero.playerStatus == PlayerStatus.Dead)
             {
-                return true;
-            }
-
-            if (hero.playerStatus == PlayerStatus.Dead)
-            {
-                return false;
+                break;
             }
 
             var speed = hero.m_Rigidbody2D?.Velocity.Length() ?? 0f;
             still = hero.playerStatus == PlayerStatus.Throwing && speed < StillSpeed ? still + 1 : 0;
             if (still >= StillFrames)
             {
-                return false;
+                break;
             }
 
             test.Step();
         }
 
-        return test.Events.Contains(Win);
+        return new Outcome(test.Events.Contains(Win), frame, hero.playerStatus, hero.Transform.Position);
     }
 
     /// <summary>A fresh game on level <paramref name="index"/>, stepped until its hero stands ready to throw on its start.</summary>

@@ -1,11 +1,11 @@
 namespace Platform.Tests.Physics;
 
 /// <summary>
-/// Aether shares one static scratch edge among all worlds for chain contacts and chain ray casts,
-/// so two worlds with edge colliders must not step or cast on two threads at once: the physics
-/// tests run in this collection, alone.
+/// The physics tests, run one after another beside the other collections. Worlds of separate
+/// engines share no state (<see cref="ParallelWorldTests"/>), so nothing keeps them from running
+/// while other engines step on other threads.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class PhysicsCollection
 {
     public const string Name = "Physics";

@@ -101,13 +101,26 @@ internal sealed class FixtureBuilder : IShapeSink
             return;
         }
 
-        if (_points.Count == 2)
+        // One edge per segment, each knowing its neighbours (its ghost vertices) so that a body slides
+        // over the joins as over one line. Not the engine's chain shape: its contacts share one static
+        // scratch edge between all worlds, so two engines stepping on two threads corrupt each other.
+        for (var i = 0; i + 1 < _points.Count; i++)
         {
-            Attach(new EdgeShape(_points[0].ToXna(), _points[1].ToXna()));
-            return;
-        }
+            var edge = new EdgeShape(_points[i].ToXna(), _points[i + 1].ToXna());
+            if (i > 0)
+            {
+                edge.Vertex0 = _points[i - 1].ToXna();
+                edge.HasVertex0 = true;
+            }
 
-        Attach(new ChainShape(ToVertices()));
+            if (i + 2 < _points.Count)
+            {
+                edge.Vertex3 = _points[i + 2].ToXna();
+                edge.HasVertex3 = true;
+            }
+
+            Attach(edge);
+        }
     }
 
     /// <summary>Copies the points, dropping ones that repeat the previous point; false when one is not finite.</summary>

@@ -51,11 +51,8 @@ internal sealed class KinematicTriggerScanner
                     _scanningFixture = fixture;
 
                     // Fixture.GetAABB keeps the box of the proxy's creation: compute the current one.
-                    for (var child = 0; child < fixture.Shape.ChildCount; child++)
-                    {
-                        fixture.Shape.ComputeAABB(out AABB box, ref transform, child);
-                        _world.QueryAABB(_onCandidate, ref box);
-                    }
+                    fixture.Shape.ComputeAABB(out AABB box, ref transform, 0);
+                    _world.QueryAABB(_onCandidate, ref box);
                 }
             }
         }
@@ -149,27 +146,18 @@ internal sealed class KinematicTriggerScanner
 
         ownBody.GetTransform(out AetherTransform ownTransform);
         otherBody.GetTransform(out AetherTransform otherTransform);
-        for (var ownChild = 0; ownChild < own.Shape.ChildCount; ownChild++)
+        if (!_overlap.Test(own.Shape, ref ownTransform, other.Shape, ref otherTransform))
         {
-            for (var otherChild = 0; otherChild < other.Shape.ChildCount; otherChild++)
-            {
-                if (!_overlap.Test(own.Shape, ownChild, ref ownTransform, other.Shape, otherChild, ref otherTransform))
-                {
-                    continue;
-                }
-
-                // One overlap per fixture pair is enough: the pair count only needs to be above zero.
-                var key = new OverlapKey(own, other);
-                if (!_overlaps.ContainsKey(key))
-                {
-                    _tracker.AddScanned(ownCollider, otherCollider);
-                }
-
-                _overlaps[key] = _stamp;
-                return true;
-            }
+            return true;
         }
 
+        var key = new OverlapKey(own, other);
+        if (!_overlaps.ContainsKey(key))
+        {
+            _tracker.AddScanned(ownCollider, otherCollider);
+        }
+
+        _overlaps[key] = _stamp;
         return true;
     }
 

@@ -180,22 +180,18 @@ internal sealed class QueryRunner
         }
 
         fixture.Body.GetTransform(out AetherTransform bodyTransform);
-        var shape = fixture.Shape;
-        for (var child = 0; child < shape.ChildCount; child++)
+        if (!_overlap.Test(_circle, ref _circleTransform, fixture.Shape, ref bodyTransform))
         {
-            if (_overlap.Test(_circle, 0, ref _circleTransform, shape, child, ref bodyTransform))
-            {
-                collider.QueryStamp = _stamp;
-                if (_foundCount == _found.Length)
-                {
-                    Array.Resize(ref _found, _found.Length * 2);
-                }
-
-                _found[_foundCount++] = collider;
-                break;
-            }
+            return true;
         }
 
+        collider.QueryStamp = _stamp;
+        if (_foundCount == _found.Length)
+        {
+            Array.Resize(ref _found, _found.Length * 2);
+        }
+
+        _found[_foundCount++] = collider;
         return true;
     }
 }

@@ -13,13 +13,9 @@ namespace Platform.Physics.Aether;
 /// </summary>
 internal sealed class ShapeOverlap
 {
-    private readonly EdgeShape _edgeA = new(default, new Microsoft.Xna.Framework.Vector2(1f, 0f));
-    private readonly EdgeShape _edgeB = new(default, new Microsoft.Xna.Framework.Vector2(1f, 0f));
-
-    public bool Test(Shape shapeA, int childA, ref AetherTransform xfA, Shape shapeB, int childB, ref AetherTransform xfB)
+    /// <summary>The fixtures of the physics layer hold circles, polygons and lone edges: shapes of one child each.</summary>
+    public bool Test(Shape a, ref AetherTransform xfA, Shape b, ref AetherTransform xfB)
     {
-        var a = AsSimple(shapeA, childA, _edgeA);
-        var b = AsSimple(shapeB, childB, _edgeB);
         var manifold = default(Manifold);
         switch (a, b)
         {
@@ -52,18 +48,5 @@ internal sealed class ShapeOverlap
         }
 
         return manifold.PointCount > 0;
-    }
-
-    /// <summary>A chain's child as a lone edge; every other shape as it is.</summary>
-    private static Shape AsSimple(Shape shape, int child, EdgeShape scratch)
-    {
-        if (shape is not ChainShape chain)
-        {
-            return shape;
-        }
-
-        var vertices = chain.Vertices;
-        scratch.Set(vertices[child], vertices[child + 1 < vertices.Count ? child + 1 : 0]);
-        return scratch;
     }
 }

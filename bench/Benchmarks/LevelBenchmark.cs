@@ -167,7 +167,14 @@ internal sealed class LevelBenchmark : IBenchmark
 
             var bareTicks = Stopwatch.GetTimestamp() - started;
             bareBytes = GC.GetAllocatedBytesForCurrentThread() - bareBytes;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage {physicsTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step against the bare Aether world of the same level {bareTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step over {steps} steps: ratio {(double)physicsTicks / Math.Max(1, bareTicks):F2} (goal at most 1.2); the bare world allocates {(double)bareBytes / steps:N1} B/step in its own step"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage {physicsTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step against the bare Aether world of the same level {bareTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step over {steps} steps: ratio {(double)physicsTicks / Math.Max(1, bareTicks):F2}; the bare world allocates {(double)bareBytes / steps:N1} B/step in its own step"));
+            Console.WriteLine("    the bare world holds the level's bodies as they stand at the release and only steps them: no strike, no dart thrown, no patrol,");
+            Console.WriteLine("    no trigger scan, no contact dispatch, no game callback, so after the first strike it no longer holds the same world as ours");
+            var stage = probe.TicksOf(FramePart.PhysicsStep);
+            var solver = probe.TicksOf(FramePart.PhysicsSolver);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage against the physics engine's own step inside it (the same world, the same steps): {stage * 1e6 / Stopwatch.Frequency / steps:F1} against {solver * 1e6 / Stopwatch.Frequency / steps:F1} µs/step: ratio {(double)stage / Math.Max(1, solver):F2} (goal at most 1.2)"));
+            Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, contact dispatch to the game's handlers and the physics-step hooks;");
+            Console.WriteLine("    the engine's step: its broad phase, solver and continuous collision, with our begin and end contact bookkeeping that it calls");
         }
 
         var path = $"{TaskFolder}/{key}";

@@ -30,6 +30,9 @@ internal sealed class PartAllocations : IFrameProbe
 
     public long OutsideBytes { get; private set; }
 
+    /// <summary>Stopwatch ticks spent in <paramref name="part"/> over the recorded frames.</summary>
+    public long TicksOf(FramePart part) => _ticks[(int)part];
+
     public void Began(FramePart part)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();

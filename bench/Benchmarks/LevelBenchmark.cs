@@ -10,6 +10,7 @@ using Platform.Input;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Timing;
 using ZLBasic.UI;
 
 namespace Bench.Benchmarks;
@@ -21,8 +22,10 @@ namespace Bench.Benchmarks;
 /// the frame cost (median and 99th percentile), the mean cost and bytes of each part of the frame,
 /// the bytes allocated per frame in flight (from the release to the win) and after it, and the time to build the level from its
 /// template, and the ratio of our physics stage to a bare Aether world of the same level stepped the
-/// same number of steps in the same run (<see cref="BareLevelWorld"/>). The picture is drawn into a
-/// context without a device.
+/// same number of steps in the same run (<see cref="BareLevelWorld"/>), with the bytes the bare world
+/// allocates in its own step; <c>--types</c> samples the types allocated in flight. The engine's
+/// random numbers are seeded and its local clock fixed as in the level tests. The picture is drawn
+/// into a context without a device.
 /// </summary>
 internal sealed class LevelBenchmark : IBenchmark
 {
@@ -31,6 +34,9 @@ internal sealed class LevelBenchmark : IBenchmark
     /// <summary>What the hero logs when the level is won: the flight ends there.</summary>
     private const string WonLine = "the level is won";
 
+    /// <summary>The seed of the engine's random numbers the level tests use, under which the stored throw was found.</summary>
+    private const int RandomSeed = 20261226;
+
     public string Name => "level";
 
     public string Description => "the busiest classic level with its winning throw: frame cost by part, bytes per frame in flight, build time";
@@ -38,6 +44,7 @@ internal sealed class LevelBenchmark : IBenchmark
     public int Run(IReadOnlyList<string> arguments)
     {
         var at = arguments.ToList().IndexOf("--frames");
+        var sampleTypes = arguments.Contains("--types");
         var frames = at >= 0 && at + 1 < arguments.Count && int.TryParse(arguments[at + 1], CultureInfo.InvariantCulture, out var n) ? n : 600;
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         var (index, key, enemies) = Busiest(contentRoot);
@@ -50,18 +57,18 @@ internal sealed class LevelBenchmark : IBenchmark
         // A first play with its report dropped, so that the measured one runs optimised code throughout.
         var stdout = Console.Out;
         Console.SetOut(TextWriter.Null);
-        Play(contentRoot, index, key, enemies, aim, frames);
+        Play(contentRoot, index, key, enemies, aim, frames, false);
         Console.SetOut(stdout);
-        return Play(contentRoot, index, key, enemies, aim, frames) ? 0 : 1;
+        return Play(contentRoot, index, key, enemies, aim, frames, sampleTypes) ? 0 : 1;
     }
 
     /// <summary>One play of the level on a fresh engine, reported on the console; true when the throw won it.</summary>
-    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames)
+    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, bool sampleTypes)
     {
         var lines = new MemoryLogSink();
         var log = new Log();
         log.AddSink(lines);
-        var engine = new Engine(new EngineOptions { Log = log, ContentRoot = contentRoot });
+        var engine = new Engine(new EngineOptions { Log = log, ContentRoot = contentRoot, RandomSeed = RandomSeed, Clock = new ManualLocalClock(new DateTime(2026, 12, 26, 12, 0, 0)) });
         var director = GameStart.Launch(engine);
         NullDrawContext? context = null;
         engine.Loop.AddHook(FrameStage.Draw, 0, () =>
@@ -96,12 +103,15 @@ internal sealed class LevelBenchmark : IBenchmark
         var times = new double[frames];
         long flightBytes = 0, afterBytes = 0;
         int flightFrames = 0, afterFrames = 0, wonAt = -1;
+        var inFlight = false;
+        using var types = sampleTypes ? new AllocationTypes { Listening = () => inFlight } : null;
         var from = OnScreen(engine, hero.Transform.Position);
         var radians = aim.Degrees * MathF.PI / 180f;
         var pull = new Vector2(-MathF.Cos(radians), -MathF.Sin(radians)) * aim.Pixels;
         for (var frame = 0; frame < frames; frame++)
         {
             Pointer(engine, frame, from, pull);
+            inFlight = frame > 5 && wonAt < 0;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             host.Step();
@@ -139,9 +149,16 @@ internal sealed class LevelBenchmark : IBenchmark
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bytes per frame in flight (release to win): {(double)flightBytes / Math.Max(1, flightFrames):N1} over {flightFrames} frames (goal 0); after the win: {(double)afterBytes / Math.Max(1, afterFrames):N1} over {afterFrames} frames"));
+        inFlight = false;
+        foreach (var line in types?.Report() ?? [])
+        {
+            Console.WriteLine(line);
+        }
+
         var steps = engine.Loop.FixedStepCount - stepsBefore;
         if (bare is not null && steps > 0)
         {
+            var bareBytes = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             for (var i = 0; i < steps; i++)
             {
@@ -149,7 +166,15 @@ internal sealed class LevelBenchmark : IBenchmark
             }
 
             var bareTicks = Stopwatch.GetTimestamp() - started;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage {physicsTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step against the bare Aether world of the same level {bareTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step over {steps} steps: ratio {(double)physicsTicks / Math.Max(1, bareTicks):F2} (goal at most 1.2)"));
+            bareBytes = GC.GetAllocatedBytesForCurrentThread() - bareBytes;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage {physicsTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step against the bare Aether world of the same level {bareTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step over {steps} steps: ratio {(double)physicsTicks / Math.Max(1, bareTicks):F2}; the bare world allocates {(double)bareBytes / steps:N1} B/step in its own step"));
+            Console.WriteLine("    the bare world holds the level's bodies as they stand at the release and only steps them: no strike, no dart thrown, no patrol,");
+            Console.WriteLine("    no trigger scan, no contact dispatch, no game callback, so after the first strike it no longer holds the same world as ours");
+            var stage = probe.TicksOf(FramePart.PhysicsStep);
+            var solver = probe.TicksOf(FramePart.PhysicsSolver);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage against the physics engine's own step inside it (the same world, the same steps): {stage * 1e6 / Stopwatch.Frequency / steps:F1} against {solver * 1e6 / Stopwatch.Frequency / steps:F1} µs/step: ratio {(double)stage / Math.Max(1, solver):F2} (goal at most 1.2)"));
+            Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, contact dispatch to the game's handlers and the physics-step hooks;");
+            Console.WriteLine("    the engine's step: its broad phase, solver and continuous collision, with our begin and end contact bookkeeping that it calls");
         }
 
         var path = $"{TaskFolder}/{key}";

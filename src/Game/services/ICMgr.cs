@@ -103,11 +103,12 @@ public sealed class ICMgr : Component
         }
     }
 
+    /// <summary>Each adapter's frame, walked by index so that the frame allocates nothing.</summary>
     protected override void OnFrame()
     {
-        foreach (var adapter in ICBases)
+        for (var i = 0; i < ICBases.Count; i++)
         {
-            adapter.OnUpdate();
+            ICBases[i].OnUpdate();
         }
     }
 

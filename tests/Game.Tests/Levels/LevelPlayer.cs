@@ -36,15 +36,7 @@ internal static class LevelPlayer
     public static Outcome Play(int index, Throw aim)
     {
         var test = Enter(index);
-        var hero = test.ClassicRun().KQTaskMgr!.player!;
-        var from = OnScreen(test, hero.Transform.Position);
-        Pointer(test, PointerEventKind.Down, from);
-        for (var i = 1; i <= 4; i++)
-        {
-            Pointer(test, PointerEventKind.Move, from + (aim.Pull * (i / 4f)));
-        }
-
-        Pointer(test, PointerEventKind.Up, from + aim.Pull);
+        var hero = Launch(test, aim);
         var still = 0;
         var frame = 0;
         for (; frame < FlightSeconds * 60; frame++)
@@ -65,6 +57,21 @@ internal static class LevelPlayer
         }
 
         return new Outcome(test.Events.Contains(Win), frame, hero.playerStatus, hero.Transform.Position);
+    }
+
+    /// <summary>The player's drag on the ready hero of <paramref name="test"/>, one frame per pointer event, ending with the release; returns the hero.</summary>
+    public static KQPlayer Launch(FlowTestEngine test, Throw aim)
+    {
+        var hero = test.ClassicRun().KQTaskMgr!.player!;
+        var from = OnScreen(test, hero.Transform.Position);
+        Pointer(test, PointerEventKind.Down, from);
+        for (var i = 1; i <= 4; i++)
+        {
+            Pointer(test, PointerEventKind.Move, from + (aim.Pull * (i / 4f)));
+        }
+
+        Pointer(test, PointerEventKind.Up, from + aim.Pull);
+        return hero;
     }
 
     /// <summary>A fresh game on level <paramref name="index"/>, stepped until its hero stands ready to throw on its start.</summary>

@@ -5,6 +5,7 @@ using Platform.Input;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Testing;
 using Platform.Tests.Animation;
 using Platform.Tests.Physics;
 using Platform.Tests.Support;
@@ -221,29 +222,6 @@ public class SteadyStateAllocationTests
             FrameDrawing.Draw(engine, counting);
         });
         return counting;
-    }
-
-    private sealed class SolverBytes : IFrameProbe
-    {
-        private long _started;
-
-        public long Bytes { get; private set; }
-
-        public void Began(FramePart part)
-        {
-            if (part == FramePart.PhysicsSolver)
-            {
-                _started = GC.GetAllocatedBytesForCurrentThread();
-            }
-        }
-
-        public void Ended(FramePart part)
-        {
-            if (part == FramePart.PhysicsSolver)
-            {
-                Bytes += GC.GetAllocatedBytesForCurrentThread() - _started;
-            }
-        }
     }
 
     private sealed class ContactCount : Component, ICollisionHandler2D

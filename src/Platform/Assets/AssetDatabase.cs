@@ -64,6 +64,13 @@ public sealed class AssetDatabase
     /// <summary>The full path of the content folder.</summary>
     public string ContentRoot => _paths.Root;
 
+    /// <summary>
+    /// Whether a texture read from now on starts decoding its pixels on the thread pool at once
+    /// (<see cref="TexturePixels.Prefetch"/>), so that its first draw finds them ready or nearly; off
+    /// until a host that draws turns it on (nothing without a device needs the pixels).
+    /// </summary>
+    internal bool DecodeTexturesAhead { get; set; }
+
     /// <summary>Requests made with <see cref="LoadAsync{T}"/> that have not completed yet.</summary>
     public int PendingCount => _pending.Count;
 
@@ -353,6 +360,10 @@ public sealed class AssetDatabase
         if (asset is not null)
         {
             _cache[(file, type)] = asset;
+            if (DecodeTexturesAhead && asset is Texture loaded)
+            {
+                TexturePixels.Prefetch([loaded], _paths.Root);
+            }
         }
 
         return asset;

@@ -47,14 +47,16 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window and runs frames until it closes; returns <see cref="ExitCode"/>. The
-    /// textures the content has loaded by then start decoding on the thread pool first, so that
-    /// their pixels are ready, or nearly, when the first frame draws them.
+    /// textures the content has loaded by then start decoding on the thread pool first, and each one
+    /// loaded later as soon as it is loaded, so that their pixels are ready, or nearly, when a frame
+    /// first draws them.
     /// </summary>
     public int Run()
     {
         try
         {
             TexturePixels.Prefetch(_engine.Assets.LoadedTextures(), _engine.Options.ContentRoot);
+            _engine.Assets.DecodeTexturesAhead = true;
             _window = new DesktopWindow(_engine, _title)
             {
                 Runner = Runner,

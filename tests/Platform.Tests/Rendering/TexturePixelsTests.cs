@@ -1,3 +1,5 @@
+using Platform.Assets;
+using Platform.Diagnostics;
 using Platform.Rendering;
 
 namespace Platform.Tests.Rendering;
@@ -46,6 +48,27 @@ public sealed class TexturePixelsTests : IDisposable
         Assert.Null(uploaded.PendingPixels);
         Assert.Equal(TexturePixels.Decode(file).Levels, TexturePixels.Take(texture, _folder.FullName).Levels);
         Assert.Null(texture.PendingPixels);
+    }
+
+    [Fact]
+    public void Textures_loaded_once_decoding_ahead_is_on_start_their_decode_and_those_loaded_before_do_not()
+    {
+        WritePicture("before.png");
+        WritePicture("after.png");
+        WritePicture("sprite.png");
+        var assets = new AssetDatabase(_folder.FullName, new Log());
+
+        var before = assets.Load<Texture>("before");
+        assets.DecodeTexturesAhead = true;
+        var after = assets.Load<Texture>("after");
+        var sprite = assets.Load<Sprite>("sprite");
+
+        Assert.Null(before!.PendingPixels);
+        Assert.NotNull(after!.PendingPixels);
+        Assert.NotNull(sprite!.Texture.PendingPixels);
+        Assert.Equal(TexturePixels.Decode(Path.Combine(_folder.FullName, "after.png")).Levels, TexturePixels.Take(after, _folder.FullName).Levels);
+        Assert.Same(after, assets.Load<Texture>("after"));
+        Assert.Null(after.PendingPixels);
     }
 
     [Theory]

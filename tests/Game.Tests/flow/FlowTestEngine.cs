@@ -7,6 +7,7 @@ using Platform.Objects;
 using Platform.Preferences;
 using Platform.Services.Mediation;
 using Platform.Templates;
+using Platform.Testing;
 using Platform.Timing;
 
 namespace Game.Tests.Flow;
@@ -18,31 +19,19 @@ namespace Game.Tests.Flow;
 /// written in a test are added to the director's asset loader under a path. The events of the flow
 /// that a test watches are recorded in dispatch order as "id:payload".
 /// </summary>
-internal sealed class FlowTestEngine
+internal sealed class FlowTestEngine : TestHarness
 {
-    public const double FrameSeconds = 1.0 / 60.0;
-
     private static readonly int[] WatchedBool = [EventConst.LevelOver, EventConst.CloseAllWeapon, EventConst.UIHallRealScroll, EventConst.EndLevel];
     private static readonly int[] WatchedInt = [EventConst.BossStepOver, EventConst.BackToGameFromOffline];
 
-    /// <summary>The seed of the engine's random numbers, fixed so that a level plays the same way each run.</summary>
-    public const int RandomSeed = 20261226;
-
-    private double realtime;
-
     public FlowTestEngine(IPreferencesStorage? storage = null, DateTime? now = null)
-    {
-        var log = new Log();
-        log.AddSink(LogLines);
-        Clock = new ManualLocalClock(now ?? new DateTime(2026, 12, 26, 12, 0, 0));
-        Engine = new Engine(new EngineOptions
+        : base(new TestHarnessOptions
         {
             ContentRoot = ShippedContent.Root,
-            Log = log,
-            Preferences = new PreferencesStore(storage ?? new MemoryPreferencesStorage(), log),
-            Clock = Clock,
-            RandomSeed = RandomSeed,
-        });
+            Preferences = storage ?? new MemoryPreferencesStorage(),
+            Clock = new ManualLocalClock(now ?? new DateTime(2026, 12, 26, 12, 0, 0)),
+        })
+    {
         foreach (var entry in SceneReflection.EntriesOf(GameSceneBuilder.Build(Engine)))
         {
             Named[entry.key] = entry.gameObject!;
@@ -60,13 +49,8 @@ internal sealed class FlowTestEngine
         }
     }
 
-    public Engine Engine { get; }
-
-    public Platform.Objects.Scene Scene => Engine.Scene;
-
-    public ManualLocalClock Clock { get; }
-
-    public MemoryLogSink LogLines { get; } = new();
+    /// <summary>The manual local clock the engine reads.</summary>
+    public new ManualLocalClock Clock => ManualClock;
 
     public GameAssets Assets { get; }
 
@@ -101,8 +85,6 @@ internal sealed class FlowTestEngine
         }).OfType<ADTypeID>(),
     ];
 
-    public IReadOnlyList<string> Errors => [.. LogLines.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Line)];
-
     /// <summary>Starts the director on the game's scene built here; <paramref name="configure"/> sets the scene settings before its start-up runs.</summary>
     public GameMain StartDirector(Action<GameMain>? configure = null)
     {
@@ -113,16 +95,4 @@ internal sealed class FlowTestEngine
     /// <summary>Adds a level template written in the test under <paramref name="path"/>.</summary>
     public void AddTemplate(string path, string json) =>
         Assets.Add(path, Template.Parse(json, path, Engine.Log) ?? throw new InvalidOperationException($"the test template '{path}' does not parse"));
-
-    public void Step(int frames = 1, double seconds = FrameSeconds)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            realtime += seconds;
-            Engine.RunFrame(seconds, realtime);
-        }
-    }
-
-    /// <summary>Runs whole frames of the default length for about <paramref name="seconds"/>.</summary>
-    public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / FrameSeconds));
 }

@@ -77,13 +77,13 @@ public partial class KQSkin
         var mode = director.GameMode;
         if (mode == GameMode.JGMode)
         {
-            weapons.CreatCurrentSkin(mode, jgWeaponParent, null, path => director.CreateObjectByPath(path));
+            weapons.CreatCurrentSkin(mode, jgWeaponParent, null, path => CreatePreviewPart(director, path));
             return;
         }
 
         DestroyAttached(ref weaponOtherHand);
         DestroyAttached(ref weaponEffectOtherHand);
-        var made = weapons.CreatCurrentSkin(mode, null, FBBone, path => director.CreateObjectByPath(path));
+        var made = weapons.CreatCurrentSkin(mode, null, FBBone, path => CreatePreviewPart(director, path));
         if (!made.TryGetValue(weapons.OtherHandStr, out var other))
         {
             return;
@@ -118,6 +118,18 @@ public partial class KQSkin
                 preview.LocalScale = Vector3.One;
             }
         }
+    }
+
+    /// <summary>A copy of a held object for the preview; one whose template is not shipped yet is one warning and an empty hand.</summary>
+    private static GameObject? CreatePreviewPart(GameMain director, string path)
+    {
+        if (director.Assets?.HasTemplate(path) == false)
+        {
+            director.Engine.Log.Warning($"KQSkin: the preview's held object '{path}' is not shipped yet; the hand stays empty.");
+            return null;
+        }
+
+        return director.CreateObjectByPath(path);
     }
 
     private static void SetLayerRecursively(Transform root, int layer)

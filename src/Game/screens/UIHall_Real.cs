@@ -30,6 +30,9 @@ public partial class UIHall_Real : UIBase
     public const float UnlockSeconds = 0.8f;
     public const float SwipeSeconds = 0.2f;
 
+    /// <summary>The model's move from the model point, nearer in depth.</summary>
+    public static readonly Vector3 ModelOffset = new(0f, 0f, -0.5f);
+
     public static readonly string[] ModeTitles = ["经典模式", "飞镖模式", "射击模式", "营救模式"];
 
     public Image? bgImg;
@@ -85,7 +88,7 @@ public partial class UIHall_Real : UIBase
     public int needShowSecond_Boss;
 
     /// <summary>The hero model shown.</summary>
-    public GameObject? kqSkin;
+    public KQSkin? kqSkin;
 
     /// <summary>The unlock waiting for a rewarded video.</summary>
     public ADbtn whichBtn;
@@ -225,13 +228,16 @@ public partial class UIHall_Real : UIBase
         }
     }
 
-    /// <summary>Rebuilds the hero model of the current mode's skin under the model point; one that cannot be made leaves the stand empty.</summary>
+    /// <summary>
+    /// Rebuilds the hero model of the current mode's skin under the model point as a preview (no
+    /// offered weapon), 0.5 nearer in depth; a refresh that is not the first plays its attack. A skin
+    /// whose model is not shipped leaves the stand empty.
+    /// </summary>
     public void RefreshModel(bool isFirstLoad)
     {
-        _ = isFirstLoad;
         if (kqSkin != null)
         {
-            Scene.Destroy(kqSkin);
+            Scene.Destroy(kqSkin.GameObject);
         }
 
         kqSkin = null;
@@ -247,7 +253,19 @@ public partial class UIHall_Real : UIBase
             return;
         }
 
-        kqSkin = director.CreateObjectByPath(path, modelPoint, 0f, 0f, -0.5f);
+        kqSkin = skins.CreatCurrentSkin<KQSkin>(modelPoint, director.GameMode, weapons, p => director.CreateObjectByPath(p));
+        if (kqSkin is null)
+        {
+            return;
+        }
+
+        kqSkin.RefreshUIShow(null);
+        if (!isFirstLoad)
+        {
+            kqSkin.PlayAttack();
+        }
+
+        kqSkin.Transform.LocalPosition += ModelOffset;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using EventDispatchSync;
+using Platform.Objects;
 using Platform.UI;
 
 namespace KQ;
@@ -6,27 +7,29 @@ namespace KQ;
 /// <summary>
 /// The hall's carousel swipes: any drag over the carousel steps the mode by one (right: the
 /// previous mode, left: the next), clamped to the four modes, with a 0.2 s slide. While a mode
-/// change or an unlock animation plays (<see cref="EventConst.UIHallRealScroll"/> false) drags do nothing.
+/// change or an unlock animation plays (<see cref="EventConst.UIHallRealScroll"/> false) drags do
+/// nothing. At its start it finds the hall (on its parent) and the cards' parent (its first child's
+/// first child), and hears the
+/// begin and end of drags through the pointer relay of its object (added when missing).
 /// </summary>
-public class UIHall_Real_ScrollView : Platform.Objects.Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class UIHall_Real_ScrollView : Component
 {
     public UIHall_Real? uIHall_Real;
+
+    /// <summary>The parent of the mode cards.</summary>
+    public Transform? content;
 
     /// <summary>The pointer's x in screen pixels when the drag began.</summary>
     public float startX;
 
-    public int gameModeLength = Enum.GetValues<GameMode>().Length - 1;
+    /// <summary>The last mode's value: the number of modes − 1.</summary>
+    public int gameModeLength;
 
     public bool canUse = true;
 
     public void OnCanUseChange(bool value) => canUse = value;
 
     public void OnBeginDrag(PointerEventInfo pointer) => startX = pointer.Position.X;
-
-    /// <summary>The carousel does not follow the finger; hearing drags makes it the receiver of the drag's begin and end.</summary>
-    public void OnDrag(PointerEventInfo pointer)
-    {
-    }
 
     public void OnEndDrag(PointerEventInfo pointer)
     {
@@ -40,11 +43,16 @@ public class UIHall_Real_ScrollView : Platform.Objects.Component, IBeginDragHand
         uIHall_Real.ContentMoveTo((GameMode)target, UIHall_Real.SwipeSeconds);
     }
 
-    protected override void OnEnabled()
+    protected override void OnStart()
     {
-        uIHall_Real ??= Transform.Parent?.GameObject.GetComponent<UIHall_Real>();
-        EventDispatch.RegisterReceiver<bool>(EventConst.UIHallRealScroll, OnCanUseChange);
+        uIHall_Real = Transform.Parent?.GameObject.GetComponent<UIHall_Real>();
+        content = Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0 ? Transform.GetChild(0).GetChild(0) : null;
+        UIMouseCtrl.AddBeginDragLisenter(GameObject, OnBeginDrag);
+        UIMouseCtrl.AddEndDragLisenter(GameObject, OnEndDrag);
+        gameModeLength = Enum.GetValues<GameMode>().Length - 1;
     }
+
+    protected override void OnEnabled() => EventDispatch.RegisterReceiver<bool>(EventConst.UIHallRealScroll, OnCanUseChange);
 
     protected override void OnDisabled() => EventDispatch.UnRegisterReceiver<bool>(EventConst.UIHallRealScroll, OnCanUseChange);
 }

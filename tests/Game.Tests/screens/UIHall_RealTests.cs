@@ -58,6 +58,7 @@ public sealed class UIHall_RealTests
         }
 
         Assert.True(Cover(test, 3).GameObject.ActiveInHierarchy);
+        Assert.Empty(test.Errors);
     }
 
     [Fact]
@@ -123,6 +124,29 @@ public sealed class UIHall_RealTests
 
         Assert.Equal(1, test.Prefs.GetInt("KQModeIsUnLock_FBmode"));
         Assert.Single(test.Sent(), e => e == "RewardVideo_untieFB_success");
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_model_refresh_shows_the_skin_as_a_preview_nearer_in_depth_and_attacks_unless_it_is_the_first_load(bool isFirstLoad, bool attacks)
+    {
+        var test = TestLevels.Start(10, null, TestLevels.Ranges());
+        test.StepSeconds(2.5);
+        var hall = Hall(test);
+        var before = hall.kqSkin!;
+
+        hall.RefreshModel(isFirstLoad);
+        test.Step();
+
+        var skin = hall.kqSkin!;
+        Assert.True(before == null);
+        Assert.Same(hall.modelPoint, skin.Transform.Parent);
+        Assert.Equal(-0.5f, skin.Transform.LocalPosition.Z, 4);
+        Assert.Equal(KQSkin.PreviewScale, Math.Abs(skin.Transform.LocalScale.X), 4);
+        Assert.All(skin.GameObject.GetComponentsInChildren<Platform.Rendering.SpriteRenderer>(true), r => Assert.Equal(KQSkin.UILayerName, test.Engine.Layers.LayerToName(r.GameObject.Layer)));
+        Assert.Equal(attacks, skin.animator!.CurrentState.IsName("AttackUI"));
+        Assert.Empty(test.Errors);
     }
 
     [Fact]

@@ -37,9 +37,7 @@ internal static class HallScreen
                 .Set("boss", Value.Ref("Boss", "Button"))
                 .Set("bossTimeText", Value.Ref("Boss/Time", "Text")))
             .Child(
-                new Node("Bg").InRect(Ui.Fill(0, -200, 0, -200)).With(new Component("Image").Set("Color", "#6FB7F2FF").Set("RaycastTarget", false)),
-                new Node("Sky").InRect(Ui.At(0.5, 1, 1080, 760, 0, 0, 0.5, 1)).With(new Component("RoundedRectangle").Set("Color", "#9ED3FF80").Set("Radius", 0)),
-                new Node("Ground").InRect(Ui.At(0.5, 0, 1080, 600, 0, 0, 0.5, 0)).With(new Component("RoundedRectangle").Set("Color", "#5DBB63FF").Set("Radius", 0)),
+                Backdrop(),
                 Coins(),
                 Ui.IconButton("Set", "Blue", Ui.At(1, 1, 150, 150, -100, -120), "UI/Icon/Settings"),
                 new Node("SetArea").InRect(Ui.At(1, 1, 340, 410, -190, -200, 0.5, 1)).With(new Component("RectMask")).Child(
@@ -49,10 +47,43 @@ internal static class HallScreen
                 Ui.Label("ModeTitle", "经典模式", 110, Ui.At(0.5, 1, 900, 160, 0, -300)),
                 new Node("Stand").InRect(Ui.At(0.5, 1, 400, 500, 0, -640)).Child(
                     new Node("Shadow").InRect(Ui.Centre(320, 60, 0, -220)).With(new Component("RoundedRectangle").Set("Color", "#00000040").Set("Radius", 30)),
-                    new Node("ModelPoint").InRect(Ui.Centre(10, 10, 0, -220)).Scaled(360)),
+                    new Node("ModelPoint").InRect(Ui.Centre(10, 10, 0, -220)).Scaled(480)),
                 SideButton("Boss", "UI/Icon/Trophy", -20, -520, "点击开启", "Time"),
                 SideButton("SignIn", "UI/Icon/Gift", -35, -720, "签到", "Label"),
                 Carousel());
+
+    /// <summary>
+    /// The evening backdrop ("Bg", the hall's <c>bgImg</c>, reaching 200 beyond the screen's top and bottom so it can
+    /// slide with the wardrobe): the sky, the moon and the fireworks' origin (carrying <c>UIHall_Real_Bg</c>) hang from
+    /// its top; from back to front the far and middle light bands, the house, the front band and the ox stand on its
+    /// bottom, as do the cards, so they keep their place above the cards on any screen. A band is a holder standing at
+    /// (0, y) whose picture is at its top and whose colour continues below the picture down to the holder's foot, so a
+    /// band moved lower or shrunk on a short screen leaves no gap; the front band is wider than the screen so that it
+    /// still spans it at 0.7.
+    /// </summary>
+    private static Node Backdrop() =>
+        new Node("Bg").InRect(Ui.Fill(0, -200, 0, -200))
+            .With(new Component("Image").Set("Sprite", Value.Sprite(Ui.Atlas, "UI/Hall/Sky")).Set("RaycastTarget", false))
+            .Child(
+                Ui.Picture("Moon", "UI/Hall/Moon", Ui.At(0.5, 1, 180, 180, 300, -500)),
+                new Node("Fireworks").InRect(Ui.At(0.5, 1, 10, 10, 0, -560)).With(new Component("UIHall_Real_Bg")
+                    .Set("light_Far", Value.Ref("Bg/LightFar"))
+                    .Set("light_Mid", Value.Ref("Bg/LightMid"))
+                    .Set("light_Front", Value.Ref("Bg/LightFront"))
+                    .Set("house", Value.Ref("Bg/House"))
+                    .Set("niu", Value.Ref("Bg/Niu"))),
+                Band("LightFar", 1080, 1250, 400, 290, "#5E4489FF"),
+                Band("LightMid", 1080, 1060, 300, 400, "#3E2F65FF"),
+                Ui.Picture("House", "UI/Hall/House", Ui.At(0.5, 0, 320, 300, -330, 1230, 0.5, 0)),
+                Band("LightFront", 1600, 1320, 240, 0, "#2A224EFF"),
+                Ui.Picture("Niu", "UI/Hall/Niu", Ui.At(0.5, 0, 220, 176, 230, 1200, 0.5, 0)));
+
+    /// <summary>A light band <paramref name="height"/> tall to its skyline, standing at (0, y) from the backdrop's bottom: its picture (shown at <paramref name="art"/> tall) at the top, its colour below.</summary>
+    private static Node Band(string name, double width, double height, double art, double y, string below) =>
+        new Node(name).InRect(Ui.At(0.5, 0, width, height, 0, y, 0.5, 0)).Child(
+            new Node("Art").InRect(Ui.At(0.5, 1, width, art, 0, 0, 0.5, 1))
+                .With(new Component("Image").Set("Sprite", Value.Sprite(Ui.Atlas, $"UI/Hall/{name}")).Set("RaycastTarget", false)),
+            new Node("Below").InRect(Ui.Fill(0, 0, 0, art - 1)).With(new Component("RoundedRectangle").Set("Color", below).Set("Radius", 0)));
 
     private static Node Coins() =>
         new Node("Coins").InRect(Ui.At(0, 1, 330, 110, 215, -120)).With(Ui.Image("UI/Toast", border: 48)).Child(

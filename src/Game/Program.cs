@@ -18,6 +18,7 @@ if (startup.ExitCode is { } exitCode)
 var options = startup.Options;
 var dataDirectory = startup.DataDirectory;
 var script = startup.Script;
+var defaults = new EngineOptions();
 var log = new Log();
 log.AddSink(new ConsoleLogSink());
 using var logFile = new FileLogSink(Path.Combine(dataDirectory, "game.log"));
@@ -34,6 +35,8 @@ var engine = new Engine(new EngineOptions
     Log = log,
     Preferences = new PreferencesStore(new FilePreferencesStorage(Path.Combine(dataDirectory, PreferencesLocation.FileName), log), log),
     Clock = options.Headless ? new ManualLocalClock(DateTime.Now) : null,
+    ScreenWidth = options.ScreenSize?.Width ?? defaults.ScreenWidth,
+    ScreenHeight = options.ScreenSize?.Height ?? defaults.ScreenHeight,
 });
 log.Info($"{GameCommandLine.Title}: {(options.Headless ? "headless" : "window")} run, data in '{dataDirectory}'.");
 var demo = GameCommandLine.Demo(options);

@@ -36,6 +36,10 @@ public sealed class CommandLine
 
     public string? ScreenshotPath => ValueOf(CommandLineSyntax.Screenshot);
 
+    /// <summary>The picture's size given with --screen, or null for the engine's default.</summary>
+    public (int Width, int Height)? ScreenSize =>
+        ValueOf(CommandLineSyntax.ScreenSize) is { } size && CommandLineSyntax.TryParseScreenSize(size, out var width, out var height) ? (width, height) : null;
+
     public bool ShowHelp { get; private set; }
 
     /// <summary>What is wrong with the options, or null when they can be used. With --help nothing else is checked.</summary>

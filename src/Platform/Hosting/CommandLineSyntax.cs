@@ -16,6 +16,10 @@ public sealed class CommandLineSyntax
     public const string DataDir = "--data-dir";
     public const string Script = "--script";
     public const string Screenshot = "--screenshot";
+    public const string ScreenSize = "--screen";
+
+    /// <summary>The largest side of the picture that <see cref="ScreenSize"/> accepts, in pixels: the largest texture.</summary>
+    public const int MaxScreenSide = 4096;
     public const string Help = "--help";
 
     private const int HelpColumn = 23;
@@ -58,6 +62,7 @@ public sealed class CommandLineSyntax
         CommandOption.WithValue(DataDir, "DIR", "keep preferences and game.log in DIR instead of the user's data folder"),
         CommandOption.WithValue(Script, "FILE", "play an automation script (see README.md)"),
         CommandOption.WithValue(Screenshot, "FILE", "save the picture as PNG after the last frame, then quit (window only;\nthe last frame is --frames N, 60 by default)", CheckScreenshot),
+        CommandOption.WithValue(ScreenSize, "WxH", "the picture's size in pixels, 540x960 by default (the window opens\nat that size)", CheckScreenSize),
     ];
 
     public string Title { get; }
@@ -84,6 +89,22 @@ public sealed class CommandLineSyntax
         string.Equals(Path.GetExtension(value), ".png", StringComparison.OrdinalIgnoreCase)
             ? null
             : $"{Screenshot} writes a PNG file; '{value}' does not end in .png";
+
+    /// <summary>Reads "WxH" (two whole numbers from 1 to <see cref="MaxScreenSide"/>); false for anything else.</summary>
+    internal static bool TryParseScreenSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var x = value.IndexOf('x', StringComparison.Ordinal);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 1 and <= MaxScreenSide && height is >= 1 and <= MaxScreenSide;
+    }
+
+    private static string? CheckScreenSize(string value) =>
+        TryParseScreenSize(value, out _, out _)
+            ? null
+            : $"{ScreenSize} needs WIDTHxHEIGHT in whole pixels from 1 to {MaxScreenSide}, such as 540x810, not '{value}'";
 
     private string BuildUsage()
     {

@@ -37,6 +37,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", null, null)]
+    [InlineData("--screen 540x810", 540, 810)]
+    [InlineData("--screen=1080x1920 --headless", 1080, 1920)]
+    [InlineData("--screen 4096x1", 4096, 1)]
+    public void The_screen_size_is_read_as_width_by_height(string line, int? width, int? height)
+    {
+        var options = CommandLine.Parse(Split(line), _syntax);
+
+        Assert.Null(options.Error);
+        Assert.Equal(width is null ? null : (width.Value, height!.Value), options.ScreenSize);
+    }
+
+    [Theory]
     [InlineData("", false, null)]
     [InlineData("--fast", true, null)]
     [InlineData("--ads fill --headless", false, "fill")]
@@ -69,6 +82,11 @@ public class CommandLineTests
     [InlineData("--script", "--script needs a value")]
     [InlineData("--screenshot shot.jpg", "--screenshot writes a PNG file; 'shot.jpg' does not end in .png")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window and cannot be used with --headless")]
+    [InlineData("--screen 540", "--screen needs WIDTHxHEIGHT in whole pixels from 1 to 4096, such as 540x810, not '540'")]
+    [InlineData("--screen 0x960", "--screen needs WIDTHxHEIGHT in whole pixels from 1 to 4096, such as 540x810, not '0x960'")]
+    [InlineData("--screen 540x4097", "--screen needs WIDTHxHEIGHT in whole pixels from 1 to 4096, such as 540x810, not '540x4097'")]
+    [InlineData("--screen 540x-810", "--screen needs WIDTHxHEIGHT in whole pixels from 1 to 4096, such as 540x810, not '540x-810'")]
+    [InlineData("--screen 540X810", "--screen needs WIDTHxHEIGHT in whole pixels from 1 to 4096, such as 540x810, not '540X810'")]
     [InlineData("--headless --headless", "--headless is given more than once")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--frames 5 --frames=6", "--frames is given more than once")]
@@ -103,7 +121,7 @@ public class CommandLineTests
         var usage = _syntax.Usage;
 
         Assert.StartsWith("Test Game\n\nUsage: TestGame [options]\n", usage, StringComparison.Ordinal);
-        var heads = new[] { "--headless", "--frames N", "--data-dir DIR", "--script FILE", "--screenshot FILE", "--fast", "--ads MODE", "--help, -h" };
+        var heads = new[] { "--headless", "--frames N", "--data-dir DIR", "--script FILE", "--screenshot FILE", "--screen WxH", "--fast", "--ads MODE", "--help, -h" };
         var positions = heads.Select(h => usage.IndexOf("  " + h + " ", StringComparison.Ordinal)).ToArray();
         Assert.All(positions, p => Assert.True(p > 0));
         Assert.Equal(positions.Order(), positions);

@@ -36,7 +36,7 @@ internal static class Fireworks
     private static Node Looping()
     {
         var root = new Node("Effect_O_yanhua");
-        var shells = new (double X, double Height, double At, int Colour)[] { (-300, 300, 0, 0), (290, 250, 1.4, 1), (-40, 360, 2.8, 2) };
+        var shells = new (double X, double Height, double At, int Colour)[] { (-300, 240, 0, 0), (290, 200, 1.4, 1), (-40, 300, 2.8, 2) };
         for (var i = 0; i < shells.Length; i++)
         {
             foreach (var node in Shell(i, shells[i].X, shells[i].Height, shells[i].At, Colours[shells[i].Colour], 4.2, looping: true))
@@ -50,7 +50,7 @@ internal static class Fireworks
 
     private static Node Show()
     {
-        var shells = new (double X, double Height, double At, int Colour)[] { (-320, 280, 0, 4), (300, 320, 0.6, 0), (-120, 380, 1.3, 1), (200, 260, 2.0, 2), (-300, 340, 2.6, 3) };
+        var shells = new (double X, double Height, double At, int Colour)[] { (-320, 220, 0, 4), (300, 260, 0.6, 0), (-120, 320, 1.3, 1), (200, 200, 2.0, 2), (-300, 280, 2.6, 3) };
         var nodes = shells.SelectMany((s, i) => Shell(i, s.X, s.Height, s.At, Colours[s.Colour], 4.5, looping: false)).ToList();
         var show = new Node("Show").With(nodes[0].Components[0]);
         foreach (var node in nodes.Skip(1))

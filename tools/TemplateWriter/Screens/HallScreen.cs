@@ -6,7 +6,10 @@ namespace TemplateWriter.Screens;
 /// The hall: background, coin counter, settings with the music and vibration switches, the boss and
 /// sign-in buttons on the right edge, the title of the selected mode, the hero's stand and the
 /// carousel of four mode cards. The switches and the lock covers carry names beginning with "Mask",
-/// so the hall's button lock at the first entry leaves their own state alone.
+/// so the hall's button lock at the first entry leaves their own state alone. The coins and the
+/// settings hang from the top and the carousel stands on the bottom; the title, the hero's stand and
+/// the side buttons are placed from the middle, so that on a screen shorter than 9:16 they close up
+/// between the two instead of sliding under the cards.
 /// </summary>
 internal static class HallScreen
 {
@@ -44,12 +47,12 @@ internal static class HallScreen
                     new Node("SetBG").InRect(Ui.At(0.5, 0, 340, 190, 0, 410, 0.5, 0)).With(Ui.Image("UI/Panel", raycast: true, border: 60)).Child(
                         Ui.IconButton("MaskMusic", "Blue", Ui.At(0.5, 0.5, 130, 130, -78, 0), "UI/Icon/SoundOn"),
                         Ui.IconButton("MaskShake", "Blue", Ui.At(0.5, 0.5, 130, 130, 78, 0), "UI/Icon/VibrationOn"))),
-                Ui.Label("ModeTitle", "经典模式", 110, Ui.At(0.5, 1, 900, 160, 0, -300)),
-                new Node("Stand").InRect(Ui.At(0.5, 1, 400, 500, 0, -640)).Child(
+                Ui.Label("ModeTitle", "经典模式", 110, Ui.At(0.5, 0.5, 900, 160, 0, 660)),
+                new Node("Stand").InRect(Ui.At(0.5, 0.5, 400, 500, 0, 320)).Child(
                     new Node("Shadow").InRect(Ui.Centre(320, 60, 0, -220)).With(new Component("RoundedRectangle").Set("Color", "#00000040").Set("Radius", 30)),
                     new Node("ModelPoint").InRect(Ui.Centre(10, 10, 0, -220)).Scaled(480)),
-                SideButton("Boss", "UI/Icon/Trophy", -20, -520, "点击开启", "Time"),
-                SideButton("SignIn", "UI/Icon/Gift", -35, -720, "签到", "Label"),
+                SideButton("Boss", "UI/Icon/Trophy", -20, 530, "点击开启", "Time"),
+                SideButton("SignIn", "UI/Icon/Gift", -35, 340, "签到", "Label"),
                 Carousel());
 
     /// <summary>
@@ -73,7 +76,7 @@ internal static class HallScreen
                     .Set("house", Value.Ref("Bg/House"))
                     .Set("niu", Value.Ref("Bg/Niu"))),
                 Band("LightFar", 1080, 1250, 400, 290, "#5E4489FF"),
-                Band("LightMid", 1080, 1060, 300, 400, "#3E2F65FF"),
+                Band("LightMid", 1080, 1060, 300, 400, "#2F2456FF"),
                 Ui.Picture("House", "UI/Hall/House", Ui.At(0.5, 0, 320, 300, -330, 1230, 0.5, 0)),
                 Band("LightFront", 1600, 1320, 240, 0, "#2A224EFF"),
                 Ui.Picture("Niu", "UI/Hall/Niu", Ui.At(0.5, 0, 220, 176, 230, 1200, 0.5, 0)));
@@ -91,7 +94,7 @@ internal static class HallScreen
             Ui.Label("Text", "0", 60, Ui.Fill(90, 6, 20, 0)));
 
     private static Node SideButton(string name, string icon, double x, double y, string text, string labelName) =>
-        new Node(name).InRect(Ui.At(1, 1, 170, 170, x, y, 1, 0.5))
+        new Node(name).InRect(Ui.At(1, 0.5, 170, 170, x, y, 1, 0.5))
             .With(Ui.Image("UI/Button/Yellow", raycast: true, border: 58))
             .With(new Component("Button").Set("Transition", "SpriteSwap").Set("Sprites", new Json.JsonObject()
                 .Add("Pressed", Value.Sprite(Ui.Atlas, "UI/Button/YellowPressed"))))

@@ -21,7 +21,7 @@ public static class HallArt
     public static readonly SKColor FarBase = new(0x5E, 0x44, 0x89);
 
     /// <summary>The middle band's colour along its bottom edge, continued below it by the layout.</summary>
-    public static readonly SKColor MidBase = new(0x3E, 0x2F, 0x65);
+    public static readonly SKColor MidBase = new(0x2F, 0x24, 0x56);
 
     private const int BandWidth = 540;
 
@@ -29,8 +29,8 @@ public static class HallArt
     private static readonly SKColor SkyMiddle = new(0x4B, 0x35, 0x86);
     private static readonly SKColor SkyLow = new(0xC0, 0x5E, 0x8E);
     private static readonly SKColor SkyHorizon = new(0xFF, 0xA8, 0x74);
-    private static readonly SKColor FarHill = new(0x6B, 0x4C, 0x9C);
-    private static readonly SKColor MidRoof = new(0x45, 0x33, 0x72);
+    private static readonly SKColor FarHill = new(0x84, 0x5C, 0xB0);
+    private static readonly SKColor MidRoof = new(0x38, 0x2A, 0x66);
     private static readonly SKColor Lamp = new(0xFF, 0xD9, 0x7A);
     private static readonly SKColor Lantern = new(0xFF, 0x4A, 0x3C);
 
@@ -80,7 +80,7 @@ public static class HallArt
         hills.CubicTo(490f, 78f, 520f, 90f, 540f, 102f);
         hills.LineTo(540f, 200f);
         hills.Close();
-        Painter.Vertical(c, hills, Tone.Mix(FarHill, SkyLow, 0.25f), FarBase);
+        Painter.Vertical(c, hills, Tone.Mix(FarHill, SkyLow, 0.35f), FarBase);
         Pagoda(c, 118f, 96f, 0.9f, Tone.Mix(FarHill, Palette.Outline, 0.12f));
         Pagoda(c, 402f, 108f, 0.75f, Tone.Mix(FarHill, Palette.Outline, 0.12f));
         var lights = new (float X, float Y)[] { (40, 150), (72, 170), (180, 140), (214, 166), (260, 124), (330, 150), (352, 178), (470, 136), (500, 168), (290, 182), (150, 182) };
@@ -127,7 +127,7 @@ public static class HallArt
         }
 
         block.AddRect(new SKRect(0f, 110f, 540f, 150f));
-        Painter.Vertical(c, block, Tone.Mix(MidRoof, FarHill, 0.3f), MidBase);
+        Painter.Vertical(c, block, MidRoof, MidBase);
         foreach (var (x, w, y) in roofs)
         {
             for (var k = 0; k < (int)(w / 34f); k++)

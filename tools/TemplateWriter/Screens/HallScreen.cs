@@ -75,8 +75,8 @@ internal static class HallScreen
                     .Set("light_Front", Value.Ref("Bg/LightFront"))
                     .Set("house", Value.Ref("Bg/House"))
                     .Set("niu", Value.Ref("Bg/Niu"))),
-                Band("LightFar", 1080, 1250, 400, 290, "#5E4489FF"),
-                Band("LightMid", 1080, 1060, 300, 400, "#2F2456FF"),
+                Band("LightFar", 1080, 1250, 400, 340, "#5E4489FF"),
+                Band("LightMid", 1080, 1060, 300, 480, "#2F2456FF"),
                 Ui.Picture("House", "UI/Hall/House", Ui.At(0.5, 0, 320, 300, -330, 1230, 0.5, 0)),
                 Band("LightFront", 1600, 1320, 240, 0, "#2A224EFF"),
                 Ui.Picture("Niu", "UI/Hall/Niu", Ui.At(0.5, 0, 220, 176, 230, 1200, 0.5, 0)));

@@ -76,17 +76,17 @@ public static class FaceArt
     /// <summary>A full beard in the hair colour from the sideburn round the jaw to a rounded chin below the mouth.</summary>
     public static void Beard(SKCanvas c, RigLook look, Ink ink)
     {
-        using var jaw = Ellipse(2f, 3f, RigJoints.HeadRx + 1f, RigJoints.HeadRy + 8f);
+        using var jaw = Ellipse(3f, 2f, RigJoints.HeadRx, RigJoints.HeadRy + 5f);
         using var below = new SKPath();
-        below.MoveTo(-9f, -6f);
-        below.LineTo(-4f, -6f);
-        below.QuadTo(-3f, 8f, 5f, 11f);
-        below.QuadTo(12f, 9f, 19f, 10f);
-        below.QuadTo(26f, 8f, 32f, 5f);
-        below.LineTo(40f, 5f);
+        below.MoveTo(-7f, 3f);
+        below.LineTo(-3f, 3f);
+        below.QuadTo(-1f, 11f, 5f, 12f);
+        below.QuadTo(12f, 9.5f, 19f, 11f);
+        below.QuadTo(26f, 9f, 32f, 6f);
+        below.LineTo(40f, 6f);
         below.LineTo(40f, 50f);
-        below.LineTo(2f, 50f);
-        below.QuadTo(-10f, 24f, -9f, -6f);
+        below.LineTo(8f, 50f);
+        below.QuadTo(-5f, 24f, -7f, 3f);
         below.Close();
         using var beard = Intersect(jaw, below);
         Painter.Shaded(c, beard, look.HairColor, highlight: true, band: 0.7f);

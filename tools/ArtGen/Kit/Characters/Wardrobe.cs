@@ -300,7 +300,7 @@ public static class Wardrobe
         Woman("Woman04") with
         {
             Headwear = Headwear.WizardHat,
-            HeadwearColor = Palette.DeepPurple,
+            HeadwearColor = Palette.Ink,
             Hair = Hair.Long,
             HairColor = Palette.HairPlum,
             Outfit = Outfit.Robe,

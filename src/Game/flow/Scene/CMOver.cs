@@ -4,22 +4,45 @@ using Platform.Rendering;
 namespace KQ;
 
 /// <summary>
-/// Steers the framing of the close-up camera "OverCam" so that the hero of the running level stays
-/// in view on the side away from the screen edge: each frame the framing's screen position moves
-/// 5 % of the way towards (0.8 or 0.2, 0.2 or 0.8) by the side of the hero's world position.
+/// Steers the framing of the close-up camera "OverCam" so that the final blow stays in view on the
+/// side away from the screen edge. Each frame, by the side of the hero's world position, the hero's
+/// place in the frame is (0.8 or 0.2, 0.2 or 0.8): <see cref="x"/> from the left, <see cref="y"/>
+/// from the top, so a hero high in the level is framed near the top of the close-up and one low in
+/// the level near its bottom, and the close-up keeps to the level instead of showing past its edge.
+/// The framing's screen position (which the engine counts from the bottom) moves 5 % of the way
+/// there, and is then held where the blow, the hero and the struck enemy (<see cref="m_Target"/>,
+/// as they were drawn when the camera was enabled) with <see cref="Margin"/> round them, is wholly
+/// on screen; a blow larger than the close-up widens the shot just enough to hold it.
 /// </summary>
 public sealed class CMOver : Component
 {
     public const float Blend = 0.05f;
+
+    /// <summary>World units kept clear between the blow and the edges of the close-up.</summary>
+    public const float Margin = 0.2f;
+
+    private readonly List<SpriteRenderer> _scratch = [];
+    private WorldBox? _blow;
 
     public VirtualCamera? tmpCine;
 
     /// <summary>The hero followed, fixed when the camera is enabled.</summary>
     public GameObject? m_Player;
 
-    /// <summary>The target screen position of the hero in the frame, 0 to 1.</summary>
+    /// <summary>The enemy of the final blow: set before the camera is enabled, which takes where it is drawn then.</summary>
+    public GameObject? m_Target;
+
+    /// <summary>The target place of the hero in the frame, 0 to 1: <see cref="x"/> from the left edge.</summary>
     public float x = 0.5f;
+
+    /// <summary>The target place of the hero in the frame, 0 to 1: from the top edge.</summary>
     public float y = 0.5f;
+
+    /// <summary>
+    /// What the close-up holds in view: the struck enemy as it was drawn at the camera's enabling and
+    /// every place the hero has been drawn since; null before anything was drawn.
+    /// </summary>
+    public WorldBox? Blow => _blow;
 
     protected override void OnCreated() =>
         tmpCine = GameMain.Ins?.SceneReflection?.Get<VirtualCamera>(SceneReflection.OverCamKey) ?? GetComponent<VirtualCamera>();
@@ -36,6 +59,8 @@ public sealed class CMOver : Component
                 m_Player = main.KQTaskMgr?.player?.GameObject;
                 break;
         }
+
+        _blow = EngineObject.IsAlive(m_Target) ? WorldBox.OfSprites(m_Target!, _scratch) : null;
     }
 
     protected override void OnFrame()
@@ -52,7 +77,35 @@ public sealed class CMOver : Component
             x = at.X > 0.5f ? 0.8f : 0.2f;
         }
 
-        tmpCine!.ScreenX += (x - tmpCine.ScreenX) * Blend;
-        tmpCine.ScreenY += (y - tmpCine.ScreenY) * Blend;
+        var screenX = tmpCine!.ScreenX + ((x - tmpCine.ScreenX) * Blend);
+        var screenY = tmpCine.ScreenY + ((1f - y - tmpCine.ScreenY) * Blend);
+        if (WorldBox.OfSprites(m_Player, _scratch) is { } hero)
+        {
+            _blow = _blow?.Union(hero) ?? hero;
+        }
+
+        if (_blow is { } blow && tmpCine.FramedPoint() is { } framed && Camera.FindMain(Engine) is { } camera)
+        {
+            var held = blow.Inflate(Margin);
+            var aspect = camera.Aspect;
+            tmpCine.OrthographicSize = MathF.Max(tmpCine.OrthographicSize, MathF.Max(held.Height, held.Width / aspect) / 2f);
+            var height = 2f * tmpCine.OrthographicSize;
+            screenX = Hold(screenX, framed.X, held.Min.X, held.Max.X, height * aspect);
+            screenY = Hold(screenY, framed.Y, held.Min.Y, held.Max.Y, height);
+        }
+
+        tmpCine.ScreenX = screenX;
+        tmpCine.ScreenY = screenY;
+    }
+
+    /// <summary>
+    /// The screen place nearest <paramref name="screen"/> at which a shot <paramref name="span"/> wide
+    /// that puts <paramref name="framed"/> there shows all of <paramref name="min"/> to <paramref name="max"/>.
+    /// </summary>
+    private static float Hold(float screen, float framed, float min, float max, float span)
+    {
+        var low = (framed - min) / span;
+        var high = 1f - ((max - framed) / span);
+        return low <= high ? Math.Clamp(screen, low, high) : (low + high) / 2f;
     }
 }

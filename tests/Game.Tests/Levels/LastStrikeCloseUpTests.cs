@@ -1,0 +1,96 @@
+using Game.Tests.Flow;
+using KQ;
+using Platform.Rendering;
+
+namespace Game.Tests.Levels;
+
+/// <summary>
+/// The close-up of the last strike frames the final blow in every classic level with enemies: played
+/// with its stored winning throw, from the frame the slow motion starts until the hero has settled,
+/// the close-up camera is live, shows less than the main shot, and holds the whole hero as drawn in
+/// that frame and the whole struck enemy as it was drawn just before the blow.
+/// </summary>
+public class LastStrikeCloseUpTests
+{
+    /// <summary>Frames looked at from the strike: the slow motion (about 1 s) and the landing after it.</summary>
+    private const int WatchedFrames = 150;
+
+    [Fact]
+    public void The_close_up_holds_the_hero_and_the_struck_enemy_in_every_level()
+    {
+        var stored = StoredThrows.Load();
+        var levels = new FlowTestEngine().StartDirector().taskCfg!.taskStructs;
+        var failures = new List<string>();
+        var watched = 0;
+        for (var index = 0; index < levels.Length; index++)
+        {
+            var level = levels[index];
+            if (!File.ReadAllText(Path.Combine(Content.ShippedContent.Root, level.TaskPath + ".json")).Contains("\"KQEnemy\"", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            if (stored.Find(level.key, StoredThrows.Hash(level.TaskPath)) is not { } entry)
+            {
+                failures.Add($"{level.key}: no stored throw for this template (run the classic level test first)");
+                continue;
+            }
+
+            watched++;
+            failures.AddRange(Watch(index, new Throw(entry.Degrees, entry.Pixels)).Select(f => $"{level.key}: {f}"));
+        }
+
+        Assert.True(watched >= 20, $"only {watched} levels with enemies");
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>What is wrong with the close-up of one play; the first faulty frame only.</summary>
+    private static IEnumerable<string> Watch(int index, Throw aim)
+    {
+        var test = LevelPlayer.Enter(index);
+        var hero = LevelPlayer.Launch(test, aim);
+        var enemies = test.ClassicRun().KQTaskMgr!.kQEnemiList;
+        var closeUp = test.Named[SceneReflection.OverCamKey].GetComponent<VirtualCamera>()!;
+        var mainShot = test.Named[SceneReflection.CMvcam2Key].GetComponent<VirtualCamera>()!;
+        var scratch = new List<SpriteRenderer>();
+        WorldBox? enemy = null;
+        for (var frame = 0; frame < LevelPlayer.FlightSeconds * 60 && test.Engine.Time.TimeScale >= 1f; frame++)
+        {
+            if (enemies is [{ status: EnemyStatus.None } last])
+            {
+                enemy = WorldBox.OfSprites(last.GameObject, scratch);
+            }
+
+            test.Step();
+        }
+
+        if (test.Engine.Time.TimeScale >= 1f || enemy is null)
+        {
+            yield return "the stored throw brought no slow-motion strike on a last enemy";
+            yield break;
+        }
+
+        var aspect = Camera.FindMain(test.Engine)!.Aspect;
+        for (var frame = 0; frame < WatchedFrames; frame++)
+        {
+            var view = WorldBox.Seen(closeUp.State, aspect);
+            var drawn = WorldBox.OfSprites(hero.GameObject, scratch);
+            var fault =
+                !closeUp.IsLive ? "the close-up is not live" :
+                closeUp.State.OrthographicSize >= mainShot.OrthographicSize ? $"the close-up ({closeUp.State.OrthographicSize}) does not close in on the main shot ({mainShot.OrthographicSize})" :
+                drawn is not { } body ? "the hero is not drawn" :
+                !view.Contains(body) ? $"the hero {Show(body)} leaves the view {Show(view)}" :
+                !view.Contains(enemy.Value) ? $"the struck enemy {Show(enemy.Value)} leaves the view {Show(view)}" :
+                null;
+            if (fault is not null)
+            {
+                yield return $"{frame} frames after the strike, {fault}";
+                yield break;
+            }
+
+            test.Step();
+        }
+    }
+
+    private static string Show(WorldBox box) => FormattableString.Invariant($"({box.Min.X:F2}, {box.Min.Y:F2})..({box.Max.X:F2}, {box.Max.Y:F2})");
+}

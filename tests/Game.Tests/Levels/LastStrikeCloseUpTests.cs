@@ -6,9 +6,10 @@ namespace Game.Tests.Levels;
 
 /// <summary>
 /// The close-up of the last strike frames the final blow in every classic level with enemies: played
-/// with its stored winning throw, from the frame the slow motion starts until the hero has settled,
+/// with its stored winning throw, from the first frame the close-up shows until the hero has settled,
 /// the close-up camera is live, shows less than the main shot, and holds the whole hero as drawn in
-/// that frame and the whole struck enemy as it was drawn just before the blow.
+/// that frame, the whole struck enemy as it was drawn just before the blow, and what the struck enemy
+/// draws after it (the strike mark, the dead picture).
 /// </summary>
 public class LastStrikeCloseUpTests
 {
@@ -54,11 +55,13 @@ public class LastStrikeCloseUpTests
         var mainShot = test.Named[SceneReflection.CMvcam2Key].GetComponent<VirtualCamera>()!;
         var scratch = new List<SpriteRenderer>();
         WorldBox? enemy = null;
+        KQEnemy? struck = null;
         for (var frame = 0; frame < LevelPlayer.FlightSeconds * 60 && test.Engine.Time.TimeScale >= 1f; frame++)
         {
             if (enemies is [{ status: EnemyStatus.None } last])
             {
                 enemy = WorldBox.OfSprites(last.GameObject, scratch);
+                struck = last;
             }
 
             test.Step();
@@ -70,17 +73,21 @@ public class LastStrikeCloseUpTests
             yield break;
         }
 
+        // The frame of the switch still shows the main shot (the blend starts from where the camera was); the close-up shows from the next.
         var aspect = Camera.FindMain(test.Engine)!.Aspect;
-        for (var frame = 0; frame < WatchedFrames; frame++)
+        test.Step();
+        for (var frame = 1; frame < WatchedFrames; frame++)
         {
             var view = WorldBox.Seen(closeUp.State, aspect);
             var drawn = WorldBox.OfSprites(hero.GameObject, scratch);
+            var mark = struck!.GameObject is { IsDestroyed: false } dying ? WorldBox.OfSprites(dying, scratch) : null;
             var fault =
                 !closeUp.IsLive ? "the close-up is not live" :
                 closeUp.State.OrthographicSize >= mainShot.OrthographicSize ? $"the close-up ({closeUp.State.OrthographicSize}) does not close in on the main shot ({mainShot.OrthographicSize})" :
                 drawn is not { } body ? "the hero is not drawn" :
                 !view.Contains(body) ? $"the hero {Show(body)} leaves the view {Show(view)}" :
                 !view.Contains(enemy.Value) ? $"the struck enemy {Show(enemy.Value)} leaves the view {Show(view)}" :
+                mark is { } shown && !view.Contains(shown) ? $"the struck enemy's strike mark and dead picture {Show(shown)} leave the view {Show(view)}" :
                 null;
             if (fault is not null)
             {

@@ -10,9 +10,8 @@ namespace KQ;
 /// from the top, so a hero high in the level is framed near the top of the close-up and one low in
 /// the level near its bottom, and the close-up keeps to the level instead of showing past its edge.
 /// The framing's screen position (which the engine counts from the bottom) moves 5 % of the way
-/// there, and is then held where the blow, the hero and the struck enemy (<see cref="m_Target"/>,
-/// as they were drawn when the camera was enabled) with <see cref="Margin"/> round them, is wholly
-/// on screen; a blow larger than the close-up widens the shot just enough to hold it.
+/// there, and is then held where the blow (<see cref="Blow"/>) with <see cref="Margin"/> round it is
+/// wholly on screen; a blow larger than the close-up widens the shot just enough to hold it.
 /// </summary>
 public sealed class CMOver : Component
 {
@@ -39,8 +38,9 @@ public sealed class CMOver : Component
     public float y = 0.5f;
 
     /// <summary>
-    /// What the close-up holds in view: the struck enemy as it was drawn at the camera's enabling and
-    /// every place the hero has been drawn since; null before anything was drawn.
+    /// What the close-up holds in view: the struck enemy (<see cref="m_Target"/>) as it was drawn when
+    /// the camera was enabled, and everything the hero and the struck enemy (its strike mark, its dead
+    /// picture) have drawn since; null before anything was drawn.
     /// </summary>
     public WorldBox? Blow => _blow;
 
@@ -60,7 +60,12 @@ public sealed class CMOver : Component
                 break;
         }
 
-        _blow = EngineObject.IsAlive(m_Target) ? WorldBox.OfSprites(m_Target!, _scratch) : null;
+        _blow = null;
+        if (tmpCine != null)
+        {
+            // The shot is taken before the first frame's steer: it must hold the blow from the start.
+            HoldInView(tmpCine.ScreenX, tmpCine.ScreenY);
+        }
     }
 
     protected override void OnFrame()
@@ -77,25 +82,47 @@ public sealed class CMOver : Component
             x = at.X > 0.5f ? 0.8f : 0.2f;
         }
 
-        var screenX = tmpCine!.ScreenX + ((x - tmpCine.ScreenX) * Blend);
-        var screenY = tmpCine.ScreenY + ((1f - y - tmpCine.ScreenY) * Blend);
-        if (WorldBox.OfSprites(m_Player, _scratch) is { } hero)
+        HoldInView(tmpCine!.ScreenX + ((x - tmpCine.ScreenX) * Blend), tmpCine.ScreenY + ((1f - y - tmpCine.ScreenY) * Blend));
+    }
+
+    /// <summary>
+    /// Puts the framing at (<paramref name="screenX"/>, <paramref name="screenY"/>), or as near as
+    /// keeps <see cref="Blow"/> (widened to what the hero and the struck enemy draw now) in view.
+    /// </summary>
+    private void HoldInView(float screenX, float screenY)
+    {
+        var framing = tmpCine!;
+        if (m_Player != null)
         {
-            _blow = _blow?.Union(hero) ?? hero;
+            Gather(m_Player);
         }
 
-        if (_blow is { } blow && tmpCine.FramedPoint() is { } framed && Camera.FindMain(Engine) is { } camera)
+        if (EngineObject.IsAlive(m_Target))
+        {
+            Gather(m_Target!);
+        }
+
+        if (_blow is { } blow && framing.FramedPoint() is { } framed && Camera.FindMain(Engine) is { } camera)
         {
             var held = blow.Inflate(Margin);
             var aspect = camera.Aspect;
-            tmpCine.OrthographicSize = MathF.Max(tmpCine.OrthographicSize, MathF.Max(held.Height, held.Width / aspect) / 2f);
-            var height = 2f * tmpCine.OrthographicSize;
+            framing.OrthographicSize = MathF.Max(framing.OrthographicSize, MathF.Max(held.Height, held.Width / aspect) / 2f);
+            var height = 2f * framing.OrthographicSize;
             screenX = Hold(screenX, framed.X, held.Min.X, held.Max.X, height * aspect);
             screenY = Hold(screenY, framed.Y, held.Min.Y, held.Max.Y, height);
         }
 
-        tmpCine.ScreenX = screenX;
-        tmpCine.ScreenY = screenY;
+        framing.ScreenX = screenX;
+        framing.ScreenY = screenY;
+    }
+
+    /// <summary>Widens <see cref="Blow"/> to hold what <paramref name="root"/> draws now.</summary>
+    private void Gather(GameObject root)
+    {
+        if (WorldBox.OfSprites(root, _scratch) is { } drawn)
+        {
+            _blow = _blow?.Union(drawn) ?? drawn;
+        }
     }
 
     /// <summary>

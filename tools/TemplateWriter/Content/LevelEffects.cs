@@ -89,7 +89,7 @@ internal static class LevelEffects
         yield return ("Effect_jian02_xue_T", Effect("Effect_jian02_xue_T",
             Stream("Effect/Glow", 311, "#FF2030", "#A00010", rate: 40, life: (0.25, 0.4), size: (0.3, 0.5))));
         yield return ("Effect_Enemy_spark", Effect("Effect_Enemy_spark",
-            Stream("Effect/Glow", 312, "#FFF8D0", "#FFC040", rate: 50, life: (0.2, 0.35), size: (0.3, 0.5))));
+            Stream("Effect/Glow", 312, "#FFF8D0", "#FFC040", rate: 50, life: (0.2, 0.35), size: (0.2, 0.35))));
         yield return ("Effect_jian02_demon_H", Effect("Effect_jian02_demon_H",
             Burst("Effect/Smoke/3", 315, "#B070FF", "#3A0A60", count: 24, life: (0.6, 1.1), speed: (0.8, 2.5), size: (0.4, 0.8), gravity: -0.8, fade: true),
             Burst("Effect/Glow", 316, "#E0C0FF", "#8040D0", count: 10, life: (0.4, 0.8), speed: (0.5, 1.5), size: (0.2, 0.4), gravity: -1.2)));

@@ -19,7 +19,6 @@ public class LastStrikeCloseUpTests
     [Fact]
     public void The_close_up_holds_the_hero_and_the_struck_enemy_in_every_level()
     {
-        var stored = StoredThrows.Load();
         var levels = new FlowTestEngine().StartDirector().taskCfg!.taskStructs;
         var failures = new List<string>();
         var watched = 0;
@@ -31,14 +30,8 @@ public class LastStrikeCloseUpTests
                 continue;
             }
 
-            if (stored.Find(level.key, StoredThrows.Hash(level.TaskPath)) is not { } entry)
-            {
-                failures.Add($"{level.key}: no stored throw for this template (run the classic level test first)");
-                continue;
-            }
-
             watched++;
-            failures.AddRange(Watch(index, new Throw(entry.Degrees, entry.Pixels)).Select(f => $"{level.key}: {f}"));
+            failures.AddRange(Watch(index).Select(f => $"{level.key}: {f}"));
         }
 
         Assert.True(watched >= 20, $"only {watched} levels with enemies");
@@ -46,32 +39,34 @@ public class LastStrikeCloseUpTests
     }
 
     /// <summary>What is wrong with the close-up of one play; the first faulty frame only.</summary>
-    private static IEnumerable<string> Watch(int index, Throw aim)
+    private static IEnumerable<string> Watch(int index)
     {
-        var test = LevelPlayer.Enter(index);
-        var hero = LevelPlayer.Launch(test, aim);
-        var enemies = test.ClassicRun().KQTaskMgr!.kQEnemiList;
-        var closeUp = test.Named[SceneReflection.OverCamKey].GetComponent<VirtualCamera>()!;
-        var mainShot = test.Named[SceneReflection.CMvcam2Key].GetComponent<VirtualCamera>()!;
         var scratch = new List<SpriteRenderer>();
-        WorldBox? enemy = null;
+        WorldBox? enemyBefore = null;
         KQEnemy? struck = null;
-        for (var frame = 0; frame < LevelPlayer.FlightSeconds * 60 && test.Engine.Time.TimeScale >= 1f; frame++)
+        var play = LevelPlayer.PlayToLastStrike(index, test =>
         {
-            if (enemies is [{ status: EnemyStatus.None } last])
+            if (test.ClassicRun().KQTaskMgr!.kQEnemiList is [{ status: EnemyStatus.None } last])
             {
-                enemy = WorldBox.OfSprites(last.GameObject, scratch);
+                enemyBefore = WorldBox.OfSprites(last.GameObject, scratch);
                 struck = last;
             }
-
-            test.Step();
+        });
+        if (play is not { } played)
+        {
+            yield return "no stored throw for this template (run the classic level test first)";
+            yield break;
         }
 
-        if (test.Engine.Time.TimeScale >= 1f || enemy is null)
+        var (test, hero) = played;
+        if (test.Engine.Time.TimeScale >= 1f || enemyBefore is not { } enemy)
         {
             yield return "the stored throw brought no slow-motion strike on a last enemy";
             yield break;
         }
+
+        var closeUp = test.Named[SceneReflection.OverCamKey].GetComponent<VirtualCamera>()!;
+        var mainShot = test.Named[SceneReflection.CMvcam2Key].GetComponent<VirtualCamera>()!;
 
         // The frame of the switch still shows the main shot (the blend starts from where the camera was); the close-up shows from the next.
         var aspect = Camera.FindMain(test.Engine)!.Aspect;
@@ -86,7 +81,7 @@ public class LastStrikeCloseUpTests
                 closeUp.State.OrthographicSize >= mainShot.OrthographicSize ? $"the close-up ({closeUp.State.OrthographicSize}) does not close in on the main shot ({mainShot.OrthographicSize})" :
                 drawn is not { } body ? "the hero is not drawn" :
                 !view.Contains(body) ? $"the hero {Show(body)} leaves the view {Show(view)}" :
-                !view.Contains(enemy.Value) ? $"the struck enemy {Show(enemy.Value)} leaves the view {Show(view)}" :
+                !view.Contains(enemy) ? $"the struck enemy {Show(enemy)} leaves the view {Show(view)}" :
                 mark is { } shown && !view.Contains(shown) ? $"the struck enemy's strike mark and dead picture {Show(shown)} leave the view {Show(view)}" :
                 null;
             if (fault is not null)

@@ -69,15 +69,8 @@ public class KQPlayerKeyTests
     [Fact]
     public void In_a_shipped_key_level_the_row_stands_over_the_hero_s_head_clear_of_the_face()
     {
-        var stored = StoredThrows.Load().Find("Task_3", StoredThrows.Hash("Assets/VERari/Resources/Game/Task/Task_3"));
-        Assert.NotNull(stored);
-        var test = LevelPlayer.Enter(2);
-        var hero = LevelPlayer.Launch(test, new Throw(stored.Degrees, stored.Pixels));
-        for (var frame = 0; frame < 300 && hero.GetComponentInChildren<KQPlayerKey>() == null; frame++)
-        {
-            test.Step();
-        }
-
+        // The key drops at the last kill: the row is on the hero from the last strike on.
+        var (test, hero) = LevelPlayer.PlayToLastStrike(2)!.Value;
         var row = hero.GetComponentInChildren<KQPlayerKey>();
         Assert.NotNull(row);
         test.Step();

@@ -32,6 +32,11 @@ public static class ArtKit
             }
         }
 
+        foreach (var enemy in Cast.Enemies)
+        {
+            yield return RigSprites.Whole(enemy);
+        }
+
         foreach (var boss in BossArt.Build())
         {
             yield return boss;

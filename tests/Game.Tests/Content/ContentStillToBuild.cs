@@ -21,7 +21,6 @@ internal static class ContentStillToBuild
         "Assets/VERari/Resources/Game/Effect/prefabs/WeaponEffect_Gun_",
         "Assets/VERari/Resources/Game/Skin/SkinSword09",
         "Assets/VERari/Resources/Game/Skin/SkinKnife_9",
-        "Assets/VERari/Resources/Game/Effect/prefabs/Effect_UI",
     ];
 
     /// <summary>True when <paramref name="path"/> names content that is still to be built.</summary>

@@ -13,7 +13,7 @@ using Platform.Timing;
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// A headless engine over the shipped content with the game's scene (<see cref="GameSceneBuilder"/>)
+/// A headless engine over the shipped content (or the content folder given) with the game's scene (<see cref="GameSceneBuilder"/>)
 /// and its objects under the keys of the scene lookup, a manual local clock, preferences in memory
 /// (or the storage given), and the director started on demand on that scene. Level templates
 /// written in a test are added to the director's asset loader under a path. The events of the flow
@@ -24,10 +24,10 @@ internal sealed class FlowTestEngine : TestHarness
     private static readonly int[] WatchedBool = [EventConst.LevelOver, EventConst.CloseAllWeapon, EventConst.UIHallRealScroll, EventConst.EndLevel];
     private static readonly int[] WatchedInt = [EventConst.BossStepOver, EventConst.BackToGameFromOffline];
 
-    public FlowTestEngine(IPreferencesStorage? storage = null, DateTime? now = null)
+    public FlowTestEngine(IPreferencesStorage? storage = null, DateTime? now = null, string? contentRoot = null)
         : base(new TestHarnessOptions
         {
-            ContentRoot = ShippedContent.Root,
+            ContentRoot = contentRoot ?? ShippedContent.Root,
             Preferences = storage ?? new MemoryPreferencesStorage(),
             Clock = new ManualLocalClock(now ?? new DateTime(2026, 12, 26, 12, 0, 0)),
         })

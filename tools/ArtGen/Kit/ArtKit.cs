@@ -19,7 +19,7 @@ public static class ArtKit
         new AtlasDef("Characters", Characters().ToList(), WorldDensity),
         new AtlasDef(Wardrobe.Atlas, Wardrobe.Looks.SelectMany(RigSprites.Build).ToList(), WorldDensity),
         new AtlasDef("Level", Level().ToList(), WorldDensity),
-        new AtlasDef("UI", PanelArt.Build().Concat(ButtonArt.Build()).Concat(IconArt.Build()).Concat(ModeCardArt.Build()).ToList()),
+        new AtlasDef("UI", PanelArt.Build().Concat(ButtonArt.Build()).Concat(IconArt.Build()).Concat(ModeCardArt.Build()).Concat(CelebrationArt.Build()).ToList()),
     ];
 
     private static IEnumerable<SpriteDef> Characters()

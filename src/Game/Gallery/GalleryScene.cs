@@ -5,8 +5,9 @@ namespace KQ.Gallery;
 
 /// <summary>
 /// The content gallery (<c>--gallery</c>): the whole kit on pages of a 540 x 960 screen. First the
-/// cast (heroes, enemies, level art and interface, animated), then every hero skin and enemy,
-/// the example level, effects, and every sprite of the three atlases with its name. A click or
+/// cast (heroes, enemies, level art and interface, animated), then the first hero skins and the
+/// enemies, every skin of the wardrobe's catalogue with its icon, the example level, effects, and
+/// every sprite of the four atlases with its name. A click or
 /// eight seconds move to the next page.
 /// </summary>
 public static class GalleryScene
@@ -31,9 +32,12 @@ public static class GalleryScene
         var models = new GalleryModels(engine);
         pager.Add(Page(gallery.Transform, "Cast", p => CastPage.Build(models, p)), CastPage.Title);
         pager.Add(Page(gallery.Transform, "Skins", p => SkinsPage.Build(models, p)), SkinsPage.Title);
+        var skins = GameCfgs.Load(engine).SkinCfg;
+        pager.Add(Page(gallery.Transform, "Wardrobe Man", p => WardrobePage.Build(models, p, skins.SkinStructs_Man, 5, 0.85f)), WardrobePage.ManTitle);
+        pager.Add(Page(gallery.Transform, "Wardrobe Woman", p => WardrobePage.Build(models, p, skins.SkinStructs_Woman, 3, 1.3f)), WardrobePage.WomanTitle);
         pager.Add(Page(gallery.Transform, "Level", p => LevelPage.Build(models, p)), LevelPage.Title);
         pager.Add(Page(gallery.Transform, "Effects", p => EffectsPage.Build(engine, p)), EffectsPage.Title);
-        foreach (var atlas in new[] { "Characters", "Level", "UI" })
+        foreach (var atlas in new[] { "Characters", "Wardrobe", "Level", "UI" })
         {
             var number = 1;
             foreach (var build in AtlasPages.Pages(engine, atlas))

@@ -9,7 +9,7 @@ namespace KQ;
 /// The flight. On entry it takes the screen's world corners, the level root's live enemy list and the
 /// reach, and opens (or shows again) the countdown ring. Each physics step it strikes the first enemy
 /// in list order that is in reach and still standing; the last one slows time to 0.2 and brings in
-/// the close-up camera, any other shakes the camera towards it.
+/// the close-up camera on the hero and that enemy, any other shakes the camera towards it.
 /// </summary>
 public class KQPlayerThrowing : KQPlayerStatus
 {
@@ -98,7 +98,7 @@ public class KQPlayerThrowing : KQPlayerStatus
 
             EventDispatch.Dispatch(EventConst.CloseAllWeapon, false);
             player.Engine.Time.TimeScale = SlowMotion;
-            CloseUp(player);
+            CloseUp(player, enemy);
         }
         else
         {
@@ -127,7 +127,7 @@ public class KQPlayerThrowing : KQPlayerStatus
     public static float CloseUpFraming(float? mainShotSize) =>
         mainShotSize is { } main && main * CloseUpShare < CloseUpSize ? main * CloseUpShare : CloseUpSize;
 
-    private static void CloseUp(KQPlayer player)
+    private static void CloseUp(KQPlayer player, KQEnemy enemy)
     {
         var overCam = GameMain.Ins?.SceneReflection?.Get<VirtualCamera>(SceneReflection.OverCamKey);
         if (overCam is null)
@@ -139,6 +139,11 @@ public class KQPlayerThrowing : KQPlayerStatus
         overCam.LookAt = player.Transform;
         overCam.OrthographicSize = CloseUpFraming(GameMain.Ins?.SceneReflection?.Get<VirtualCamera>(SceneReflection.CMvcam2Key)?.OrthographicSize);
         overCam.BlendIn = CloseUpBlend;
+        if (overCam.GetComponent<CMOver>() is { } steer)
+        {
+            steer.m_Target = enemy.GameObject;
+        }
+
         overCam.Enabled = true;
         overCam.GameObject.SetActive(true);
     }

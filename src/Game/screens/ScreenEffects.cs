@@ -1,10 +1,11 @@
 using System.Numerics;
+using Platform.Hosting;
 using Platform.Objects;
 using Platform.Rendering;
 
 namespace KQ;
 
-/// <summary>What the screens do to the scene: the light, and the decorative effects they put under their widgets; an effect whose content is not shipped is left out without a word, since nothing depends on it.</summary>
+/// <summary>What the screens do to the scene: the light, and the decorative effects they put under their widgets.</summary>
 public static class ScreenEffects
 {
     /// <summary>Switches the light component of the scene object "Light" on or off; a scene without one is left alone.</summary>
@@ -16,12 +17,27 @@ public static class ScreenEffects
         }
     }
 
-    /// <summary>A copy of the effect at <paramref name="path"/> under <paramref name="parent"/> at local 0 and scale 1, or null.</summary>
+    /// <summary>
+    /// A copy of the effect at <paramref name="path"/> under <paramref name="parent"/> at local 0 and
+    /// scale 1, or null. The screens work without their effects: one that is not in the content is left
+    /// out with a warning, once per path for each engine; one that cannot be read has been logged by the
+    /// content.
+    /// </summary>
     public static GameObject? Create(string path, Transform? parent)
     {
         var director = GameMain.Ins;
-        if (director is null || parent is null || !director.Engine.Assets.Exists(path))
+        if (director is null || parent is null)
         {
+            return null;
+        }
+
+        if (director.Assets?.HasTemplate(path) != true)
+        {
+            if (Missing.Of(director.Engine).Add(path))
+            {
+                director.Engine.Log.Warning($"ScreenEffects: the effect '{path}' is not in the content; '{parent.Path}' goes on without it.");
+            }
+
             return null;
         }
 
@@ -32,5 +48,16 @@ public static class ScreenEffects
         }
 
         return copy;
+    }
+
+    /// <summary>The paths of the effects already reported missing, per engine.</summary>
+    private sealed class Missing
+    {
+        private readonly HashSet<string> paths = new(StringComparer.Ordinal);
+
+        public static Missing Of(Engine engine) => engine.Services.GetOrCreate(static () => new Missing());
+
+        /// <summary>True the first time <paramref name="path"/> is given.</summary>
+        public bool Add(string path) => paths.Add(path);
     }
 }

@@ -9,12 +9,13 @@ namespace KQ;
 
 /// <summary>
 /// The hall's background. At its start it lights one of two fireworks, picked by the engine's random
-/// numbers, through the director's object factory as its own child at its place (local scale 1).
+/// numbers, through the director's object factory (<see cref="ScreenEffects.Create"/>) as its own
+/// child at its place (local scale 1).
 /// The second kind goes 50 units back in world depth, and the particles under its first child play
 /// again every <see cref="effectInterval"/> seconds of scaled time for as long as this component
 /// lives (the loop is a routine of this component, so it ends when the hall closes); the first kind
-/// loops on its own. A firework that cannot be made (its template missing, which the content logs,
-/// or no director, as in a check of the layout alone) leaves the sky empty; one without a first
+/// loops on its own. A firework that cannot be made (its template missing: one warning per path; or
+/// no director, as in a check of the layout alone) leaves the sky empty; one without a first
 /// child to play is logged once and not replayed. On a short screen (height at most 1.5 times the
 /// width) the far and middle light bands go lower, the house and the front band shrink to 0.7 and
 /// the ox is hidden.
@@ -58,7 +59,7 @@ public class UIHall_Real_Bg : Component
     protected override void OnStart()
     {
         var r = Engine.Random.Range(0, 2);
-        CreateEffect(r == 1 ? Firework02Path : FireworkPath);
+        effect = ScreenEffects.Create(r == 1 ? Firework02Path : FireworkPath, Transform);
         if (r == 1 && effect != null)
         {
             effect.Transform.Position += Firework02Offset;
@@ -69,20 +70,6 @@ public class UIHall_Real_Bg : Component
         {
             UseShortLayout();
         }
-    }
-
-    private void CreateEffect(string path)
-    {
-        effect = GameMain.Ins?.CreateObjectByPath(path);
-        if (effect == null)
-        {
-            return;
-        }
-
-        var place = effect.Transform;
-        place.Position = Transform.Position;
-        place.SetParent(Transform, true);
-        place.LocalScale = Vector3.One;
     }
 
     private void UseShortLayout()

@@ -5,7 +5,8 @@ namespace Platform.Rendering;
 /// <summary>
 /// Flashes the sprites of its object (and, with <see cref="IncludeChildren"/>, of its children) in
 /// a flat colour, as on a hit: <see cref="Flash()"/> sets their <see cref="SpriteRenderer.FlashAmount"/>
-/// to 1 and it falls back to 0 in a straight line over the duration, on scaled time. A new flash
+/// to 1 and it falls back to 0 in a straight line over the duration, on scaled time (or real time,
+/// with <see cref="UnscaledTime"/>). A new flash
 /// during one starts over. The sprites are gathered at each flash.
 /// </summary>
 public sealed class SpriteFlash : Component
@@ -18,6 +19,9 @@ public sealed class SpriteFlash : Component
 
     /// <summary>Seconds of a flash given no duration of its own.</summary>
     public float Duration { get; set; } = 0.12f;
+
+    /// <summary>Fades on real time instead of scaled time, so that a slow motion does not stretch the flash.</summary>
+    public bool UnscaledTime { get; set; }
 
     public bool IncludeChildren { get; set; } = true;
 
@@ -59,7 +63,7 @@ public sealed class SpriteFlash : Component
             return;
         }
 
-        _left = MathF.Max(0f, _left - Engine.Time.DeltaTime);
+        _left = MathF.Max(0f, _left - (UnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime));
         var amount = _left / _duration;
         foreach (var target in _targets)
         {

@@ -118,7 +118,8 @@ public sealed class VirtualCamera : Component
         CameraSystem.Attach(Engine).Remove(this);
     }
 
-    private Vector2? FramedPoint()
+    /// <summary>The world point the shot puts at (<see cref="ScreenX"/>, <see cref="ScreenY"/>), or null with neither target (see the class).</summary>
+    public Vector2? FramedPoint()
     {
         var follow = EngineObject.IsAlive(Follow?.GameObject) ? Follow : null;
         var lookAt = EngineObject.IsAlive(LookAt?.GameObject) ? LookAt : null;

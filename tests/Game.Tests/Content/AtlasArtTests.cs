@@ -81,6 +81,7 @@ public class AtlasArtTests
 
     [Theory]
     [InlineData("Characters", 200f)]
+    [InlineData("Wardrobe", 200f)]
     [InlineData("Level", 200f)]
     [InlineData("UI", 100f)]
     public void An_atlas_holds_its_density_on_a_texture_a_device_can_hold(string atlas, float pixelsPerUnit)
@@ -91,6 +92,21 @@ public class AtlasArtTests
         Assert.Equal(pixelsPerUnit, loaded.PixelsPerUnit);
         Assert.InRange(texture.Width, 1, DeviceTextureLimit);
         Assert.InRange(texture.Height, 1, DeviceTextureLimit);
+    }
+
+    /// <summary>
+    /// The hero atlases are uploaded while the hall opens (the worn skins' page): each stays within
+    /// 2048 pixels a side, a size any GPU takes comfortably; more skins go on a page of their own.
+    /// </summary>
+    [Theory]
+    [InlineData("Characters")]
+    [InlineData("Wardrobe")]
+    public void A_hero_atlas_fits_a_page_of_2048_a_side(string atlas)
+    {
+        var texture = new ContentEngine().Engine.Assets.Load<SpriteAtlas>(Atlas + atlas)!.Texture;
+
+        Assert.InRange(texture.Width, 1, 2048);
+        Assert.InRange(texture.Height, 1, 2048);
     }
 
     [Theory]

@@ -2,7 +2,7 @@ namespace Game.Tests.Content;
 
 /// <summary>
 /// Content the catalogues and the game's code name before it is built: level templates, weapon and
-/// effect objects, the skins still to draw, the objects in the heroes' hands. A path leaves this
+/// effect objects, the objects in the heroes' hands. A path leaves this
 /// list when its content is shipped; the catalogue tests check that what is shipped is named right.
 /// </summary>
 internal static class ContentStillToBuild
@@ -19,11 +19,8 @@ internal static class ContentStillToBuild
         "Assets/VERari/Resources/Game/Effect/prefabs/WeaponEffect_FB_",
         "Assets/VERari/Resources/Game/Effect/prefabs/WeaponEffect_Woman_",
         "Assets/VERari/Resources/Game/Effect/prefabs/WeaponEffect_Gun_",
-        "Assets/VERari/Resources/Game/Skin/Man",
-        "Assets/VERari/Resources/Game/Skin/Woman",
         "Assets/VERari/Resources/Game/Skin/SkinSword09",
         "Assets/VERari/Resources/Game/Skin/SkinKnife_9",
-        "Assets/VERari/Resources/Game/Effect/prefabs/Effect_UI",
     ];
 
     /// <summary>True when <paramref name="path"/> names content that is still to be built.</summary>

@@ -60,6 +60,26 @@ internal static partial class ShippedContent
     /// <summary>The file of a content path.</summary>
     public static string Full(string relative) => Path.Combine(Root, relative);
 
+    /// <summary>A copy of the shipped content folder without the assets at <paramref name="paths"/> (their JSON files), in a new temporary folder.</summary>
+    public static string CopyWithout(IEnumerable<string> paths)
+    {
+        var copy = Directory.CreateTempSubdirectory("shipped-content-").FullName;
+        var left = paths.Select(p => Path.GetFullPath(Full(p + ".json"))).ToHashSet(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+        {
+            if (left.Contains(Path.GetFullPath(file)))
+            {
+                continue;
+            }
+
+            var target = Path.Combine(copy, Path.GetRelativePath(Root, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return copy;
+    }
+
     /// <summary>A content path of a JSON file without its ending, as templates and controllers write it.</summary>
     public static string AssetPath(string relative) => relative.EndsWith(".json", StringComparison.Ordinal) ? relative[..^5] : relative;
 

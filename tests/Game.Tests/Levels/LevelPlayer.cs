@@ -74,6 +74,31 @@ internal static class LevelPlayer
         return hero;
     }
 
+    /// <summary>
+    /// A fresh game on level <paramref name="index"/> thrown with the winning throw stored for its
+    /// template (<see cref="StoredThrows"/>), stepped until the last strike's slow motion starts;
+    /// null when the template has no stored throw (the classic level test stores one).
+    /// <paramref name="beforeFrame"/>, when given, looks at the game before each frame of the flight.
+    /// </summary>
+    public static (FlowTestEngine Test, KQPlayer Hero)? PlayToLastStrike(int index, Action<FlowTestEngine>? beforeFrame = null)
+    {
+        var test = Enter(index);
+        var level = test.Director!.taskCfg!.taskStructs[index];
+        if (StoredThrows.Load().Find(level.key, StoredThrows.Hash(level.TaskPath)) is not { } entry)
+        {
+            return null;
+        }
+
+        var hero = Launch(test, new Throw(entry.Degrees, entry.Pixels));
+        for (var frame = 0; frame < FlightSeconds * 60 && test.Engine.Time.TimeScale >= 1f; frame++)
+        {
+            beforeFrame?.Invoke(test);
+            test.Step();
+        }
+
+        return (test, hero);
+    }
+
     /// <summary>A fresh game on level <paramref name="index"/>, stepped until its hero stands ready to throw on its start.</summary>
     public static FlowTestEngine Enter(int index)
     {

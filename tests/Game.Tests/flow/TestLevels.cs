@@ -69,9 +69,12 @@ internal static class TestLevels
     /// <paramref name="classicPaths"/> (each level counting down <paramref name="countTime"/> s) and
     /// two boss levels, plus <paramref name="moreCatalogues"/>; stepped past the first hall entry.
     /// </summary>
-    public static FlowTestEngine Start(int countTime = 10, string[]? classicPaths = null, params object[] moreCatalogues)
+    public static FlowTestEngine Start(int countTime = 10, string[]? classicPaths = null, params object[] moreCatalogues) =>
+        Start(new FlowTestEngine(), countTime, classicPaths, moreCatalogues);
+
+    /// <summary>The same on the flow engine <paramref name="test"/>, made by the caller.</summary>
+    public static FlowTestEngine Start(FlowTestEngine test, int countTime, string[]? classicPaths, params object[] moreCatalogues)
     {
-        var test = new FlowTestEngine();
         AddTo(test);
         test.StartDirector(d => d.Catalogues = GameCfgs.From(test.Engine, [Levels(countTime, classicPaths ?? [Classic, ClassicTwo]), Bosses(countTime), .. moreCatalogues]));
         test.StepSeconds(1.0);

@@ -41,8 +41,10 @@ internal sealed class HeroTestLevel
     /// Starts the director with a level holding <paramref name="enemies"/> (x, y of each, standing
     /// still) and <paramref name="levels"/> copies of it in the catalogue, enters the level and steps
     /// until the hero stands ready to throw (or, with <paramref name="ready"/> false, only into the level).
+    /// With <paramref name="shippedSkins"/> the skin catalogue is the shipped one instead of the two
+    /// skins fixed here; the one weapon is of the kind <paramref name="weapon"/>.
     /// </summary>
-    public static HeroTestLevel Start((float X, float Y)[] enemies, float mouseOffset = 1f, bool hasKey = false, bool ready = true, TransitionKQ playerIn = TransitionKQ.Smoke, TransitionKQ playerOut = TransitionKQ.Smoke, string? secondSkin = null, int groundLayer = 11)
+    public static HeroTestLevel Start((float X, float Y)[] enemies, float mouseOffset = 1f, bool hasKey = false, bool ready = true, TransitionKQ playerIn = TransitionKQ.Smoke, TransitionKQ playerOut = TransitionKQ.Smoke, string? secondSkin = null, int groundLayer = 11, bool shippedSkins = false, WeaponCfg.WeaponType weapon = WeaponCfg.WeaponType.sword)
     {
         var user = new UserCfg
         {
@@ -64,9 +66,14 @@ internal sealed class HeroTestLevel
                 new SkinCfg.SkinStruct { key = "S1", SkinPath = secondSkin ?? "Assets/VERari/Resources/Game/Skin/ManNinja/ManNinja", SkinKnifePath = "Assets/VERari/Resources/Game/Skin/ManNinja/ManNinja_Knife" },
             ],
         };
-        var weapons = new WeaponCfg { SkinStructs_Weapon_Man = [new WeaponCfg.SkinStruct { key = "W0", type = WeaponCfg.WeaponType.sword }] };
+        var weapons = new WeaponCfg { SkinStructs_Weapon_Man = [new WeaponCfg.SkinStruct { key = "W0", type = weapon }] };
         var levels = new TaskCfg { taskStructs = [new TaskCfg.TaskStruct { key = "T_H0", TaskPath = Path, countTime = 10, hasKey = hasKey, PlayerIn = playerIn, PlayerOut = playerOut }, new TaskCfg.TaskStruct { key = "T_H1", TaskPath = Path, countTime = 10 }] };
         var test = new FlowTestEngine();
+        if (shippedSkins)
+        {
+            skins = GameCfgs.Load(test.Engine).SkinCfg;
+        }
+
         test.AddTemplate(Path, LevelJson(enemies, groundLayer));
         test.StartDirector(d => d.Catalogues = GameCfgs.From(test.Engine, [levels, user, skins, weapons, new WeaponEffectCfg()]));
         test.StepSeconds(1.0);

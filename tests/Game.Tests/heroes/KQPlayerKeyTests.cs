@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.Levels;
 using KQ;
 using Platform.Rendering;
 
@@ -63,6 +64,22 @@ public class KQPlayerKeyTests
         level.StepUntil(() => LitSlots(row).Length == 1, 6.0);
         Assert.Equal([0], LitSlots(row));
         level.StepUntil(() => row == null, 3.0);
+    }
+
+    [Fact]
+    public void In_a_shipped_key_level_the_row_stands_over_the_hero_s_head_clear_of_the_face()
+    {
+        // The key drops at the last kill: the row is on the hero from the last strike on.
+        var (test, hero) = LevelPlayer.PlayToLastStrike(2)!.Value;
+        var row = hero.GetComponentInChildren<KQPlayerKey>();
+        Assert.NotNull(row);
+        test.Step();
+        var head = hero.GameObject.GetComponentsInChildren<SpriteRenderer>().Single(r => r.GameObject.Name == "head");
+        var scratch = new List<SpriteRenderer>();
+        var slots = WorldBox.OfSprites(row.GameObject, scratch)!.Value;
+        var face = WorldBox.OfSprites(head.GameObject, scratch)!.Value;
+
+        Assert.True(slots.Min.Y >= face.Center.Y, $"the key row {slots} covers the face {face}");
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using Game.Tests.Content;
 using KQ;
 using Platform.Physics;
 
@@ -42,6 +44,43 @@ public class KQPlayerTests
         Assert.Single(level.Test.LogLines.Entries, e => e.Line.Contains("Man99/Man99' is missing", StringComparison.Ordinal));
         level.Throw(new Vector2(-100f, -100f));
         level.StepUntil(() => level.Test.Events.Contains("106:True"), 1.0);
+    }
+
+    /// <summary>Every man skin of the shipped catalogue, by index, with each weapon kind of the classic mode.</summary>
+    public static TheoryData<int, WeaponCfg.WeaponType> ShippedManSkins
+    {
+        get
+        {
+            using var json = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(ShippedContent.GameFolder, "Cfg", "SkinCfg.json")));
+            var data = new TheoryData<int, WeaponCfg.WeaponType>();
+            for (var i = 0; i < json.RootElement.GetProperty(nameof(SkinCfg.SkinStructs_Man)).GetArrayLength(); i++)
+            {
+                data.Add(i, WeaponCfg.WeaponType.sword);
+                data.Add(i, WeaponCfg.WeaponType.knife);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedManSkins))]
+    public void Every_shipped_skin_dresses_the_hero_in_its_own_model_with_its_weapon_in_the_hand(int worn, WeaponCfg.WeaponType weapon)
+    {
+        var level = HeroTestLevel.Start([(2.5f, 3f)], ready: false, shippedSkins: true, weapon: weapon);
+        var skins = level.Director.skinCfg!;
+        skins.CurrentSkinIndex_Man = worn;
+        var hero = level.Hero;
+
+        level.StepUntil(() => hero.playerStatus == PlayerStatus.Throw, 2.0);
+
+        var skin = hero.skin!;
+        var model = weapon == WeaponCfg.WeaponType.sword ? skins.SkinStructs_Man[worn].SkinPath : skins.SkinStructs_Man[worn].SkinKnifePath;
+        Assert.Equal(Path.GetFileName(model) + "(Clone)", skin.GameObject.Name);
+        Assert.DoesNotContain(level.Test.Problems, p => p.Contains("skin", StringComparison.OrdinalIgnoreCase) || p.Contains(SkinCfg.SkinErrorText, StringComparison.Ordinal) || p.Contains("Atlas", StringComparison.Ordinal));
+        Assert.True(skin.defaultWeapon!.Enabled);
+        Assert.Same(skin.weaponBone, skin.defaultWeapon.Transform.Parent);
+        Assert.StartsWith(weapon == WeaponCfg.WeaponType.sword ? "Weapon/Sword/" : "Weapon/K", skin.defaultWeapon.Sprite!.Name, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -39,7 +39,8 @@ public class KQPlayerThrowingTests
         Assert.True(close.Enabled);
         Assert.Same(level.Hero.Transform, close.Follow);
         Assert.Same(level.Hero.Transform, close.LookAt);
-        Assert.Equal(3f, close.OrthographicSize, 4);
+        // 60 % of the main shot of 5, widened by the close-up's steer only as far as the blow needs, and still closer than the main shot.
+        Assert.InRange(close.OrthographicSize, 3f, 3.5f);
         Assert.False(level.Run.canTimeCount);
         Assert.Equal(["110:False", "110:False", "106:True"], level.Test.Events);
 

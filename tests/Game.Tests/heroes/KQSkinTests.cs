@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Tests.Flow;
+using Game.Tests.Levels;
 using KQ;
 using Platform.Objects;
+using Platform.Rendering;
 
 namespace Game.Tests.Heroes;
 
@@ -122,5 +124,19 @@ public class KQSkinTests
     {
         var expected = Rotations.FromEuler(0f, 0f, degrees);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, transform.LocalRotation)) > 0.9999f, $"turned {transform.LocalEulerAngles}, not {degrees}");
+    }
+
+    [Fact]
+    public void The_strike_flash_of_the_last_strike_lasts_no_longer_for_its_slow_motion()
+    {
+        var (test, hero) = LevelPlayer.PlayToLastStrike(0)!.Value;
+        var pieces = hero.GameObject.GetComponentsInChildren<SpriteRenderer>();
+        Assert.Equal(KQPlayerThrowing.SlowMotion, test.Engine.Time.TimeScale);
+        Assert.Contains(pieces, p => p.FlashAmount > 0f);
+
+        // The model's flash is 0.08 s: over within 6 frames of real time, not the 24 a slow motion of 0.2 would make of it.
+        test.Step(6);
+        Assert.Equal(KQPlayerThrowing.SlowMotion, test.Engine.Time.TimeScale);
+        Assert.All(pieces, p => Assert.Equal(0f, p.FlashAmount));
     }
 }

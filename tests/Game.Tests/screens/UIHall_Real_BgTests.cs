@@ -90,40 +90,25 @@ public sealed class UIHall_Real_BgTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void A_missing_firework_template_is_one_log_line_and_no_firework_and_the_hall_works_on(int pick)
+    public void A_missing_firework_template_is_one_warning_and_no_firework_and_the_hall_works_on(int pick)
     {
-        var content = Directory.CreateTempSubdirectory("hall-no-firework-");
+        var content = ShippedContent.CopyWithout([UIHall_Real_Bg.FireworkPath, UIHall_Real_Bg.Firework02Path]);
         try
         {
-            CopyContentWithoutFireworks(content.FullName);
-            var test = OpenHall(SeedPicking(pick), new FlowTestEngine(contentRoot: content.FullName));
+            var test = OpenHall(SeedPicking(pick), new FlowTestEngine(contentRoot: content));
             var bg = Bg(test);
             test.StepSeconds(11.0);
 
             Assert.Null(bg.effect);
             Assert.Equal(0, bg.Transform.ChildCount);
             Assert.Single(test.LogLines.Entries, e => e.Line.Contains("Effect_O_yanhua", StringComparison.Ordinal));
+            Assert.Empty(test.Errors);
             test.Tap(UIConst.UIHall_Real, "Scroll/View/Content/Card0/BtnStart");
             Assert.Equal(GameStatus.Loading, test.Director!.GameStatus);
         }
         finally
         {
-            content.Delete(recursive: true);
-        }
-    }
-
-    private static void CopyContentWithoutFireworks(string target)
-    {
-        foreach (var file in Directory.EnumerateFiles(ShippedContent.Root, "*", SearchOption.AllDirectories))
-        {
-            if (Path.GetFileName(file).StartsWith("Effect_O_yanhua", StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            var copy = Path.Combine(target, Path.GetRelativePath(ShippedContent.Root, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
+            Directory.Delete(content, recursive: true);
         }
     }
 }

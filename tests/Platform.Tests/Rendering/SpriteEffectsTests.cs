@@ -81,6 +81,25 @@ public class SpriteEffectsTests
         Assert.Equal(1, Draw().Quads);
     }
 
+    [Theory]
+    // whether the flash fades on real time, and how strong it is 0.1 s of real time into a flash of 0.2 s at a time scale of 0.2
+    [InlineData(false, 0.9f)]
+    [InlineData(true, 0.5f)]
+    public void A_flash_on_real_time_is_not_stretched_by_a_slow_motion(bool unscaled, float left)
+    {
+        var sprite = NewSprite(Vector3.Zero);
+        var flash = sprite.AddComponent<SpriteFlash>();
+        flash.Duration = 0.2f;
+        flash.UnscaledTime = unscaled;
+        _test.Step();
+        _test.Engine.Time.TimeScale = 0.2f;
+
+        flash.Flash();
+        _test.Step(6);
+
+        Assert.Equal(left, sprite.FlashAmount, 2);
+    }
+
     [Fact]
     public void The_property_colour_and_the_tint_multiply()
     {

@@ -43,6 +43,22 @@ public static class Palette
     public static readonly SKColor Khaki = new(0xC9, 0xB2, 0x7C);
     public static readonly SKColor SkyShirt = new(0x8F, 0xCB, 0xF2);
 
+    // Wardrobe skins
+    public static readonly SKColor SkinDeep = new(0xB5, 0x76, 0x4F);
+    public static readonly SKColor SkinPale = new(0xFF, 0xE4, 0xCF);
+    public static readonly SKColor HairSilver = new(0xE4, 0xE7, 0xF2);
+    public static readonly SKColor HairPink = new(0xFF, 0x6F, 0xB5);
+    public static readonly SKColor HairPlum = new(0x6A, 0x3F, 0xA8);
+    public static readonly SKColor Orange = new(0xFF, 0x8C, 0x2E);
+    public static readonly SKColor Saffron = new(0xF5, 0xA6, 0x23);
+    public static readonly SKColor Olive = new(0x74, 0x88, 0x3E);
+    public static readonly SKColor OliveDark = new(0x4E, 0x5C, 0x2C);
+    public static readonly SKColor Sand = new(0xEB, 0xD6, 0xA2);
+    public static readonly SKColor Denim = new(0x4A, 0x70, 0xB8);
+    public static readonly SKColor Mint = new(0x7C, 0xE0, 0xBE);
+    public static readonly SKColor Lilac = new(0xC8, 0xA6, 0xF5);
+    public static readonly SKColor Rose = new(0xFF, 0xA9, 0xC6);
+
     // Materials
     public static readonly SKColor Gold = new(0xFF, 0xC8, 0x3A);
     public static readonly SKColor GoldDeep = new(0xE3, 0x8F, 0x1E);

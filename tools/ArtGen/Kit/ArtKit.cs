@@ -6,7 +6,8 @@ using ArtGen.Kit.Ui;
 namespace ArtGen.Kit;
 
 /// <summary>
-/// The whole kit, grouped into its atlases: Characters, Level and UI. The world atlases are drawn at twice the base
+/// The whole kit, grouped into its atlases: Characters, Wardrobe (the wardrobe skins a game loads only when one is worn
+/// or shown), Level and UI. The world atlases are drawn at twice the base
 /// pixels (200 a unit) for the close-up camera and large windows; the UI is drawn at its 1080 x 1920 canvas size.
 /// </summary>
 public static class ArtKit
@@ -16,8 +17,9 @@ public static class ArtKit
     public static IReadOnlyList<AtlasDef> Atlases() =>
     [
         new AtlasDef("Characters", Characters().ToList(), WorldDensity),
+        new AtlasDef(Wardrobe.Atlas, Wardrobe.Looks.SelectMany(RigSprites.Build).ToList(), WorldDensity),
         new AtlasDef("Level", Level().ToList(), WorldDensity),
-        new AtlasDef("UI", PanelArt.Build().Concat(ButtonArt.Build()).Concat(IconArt.Build()).Concat(ModeCardArt.Build()).Concat(HallArt.Build()).ToList()),
+        new AtlasDef("UI", PanelArt.Build().Concat(ButtonArt.Build()).Concat(IconArt.Build()).Concat(ModeCardArt.Build()).Concat(CelebrationArt.Build()).Concat(HallArt.Build()).ToList()),
     ];
 
     private static IEnumerable<SpriteDef> Characters()
@@ -28,6 +30,11 @@ public static class ArtKit
             {
                 yield return piece;
             }
+        }
+
+        foreach (var enemy in Cast.Enemies)
+        {
+            yield return RigSprites.Whole(enemy);
         }
 
         foreach (var boss in BossArt.Build())

@@ -15,7 +15,7 @@ public static class RigPreview
     /// <summary>Writes the rigs four to an image: PATH-0.png, PATH-1.png, ... (PATH without extension).</summary>
     public static void Write(IReadOnlyDictionary<string, RenderedSprite> sprites, string stem)
     {
-        var looks = Cast.All.ToList();
+        var looks = Cast.All.Concat(Wardrobe.Looks).ToList();
         const int cellW = 230;
         const int cellH = 190;
         const int cols = 4;

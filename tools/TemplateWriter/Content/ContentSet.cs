@@ -18,7 +18,7 @@ internal static class ContentSet
     public static SortedDictionary<string, byte[]> Build()
     {
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var (path, template) in HeroModels.Templates().Concat(EnemyModels.Templates()).Concat(LevelContent.Templates()).Concat(LevelEffects.Templates()).Concat(Fireworks.Templates()).Concat(WeaponContent.Templates()).Concat(ScreenSet.Templates()))
+        foreach (var (path, template) in HeroModels.Templates().Concat(EnemyModels.Templates()).Concat(LevelContent.Templates()).Concat(LevelEffects.Templates()).Concat(Fireworks.Templates()).Concat(WeaponContent.Templates()).Concat(ScreenSet.Templates()).Concat(ScreenEffects.Templates()))
         {
             Add(files, path, template.ToJson());
         }

@@ -34,18 +34,49 @@ internal static class HeroModels
         new("Woman", "Hero/Woman", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", Heroine: true),
         new("WomanHoliday", "Hero/WomanHoliday", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", Heroine: true),
         new("WomanNinja", "Hero/WomanNinja", "Weapon/Sword/Katana", "Weapon/Kunai", Heroine: true),
+        Wardrobe("Man03", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", heroine: false),
+        Wardrobe("Man04", "Weapon/Sword/Katana", "Weapon/Kunai", heroine: false),
+        Wardrobe("Man05", "Weapon/Sword/Steel", "Weapon/Knife/Dagger", heroine: false),
+        Wardrobe("Man06", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", heroine: false),
+        Wardrobe("Man07", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", heroine: false),
+        Wardrobe("Man08", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", heroine: false),
+        Wardrobe("Man09", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", heroine: false),
+        Wardrobe("Man10", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", heroine: false),
+        Wardrobe("Man11", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", heroine: false),
+        Wardrobe("Man12", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", heroine: false),
+        Wardrobe("Man13", "Weapon/Sword/Katana", "Weapon/Kunai", heroine: false),
+        Wardrobe("Man14", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", heroine: false),
+        Wardrobe("Man15", "Weapon/Sword/Flame", "Weapon/Kunai", heroine: false),
+        Wardrobe("Man16", "Weapon/Sword/Katana", "Weapon/Kunai", heroine: false),
+        Wardrobe("Man17", "Weapon/Sword/Steel", "Weapon/Knife/Dagger", heroine: false),
+        Wardrobe("Man18", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", heroine: false),
+        Wardrobe("Man19", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", heroine: false),
+        Wardrobe("Man20", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", heroine: false),
+        Wardrobe("Man21", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", heroine: false),
+        Wardrobe("Man22", "Weapon/Sword/Steel", "Weapon/Knife/Dagger", heroine: false),
+        Wardrobe("Man23", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", heroine: false),
+        Wardrobe("Man24", "Weapon/Sword/Steel", "Weapon/Knife/Dagger", heroine: false),
+        Wardrobe("Woman03", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", heroine: true),
+        Wardrobe("Woman04", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", heroine: true),
+        Wardrobe("Woman05", "Weapon/Sword/Katana", "Weapon/Kunai", heroine: true),
+        Wardrobe("Woman06", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", heroine: true),
     ];
+
+    /// <summary>The atlas of the wardrobe skins' sprites, apart from the Characters atlas so that it loads only when one is worn or shown.</summary>
+    public const string WardrobeAtlas = "Wardrobe";
+
+    private static HeroSkin Wardrobe(string name, string sword, string knife, bool heroine) => new(name, "Hero/" + name, sword, knife, heroine, WardrobeAtlas);
 
     /// <summary>The templates, by path under the game's resource folder.</summary>
     public static IEnumerable<(string Path, Node Template)> Templates()
     {
         foreach (var skin in Skins)
         {
-            yield return ($"{Folder}/{skin.Name}/{skin.Name}.json", Build(skin.Name, skin.Art, skin.Sword, SwordTrail, !skin.Heroine).ToNode());
-            yield return ($"{Folder}/{skin.Name}/{skin.Name}_Knife.json", Build($"{skin.Name}_Knife", skin.Art, skin.Knife, KnifeTrail, !skin.Heroine).ToNode());
+            yield return ($"{Folder}/{skin.Name}/{skin.Name}.json", Build(skin.Name, skin.Art, skin.Sword, SwordTrail, !skin.Heroine, skin.Atlas).ToNode());
+            yield return ($"{Folder}/{skin.Name}/{skin.Name}_Knife.json", Build($"{skin.Name}_Knife", skin.Art, skin.Knife, KnifeTrail, !skin.Heroine, skin.Atlas).ToNode());
             if (skin.Heroine)
             {
-                yield return ($"{Folder}/{skin.Name}/{skin.Name}_Gun.json", Build($"{skin.Name}_Gun", skin.Art, null, KnifeTrail, false).ToNode());
+                yield return ($"{Folder}/{skin.Name}/{skin.Name}_Gun.json", Build($"{skin.Name}_Gun", skin.Art, null, KnifeTrail, false, skin.Atlas).ToNode());
             }
         }
     }
@@ -56,7 +87,7 @@ internal static class HeroModels
     private const double KnifeTrail = 0.4;
 
     /// <summary>A hero model; the clips are written against the one for "Hero/Man" (every hero rig has the same joints).</summary>
-    public static Rig Build(string name, string art, string? weapon, double trailAt, bool weaponOn)
+    public static Rig Build(string name, string art, string? weapon, double trailAt, bool weaponOn, string atlas = Bone.CharactersAtlas)
     {
         var mainHand = new Bone("Bone009").Following("grip", angle: 180d);
         if (weapon is not null)
@@ -71,7 +102,7 @@ internal static class HeroModels
             .With(Skin(weapon is not null))
             .With(new Component("SpriteFlash").Set("Color", Value.Color(1d, 1d, 1d, 0.85)).Set("Duration", 0.08))
             .With(new Component("ImpulseSource").Set("Duration", 0.15).Set("Frequency", 22d))
-            .Bone(Skeleton.Body("Bone007", art, 1d))
+            .Bone(Skeleton.Body("Bone007", atlas, art, 1d))
             .Bone(new Bone("Chest").Following("body"))
             .Bone(new Bone("Face").Following("face"))
             .Bone(mainHand)

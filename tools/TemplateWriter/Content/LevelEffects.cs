@@ -6,9 +6,9 @@ namespace TemplateWriter.Content;
 /// <summary>
 /// The strike and death effects of the enemies, their darts and the pickups they drop:
 /// <list type="bullet">
-/// <item>"Info/AttackSprite": the strike mark, a wide slash with a dark edge (it reads on the light sky and on dark stone) over a spark burst;</item>
-/// <item>"Effect/xue": one blood splat of the ten a death throws, a fan of drops that fall;</item>
-/// <item>"Effect/prefabs/…": the particle of each weapon effect's death (fire, lightning, blood, soul, light, wind, void, explosion), the blood drop and the spark that fly to the hero;</item>
+/// <item>"Info/AttackSprite": the strike mark, a slash with a dark edge (it reads on the light sky and on dark stone) across the struck enemy, about three units wide so that the close-up holds it whole and it leaves the hero above it in sight, over a spark burst;</item>
+/// <item>"Effect/xue": one blood splat of the ten a death throws, a fan of drops that fall, behind the characters;</item>
+/// <item>"Effect/prefabs/…": the particle of each weapon effect's death (fire, lightning, blood, soul, light, wind, void, explosion), the blood drop and the spark (a soft gold glow, with no dark edge to dull it as it shrinks) that fly to the hero;</item>
 /// <item>"FB", "FB_JY": the dart (spinning, its trigger off until a practice throw switches it on) and the elite's larger one;</item>
 /// <item>"Effect/Item_Gold", "Effect/Item_Key": the coin and the key, each with its trigger and pickup component.</item>
 /// </list>
@@ -21,6 +21,12 @@ internal static class LevelEffects
 
     /// <summary>Death particles are placed at an enemy's feet; they burst from its body, this much higher.</summary>
     public const double BodyLift = 0.6;
+
+    /// <summary>
+    /// The blood splats sort over the level's terrain (5) and under every character piece (10 and up): the
+    /// blood of a kill sprays round the hero standing over the dead enemy instead of across its face.
+    /// </summary>
+    public const int BloodOrder = 9;
 
     public static IEnumerable<(string Path, Node Template)> Templates()
     {
@@ -44,14 +50,14 @@ internal static class LevelEffects
     {
         var slash = new Component("SpriteRenderer").Set("Sprite", Value.Sprite("Level", "Effect/Slash")).Set("SortingOrder", 400);
         return new Node("AttackSprite").Child(
-            new Node("Slash").At(0, -0.8).Turned(-28).Scaled(2.6, 1.6).With(slash)
+            new Node("Slash").At(0, -0.8).Turned(-28).Scaled(1.15, 0.8).With(slash)
                 .With(new Component("Outline").Set("Color", Value.Color(0.12, 0.04, 0.02, 0.9)).Set("Width", 2)),
             new Node("Spark").At(0, -0.8).With(Burst("Effect/HitSpark/0", 401, "#FFF6C0", "#FFB23A", count: 14, life: (0.18, 0.32), speed: (4, 8), size: (0.25, 0.5), gravity: 0, lift: 0)),
-            new Node("Glow").At(0, -0.8).Scaled(1.4).With(new Component("SpriteRenderer").Set("Sprite", Value.Sprite("Level", "Effect/StarBurst")).Set("SortingOrder", 399).Set("Color", Value.Color(1, 0.9, 0.55, 0.85))));
+            new Node("Glow").At(0, -0.8).Scaled(0.9).With(new Component("SpriteRenderer").Set("Sprite", Value.Sprite("Level", "Effect/StarBurst")).Set("SortingOrder", 399).Set("Color", Value.Color(1, 0.9, 0.55, 0.85))));
     }
 
     private static Node Blood() =>
-        new Node("xue").With(Burst("Effect/Glow", 300, "#E0101C", "#8A0010", count: 7, life: (0.45, 0.8), speed: (3, 7), size: (0.16, 0.32), gravity: 0.7, shape: Cone(25)));
+        new Node("xue").With(Burst("Effect/Glow", BloodOrder, "#E0101C", "#8A0010", count: 7, life: (0.45, 0.8), speed: (3, 7), size: (0.16, 0.32), gravity: 0.7, shape: Cone(25)));
 
     private static Node Pickup(string name, string sprite, double radius, Component item) =>
         new Node(name)
@@ -83,7 +89,7 @@ internal static class LevelEffects
         yield return ("Effect_jian02_xue_T", Effect("Effect_jian02_xue_T",
             Stream("Effect/Glow", 311, "#FF2030", "#A00010", rate: 40, life: (0.25, 0.4), size: (0.3, 0.5))));
         yield return ("Effect_Enemy_spark", Effect("Effect_Enemy_spark",
-            Stream("Effect/HitSpark/1", 312, "#FFF4C0", "#FFB030", rate: 50, life: (0.2, 0.35), size: (0.25, 0.45))));
+            Stream("Effect/Glow", 312, "#FFF8D0", "#FFC040", rate: 50, life: (0.2, 0.35), size: (0.2, 0.35))));
         yield return ("Effect_jian02_demon_H", Effect("Effect_jian02_demon_H",
             Burst("Effect/Smoke/3", 315, "#B070FF", "#3A0A60", count: 24, life: (0.6, 1.1), speed: (0.8, 2.5), size: (0.4, 0.8), gravity: -0.8, fade: true),
             Burst("Effect/Glow", 316, "#E0C0FF", "#8040D0", count: 10, life: (0.4, 0.8), speed: (0.5, 1.5), size: (0.2, 0.4), gravity: -1.2)));

@@ -72,29 +72,32 @@ internal static class Skeleton
     /// The body of a rig drawn with the sprites "ART/NAME" at <paramref name="scale"/>;
     /// <paramref name="inHand"/> hang under the right hand's grip.
     /// </summary>
-    public static Bone Body(string name, string art, double scale, params Bone[] inHand)
+    public static Bone Body(string name, string art, double scale, params Bone[] inHand) => Body(name, Bone.CharactersAtlas, art, scale, inHand);
+
+    /// <summary>As <see cref="Body(string, string, double, Bone[])"/>, with the sprites from <paramref name="atlas"/>.</summary>
+    public static Bone Body(string name, string atlas, string art, double scale, params Bone[] inHand)
     {
         var s = scale;
         var hips = new Bone("hips", 0d, (BodyHeight + HipY) * s);
         var spine = new Bone("spine", 0d, SpineY * s);
         var torsoAboveSpine = (-HipY - SpineY) * s;
         hips.Child(
-            new Bone("legL", -HipX * s, 0d, sprite: $"{art}/legL", order: Order.LegL)
-                .Child(new Bone("footL", 0d, -Limb * s, sprite: $"{art}/footL", order: Order.FootL)),
-            new Bone("legR", HipX * s, 0d, sprite: $"{art}/legR", order: Order.LegR)
-                .Child(new Bone("footR", 0d, -Limb * s, sprite: $"{art}/footR", order: Order.FootR)),
+            new Bone("legL", -HipX * s, 0d, sprite: $"{art}/legL", order: Order.LegL, atlas: atlas)
+                .Child(new Bone("footL", 0d, -Limb * s, sprite: $"{art}/footL", order: Order.FootL, atlas: atlas)),
+            new Bone("legR", HipX * s, 0d, sprite: $"{art}/legR", order: Order.LegR, atlas: atlas)
+                .Child(new Bone("footR", 0d, -Limb * s, sprite: $"{art}/footR", order: Order.FootR, atlas: atlas)),
             spine);
         spine.Child(
             new Bone("neck", 0d, torsoAboveSpine + (NeckY * s))
-                .Child(new Bone("head", sprite: $"{art}/head", order: Order.Head)
+                .Child(new Bone("head", sprite: $"{art}/head", order: Order.Head, atlas: atlas)
                     .Child(new Bone("face", 0d, HeadCentre * s))),
-            new Bone("armL", -ShoulderX * s, torsoAboveSpine + (ShoulderY * s), -ArmRest, $"{art}/armL", Order.ArmL)
-                .Child(new Bone("handL", 0d, -Limb * s, sprite: $"{art}/handL", order: Order.HandL)
+            new Bone("armL", -ShoulderX * s, torsoAboveSpine + (ShoulderY * s), -ArmRest, $"{art}/armL", Order.ArmL, atlas)
+                .Child(new Bone("handL", 0d, -Limb * s, sprite: $"{art}/handL", order: Order.HandL, atlas: atlas)
                     .Child(new Bone("gripL", 0d, -Grip * s))),
-            new Bone("armR", ShoulderX * s, torsoAboveSpine + (ShoulderY * s), ArmRest, $"{art}/armR", Order.ArmR)
-                .Child(new Bone("handR", 0d, -Limb * s, sprite: $"{art}/handR", order: Order.HandR)
+            new Bone("armR", ShoulderX * s, torsoAboveSpine + (ShoulderY * s), ArmRest, $"{art}/armR", Order.ArmR, atlas)
+                .Child(new Bone("handR", 0d, -Limb * s, sprite: $"{art}/handR", order: Order.HandR, atlas: atlas)
                     .Child(new Bone("grip", 0d, -Grip * s).Child(inHand))),
-            new Bone("body", 0d, torsoAboveSpine, sprite: $"{art}/body", order: Order.Body));
+            new Bone("body", 0d, torsoAboveSpine, sprite: $"{art}/body", order: Order.Body, atlas: atlas));
         return new Bone(name).Child(new Bone("Ground"), new Bone("Skeleton").Child(hips));
     }
 }

@@ -14,9 +14,10 @@ public sealed class Bone
     private readonly List<Bone> _children = [];
     private readonly List<Component> _components = [];
 
-    public Bone(string name, double x = 0d, double y = 0d, double angle = 0d, string? sprite = null, int order = 0)
+    public Bone(string name, double x = 0d, double y = 0d, double angle = 0d, string? sprite = null, int order = 0, string atlas = CharactersAtlas)
     {
         Name = name;
+        Atlas = atlas;
         X = x;
         Y = y;
         Angle = angle;
@@ -24,7 +25,13 @@ public sealed class Bone
         Order = order;
     }
 
+    /// <summary>The atlas most rig sprites come from.</summary>
+    public const string CharactersAtlas = "Characters";
+
     public string Name { get; }
+
+    /// <summary>The atlas that holds <see cref="Sprite"/>.</summary>
+    public string Atlas { get; }
 
     public double X { get; }
 
@@ -33,7 +40,7 @@ public sealed class Bone
     /// <summary>The rest turn about z, degrees, counter-clockwise.</summary>
     public double Angle { get; }
 
-    /// <summary>The sprite's name in the Characters atlas, or null for a bare joint.</summary>
+    /// <summary>The sprite's name in <see cref="Atlas"/>, or null for a bare joint.</summary>
     public string? Sprite { get; }
 
     /// <summary>The sprite's sorting order: higher draws over lower.</summary>

@@ -120,7 +120,7 @@ public sealed class Rig
 
         if (bone.Sprite is not null)
         {
-            var renderer = new Component("SpriteRenderer").Set("Sprite", Value.Sprite("Characters", bone.Sprite)).Set("SortingOrder", bone.Order);
+            var renderer = new Component("SpriteRenderer").Set("Sprite", Value.Sprite(bone.Atlas, bone.Sprite)).Set("SortingOrder", bone.Order);
             node.With(bone.SpriteEnabled ? renderer : renderer.Disabled());
         }
 

@@ -30,8 +30,7 @@ internal static class PopupScreens
                 .Set("showImg", Value.Ref("Panel/Picture", "Image"))
                 .Set("title", Value.Ref("Panel/Banner/Label", "Text"))
                 .Set("M_CloseButton", Value.Ref("Panel/BtnOk", "Button")), 860, 900, "新武器",
-            Glow(460, 60),
-            new Node("Picture").InRect(Ui.Centre(380, 380, 0, 60)).With(Ui.Image("UI/Icon/Bag")),
+            new Node("Picture").InRect(Ui.Centre(380, 380, 0, 60)).With(Ui.Image("UI/Icon/Bag")).With(ScreenEffects.Canvas(ScreenEffects.WarningLayer + 2)),
             Ui.Button("BtnOk", "Green", Ui.At(0.5, 0, 480, 150, 0, 120), "收下"));
 
     public static Node UIWeaponSolder() =>

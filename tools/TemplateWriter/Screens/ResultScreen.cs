@@ -58,7 +58,7 @@ internal static class ResultScreen
 
         return Ui.Screen("UIOver", screen).Child(
             Ui.Veil(),
-            Ui.Dialog("Panel", 940, 1380, 0, -40).Child(
+            Ui.Dialog("Panel", 940, 1380, 0, -40).With(ScreenEffects.Canvas(ScreenEffects.WindowLayer + 1)).With(new Component("GraphicRaycaster")).Child(
                 StarRow("Win", "UI/Star/Filled"),
                 StarRow("Lose", "UI/Star/Empty").Inactive(),
                 PopupScreens.Banner("恭喜过关"),

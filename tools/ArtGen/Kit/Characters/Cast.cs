@@ -192,6 +192,9 @@ public static class Cast
 
     public static IReadOnlyList<RigLook> Heroes { get; } = [Man, Woman, ManHoliday, WomanHoliday, ManNinja, WomanNinja];
 
+    /// <summary>The chapter enemies, whose dead picture is drawn as well.</summary>
+    public static IReadOnlyList<RigLook> Enemies { get; } = [ForestEnemy, ForestElite, CastleEnemy, CastleElite];
+
     public static IReadOnlyList<RigLook> Others { get; } = [ForestEnemy, ForestElite, CastleEnemy, CastleElite, Guard, Hostage, Gunman];
 
     public static IEnumerable<RigLook> All => Heroes.Concat(Others);

@@ -66,6 +66,43 @@ public static class FaceArt
         {
             Moustache(c, ink, look.HairColor);
         }
+
+        if (look.Eyepatch)
+        {
+            Eyepatch(c, ink);
+        }
+    }
+
+    /// <summary>A full beard in the hair colour from the sideburn round the jaw to a rounded chin below the mouth.</summary>
+    public static void Beard(SKCanvas c, RigLook look, Ink ink)
+    {
+        using var jaw = Ellipse(3f, 2f, RigJoints.HeadRx, RigJoints.HeadRy + 5f);
+        using var below = new SKPath();
+        below.MoveTo(-7f, 3f);
+        below.LineTo(-3f, 3f);
+        below.QuadTo(-1f, 11f, 5f, 12f);
+        below.QuadTo(12f, 9.5f, 19f, 11f);
+        below.QuadTo(26f, 9f, 32f, 6f);
+        below.LineTo(40f, 6f);
+        below.LineTo(40f, 50f);
+        below.LineTo(8f, 50f);
+        below.QuadTo(-5f, 24f, -7f, 3f);
+        below.Close();
+        using var beard = Intersect(jaw, below);
+        Painter.Shaded(c, beard, look.HairColor, highlight: true, band: 0.7f);
+        Painter.Outline(c, beard, ink);
+        using var curl1 = Curve(P(0f, 18f), P(5f, 24f), P(12f, 24f));
+        using var curl2 = Curve(P(14f, 19f), P(19f, 24f), P(24f, 20f));
+        Painter.Line(c, curl1, ink.Detail * 0.55f, Tone.Dark(look.HairColor, 0.35f));
+        Painter.Line(c, curl2, ink.Detail * 0.55f, Tone.Dark(look.HairColor, 0.35f));
+    }
+
+    private static void Eyepatch(SKCanvas c, Ink ink)
+    {
+        using var strap = Polyline(P(12f, -6f), P(-4f, -17f), P(-27f, -11f));
+        Painter.Line(c, strap, ink.Detail * 1.1f);
+        using var patch = RoundPolygon(2.5f, P(11.5f, -3.5f), P(23.5f, -4.5f), P(22f, 6.5f), P(16.5f, 9f), P(12f, 6f));
+        Painter.Piece(c, patch, Palette.Outline, ink.Under(1.5f), highlight: true, band: 0.5f);
     }
 
     private static void Eyes(SKCanvas c, Ink ink, float rx, float ry, float lid)

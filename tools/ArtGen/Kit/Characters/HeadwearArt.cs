@@ -21,6 +21,8 @@ public static class HeadwearArt
         {
             Horn(c, ink, mirror: true);
         }
+
+        HeaddressArt.Behind(c, look, ink);
     }
 
     /// <summary>Pieces over the hair and under the face.</summary>
@@ -56,6 +58,51 @@ public static class HeadwearArt
                 break;
             case Headwear.Cap:
                 Cap(c, look, ink);
+                break;
+            case Headwear.Helmet:
+                HeaddressArt.Helmet(c, look, ink);
+                break;
+            case Headwear.Bandana:
+                HeaddressArt.Bandana(c, look, ink);
+                break;
+            case Headwear.Crown:
+                HeaddressArt.Crown(c, look, ink);
+                break;
+            case Headwear.Tiara:
+                HeaddressArt.Tiara(c, look, ink);
+                break;
+            case Headwear.Goggles:
+                HeaddressArt.Goggles(c, look, ink);
+                break;
+            case Headwear.FoxHood:
+                HeaddressArt.FoxHood(c, look, ink);
+                break;
+            case Headwear.Nemes:
+                HeaddressArt.Nemes(c, look, ink);
+                break;
+            case Headwear.WizardHat:
+                HatArt.Wizard(c, look, ink);
+                break;
+            case Headwear.CowboyHat:
+                HatArt.Cowboy(c, look, ink);
+                break;
+            case Headwear.Fedora:
+                HatArt.Fedora(c, look, ink);
+                break;
+            case Headwear.TopHat:
+                HatArt.Top(c, look, ink);
+                break;
+            case Headwear.Beanie:
+                HatArt.Beanie(c, look, ink);
+                break;
+            case Headwear.Beret:
+                HatArt.Beret(c, look, ink);
+                break;
+            case Headwear.ChefHat:
+                HatArt.Chef(c, look, ink);
+                break;
+            case Headwear.FeatherHat:
+                HatArt.Feather(c, look, ink);
                 break;
         }
     }

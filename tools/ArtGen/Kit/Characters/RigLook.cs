@@ -10,6 +10,11 @@ public enum Hair
     Ponytail,
     Messy,
     Slick,
+    Topknot,
+    Long,
+    Mohawk,
+    Spiky,
+    Buns,
 }
 
 public enum Headwear
@@ -22,6 +27,21 @@ public enum Headwear
     KettleHat,
     KnightHelm,
     Cap,
+    Helmet,
+    Bandana,
+    WizardHat,
+    Crown,
+    Tiara,
+    Goggles,
+    CowboyHat,
+    FoxHood,
+    Fedora,
+    TopHat,
+    Beanie,
+    Beret,
+    Nemes,
+    ChefHat,
+    FeatherHat,
 }
 
 public enum Mood
@@ -46,6 +66,14 @@ public enum Outfit
     Uniform,
     Rags,
     Suit,
+    Kimono,
+    Vest,
+    Robe,
+    Royal,
+    Jacket,
+    Jersey,
+    Hoodie,
+    Dress,
 }
 
 public enum HeldItem
@@ -86,6 +114,15 @@ public sealed record RigLook
 
     public bool Moustache { get; init; }
 
+    /// <summary>A full beard in the hair colour, round the jaw and chin.</summary>
+    public bool Beard { get; init; }
+
+    /// <summary>A patch over the near eye, its strap across the head.</summary>
+    public bool Eyepatch { get; init; }
+
+    /// <summary>Long pointed ears in place of round ones.</summary>
+    public bool PointedEars { get; init; }
+
     public Outfit Outfit { get; init; } = Outfit.Shirt;
 
     public required SKColor Top { get; init; }
@@ -99,6 +136,9 @@ public sealed record RigLook
     public SKColor Belt { get; init; } = Palette.DarkLeather;
 
     public SKColor Buckle { get; init; } = Palette.Gold;
+
+    /// <summary>A scarf knotted round the neck, or none.</summary>
+    public SKColor? Scarf { get; init; }
 
     /// <summary>White fur trim on hems, cuffs and boots (winter outfits).</summary>
     public bool Fur { get; init; }

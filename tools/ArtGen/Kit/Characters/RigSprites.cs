@@ -10,6 +10,9 @@ namespace ArtGen.Kit.Characters;
 /// </summary>
 public static class RigSprites
 {
+    /// <summary>The models' arms hang turned this many degrees away from the torso.</summary>
+    private const float ArmRest = 6f;
+
     public static IEnumerable<SpriteDef> Build(RigLook look)
     {
         var s = look.Scale;
@@ -28,6 +31,41 @@ public static class RigSprites
             yield return Piece(look, "leg" + side, 60, 70, 30, 20, c => Side(c, right, () => LimbArt.Leg(c, look, ink)));
             yield return Piece(look, "foot" + side, 70, 50, 30, 25, c => Side(c, right, () => LimbArt.Foot(c, look, ink)));
         }
+    }
+
+    /// <summary>
+    /// "dead": the whole figure in its rest pose as one picture, the flat picture a dead enemy shows (and shatters,
+    /// burns or freezes) in place of its model. Drawn mirrored, as the model is, so that it faces the same way; its
+    /// pivot is the torso centre, like the body's, and the pieces lie back to front as the model sorts them.
+    /// </summary>
+    public static SpriteDef Whole(RigLook look)
+    {
+        var ink = Ink.World.Under(look.Scale);
+        return Piece(look, "dead", 200, 240, 100, 140, c =>
+        {
+            c.Scale(-1f, 1f);
+            Limb(c, RigJoints.ShoulderL, ArmRest, RigJoints.ArmLength, false, () => LimbArt.Arm(c, look, ink), () => LimbArt.Hand(c, look, ink, false));
+            Limb(c, RigJoints.HipL, 0f, RigJoints.LegLength, false, () => LimbArt.Leg(c, look, ink), () => LimbArt.Foot(c, look, ink));
+            Limb(c, RigJoints.HipR, 0f, RigJoints.LegLength, true, () => LimbArt.Leg(c, look, ink), () => LimbArt.Foot(c, look, ink));
+            TorsoArt.Draw(c, look, ink);
+            c.Save();
+            c.Translate(RigJoints.Neck.X, RigJoints.Neck.Y - RigJoints.HeadLift);
+            HeadArt.Draw(c, look, ink);
+            c.Restore();
+            Limb(c, RigJoints.ShoulderR, -ArmRest, RigJoints.ArmLength, true, () => LimbArt.Arm(c, look, ink), () => LimbArt.Hand(c, look, ink, true));
+        });
+    }
+
+    /// <summary>A limb hung from <paramref name="joint"/>, turned <paramref name="turn"/> degrees, with its end piece <paramref name="length"/> below.</summary>
+    private static void Limb(SKCanvas c, SKPoint joint, float turn, float length, bool right, Action limb, Action end)
+    {
+        c.Save();
+        c.Translate(joint.X, joint.Y);
+        c.RotateDegrees(turn);
+        Side(c, right, limb);
+        c.Translate(0f, length);
+        Side(c, right, end);
+        c.Restore();
     }
 
     private static void Side(SKCanvas c, bool right, Action draw)

@@ -11,8 +11,8 @@ namespace ArtGen.Kit.Characters;
 /// </summary>
 public static class TorsoArt
 {
-    private const float BeltTop = 4f;
-    private const float BeltBottom = 10f;
+    internal const float BeltTop = 4f;
+    internal const float BeltBottom = 10f;
 
     public static void Draw(SKCanvas c, RigLook look, Ink ink)
     {
@@ -33,6 +33,8 @@ public static class TorsoArt
         {
             SashTails(c, look, ink, hw);
         }
+
+        OutfitArt.Over(c, look, ink, hw);
     }
 
     private static void Details(SKCanvas c, RigLook look, Ink ink, float hw)
@@ -126,6 +128,9 @@ public static class TorsoArt
                 Fill(c, Polygon(P(-wide, 10f), P(wide, 10f), P(wide, 13f), P(7f, 15f), P(4f, 12f), P(0f, 15f), P(-4f, 12f), P(-8f, 15f), P(-wide, 13f)), look.Top);
                 Fill(c, Rect(-wide, 4f, wide * 2f, 2.5f), Palette.Rope);
                 break;
+            case Outfit.Kimono or Outfit.Vest or Outfit.Robe or Outfit.Royal or Outfit.Jacket or Outfit.Jersey or Outfit.Hoodie or Outfit.Dress:
+                OutfitArt.Details(c, look, ink, hw);
+                break;
             case Outfit.Suit:
                 Fill(c, Polygon(P(-6f, -20f), P(7f, -20f), P(0.5f, -4f)), Palette.Snow);
                 Fill(c, Polygon(P(-1f, -18f), P(2f, -18f), P(3f, -6f), P(0.5f, -3f), P(-2f, -6f)), Palette.Red);
@@ -135,7 +140,7 @@ public static class TorsoArt
         }
     }
 
-    private static void Belt(SKCanvas c, RigLook look, Ink ink, float wide)
+    internal static void Belt(SKCanvas c, RigLook look, Ink ink, float wide)
     {
         Fill(c, Rect(-wide, BeltTop, wide * 2f, BeltBottom - BeltTop), look.Belt);
         using var edge = Polyline(P(-wide, BeltTop), P(wide, BeltTop));
@@ -190,13 +195,15 @@ public static class TorsoArt
         }
     }
 
-    private static void Fill(SKCanvas c, SKPath path, SKColor color)
+    /// <summary>Fills and disposes <paramref name="path"/>.</summary>
+    internal static void Fill(SKCanvas c, SKPath path, SKColor color)
     {
         Painter.Flat(c, path, color);
         path.Dispose();
     }
 
-    private static void Line(SKCanvas c, float width, SKPath path)
+    /// <summary>Strokes and disposes <paramref name="path"/>.</summary>
+    internal static void Line(SKCanvas c, float width, SKPath path)
     {
         Painter.Line(c, path, width);
         path.Dispose();

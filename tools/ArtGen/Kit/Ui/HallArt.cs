@@ -6,7 +6,7 @@ namespace ArtGen.Kit.Ui;
 
 /// <summary>
 /// The hall's festive evening backdrop, "UI/Hall/…": the sky's gradient (a thin strip stretched over the screen), a
-/// moon, the soft spark the fireworks are made of, three bands of the town's lights (far hills with pagodas, middle
+/// moon, three bands of the town's lights (far hills with pagodas, middle
 /// rooftops with lantern strings, a front hedge with a garland of bulbs; drawn at half the canvas size and shown twice
 /// as large, each reaching both side edges and ending in a flat colour along its bottom edge that the layout continues),
 /// a house with lanterns and an ox in a red scarf. The bands are muted and unlined so the cards stay in front; the
@@ -38,7 +38,6 @@ public static class HallArt
     {
         var ink = Ink.Ui;
         yield return new SpriteDef { Name = "UI/Hall/Sky", Width = 8, Height = 512, Pivot = new SKPoint(4f, 256f), Draw = Sky, Tileable = true };
-        yield return SpriteDef.Centered("UI/Hall/Spark", 48, 48, c => Painter.Glow(c, 24f, 24f, 23f, Palette.White, 0.25f));
         yield return SpriteDef.Centered("UI/Hall/Moon", 180, 180, Moon);
         yield return Band("UI/Hall/LightFar", 200, FarBand);
         yield return Band("UI/Hall/LightMid", 150, MidBand);

@@ -169,7 +169,10 @@ public partial class UIHall_Real : UIBase
         RefreshModel(true);
     }
 
-    /// <summary>The cards slide to their places around the current mode in <paramref name="time"/> seconds; swipes are locked meanwhile.</summary>
+    /// <summary>
+    /// The cards slide to their places around the current mode in <paramref name="time"/> seconds;
+    /// swipes are locked meanwhile, and stay locked after it while the director presents unlocked modes.
+    /// </summary>
     public void SetModeShow(float time)
     {
         EventDispatch.Dispatch(EventConst.UIHallRealScroll, false);
@@ -205,7 +208,10 @@ public partial class UIHall_Real : UIBase
                 }
             }
 
-            EventDispatch.Dispatch(EventConst.UIHallRealScroll, true);
+            if (GameMain.Ins is not { IsPresentingUnlocks: true })
+            {
+                EventDispatch.Dispatch(EventConst.UIHallRealScroll, true);
+            }
         });
     }
 

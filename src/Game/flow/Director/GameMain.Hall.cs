@@ -20,6 +20,13 @@ public sealed partial class GameMain
 
     private Routine? hallRoutine;
 
+    /// <summary>
+    /// True while the hall-entry routine holds the carousel locked for its unlock presentations: a
+    /// card slide that ends meanwhile leaves swipes locked, so the carousel is released only by the
+    /// routine's last step.
+    /// </summary>
+    public bool IsPresentingUnlocks { get; private set; }
+
     /// <summary>The beginning of the line written when the hall of the first entry is first on the screen.</summary>
     public const string HallOnScreenLine = "GameMain: the hall is on screen";
 
@@ -41,6 +48,7 @@ public sealed partial class GameMain
         }
 
         StopRoutine(hallRoutine);
+        IsPresentingUnlocks = false;
         hallRoutine = StartRoutine(CheckUnlockMode(uiHR, isFirstOpen));
     }
 
@@ -62,6 +70,7 @@ public sealed partial class GameMain
         var fb = prefs.GetInt(ModeUnlockKey(GameMode.FBmode));
         var ywd = prefs.GetInt(ModeUnlockKey(GameMode.YWDmode));
         var jg = prefs.GetInt(ModeUnlockKey(GameMode.JGMode));
+        IsPresentingUnlocks = true;
         EventDispatch.Dispatch(EventConst.UIHallRealScroll, false);
         foreach (var mode in PresentOrder)
         {
@@ -87,6 +96,7 @@ public sealed partial class GameMain
         }
 
         yield return new WaitForSeconds(ReleaseSeconds);
+        IsPresentingUnlocks = false;
         EventDispatch.Dispatch(EventConst.UIHallRealScroll, true);
     }
 

@@ -41,7 +41,7 @@ public sealed class GameMainHallTests
     }
 
     [Fact]
-    public void A_mode_unlocked_since_start_up_is_presented_at_the_next_hall_entry_once_the_classic_level_qualifies()
+    public void A_mode_unlocked_since_start_up_is_presented_at_the_next_hall_entry_once_the_classic_level_qualifies_with_the_carousel_locked_throughout()
     {
         var test = new FlowTestEngine();
         var director = test.StartDirector();
@@ -59,8 +59,14 @@ public sealed class GameMainHallTests
         Assert.Contains(test.LogLines.Entries, e => e.Line.Contains("FBmode presented", StringComparison.Ordinal));
         Assert.Equal(["111:False", "111:False"], test.Events);
 
-        test.StepSeconds(1.5 + 0.5);
-        Assert.Equal(["111:False", "111:False", "111:True", "111:True"], test.Events);
+        var carousel = director.uiHR!.GameObject.GetComponentInChildren<UIHall_Real_ScrollView>(true)!;
+        test.StepSeconds(UIHall_Real.UnlockSeconds + 0.1);
+        Assert.False(carousel.canUse, "the presented card's slide released the carousel before the presentations ended");
+        Assert.Equal(["111:False", "111:False"], test.Events);
+
+        test.StepSeconds(1.5 + 0.5 - UIHall_Real.UnlockSeconds);
+        Assert.Equal(["111:False", "111:False", "111:True"], test.Events);
+        Assert.True(carousel.canUse);
         Assert.Equal(shooting <= dart - 1 ? 1 : 0, director.isJGmodeUnlockChange);
     }
 

@@ -16,7 +16,8 @@ namespace Bench.Startup;
 /// <para>
 /// By default both programs are published as the game ships (<see cref="ShippedBuild"/>, into a
 /// temporary folder); <c>--plain</c> takes both from their Release builds beside this bench;
-/// <c>--game DIR</c> and <c>--bare DIR</c> take a program from a folder instead. Run it with
+/// <c>--game DIR</c> and <c>--bare DIR</c> take a program from a folder instead. <c>--jit</c> adds
+/// one unmeasured launch of each that counts the methods compiled at run time (<see cref="RuntimeCompilation"/>). Run it with
 /// <c>-c Release</c> under a display:
 /// <c>ALSOFT_DRIVERS=null xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench -- startup</c>.
 /// </para>
@@ -38,7 +39,7 @@ internal sealed class StartupBenchmark : IBenchmark
 
     public string Name => "startup";
 
-    public string Description => $"process launch to the first presented frame: the game's hall against a bare MonoGame window of its size, both published as shipped unless --plain, --game DIR or --bare DIR (run under xvfb-run; goal: ratio ≤ {Goal.ToString(CultureInfo.InvariantCulture)})";
+    public string Description => $"process launch to the first presented frame: the game's hall against a bare MonoGame window of its size, both published as shipped unless --plain, --game DIR or --bare DIR; --jit counts what each compiles at run time (run under xvfb-run; goal: ratio ≤ {Goal.ToString(CultureInfo.InvariantCulture)})";
 
     public int Run(IReadOnlyList<string> arguments)
     {
@@ -77,7 +78,8 @@ internal sealed class StartupBenchmark : IBenchmark
                 return 2;
             }
 
-            return Measure(bare, game, runs);
+            var measured = Measure(bare, game, runs);
+            return measured == 0 && arguments.Contains("--jit") ? CountCompilation(bare.Program!, game.Program!) : measured;
         }
         finally
         {
@@ -147,7 +149,7 @@ internal sealed class StartupBenchmark : IBenchmark
                 }
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(round == 0 ? "warm-up" : round.ToString(CultureInfo.InvariantCulture)),-8} {bareRun.Milliseconds,9:F0} {bareRun.SelfReportedMilliseconds,7:F0} {gameRun.Milliseconds,9:F0} {gameRun.SelfReportedMilliseconds,7:F0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(round == 0 ? "warm-up" : round.ToString(CultureInfo.InvariantCulture)),-8} {bareRun.Milliseconds,9:F0} {bareRun.SelfReportedMilliseconds,7:F0} {gameRun.Milliseconds,9:F0} {gameRun.SelfReportedMilliseconds,7:F0}{Ended(bareRun, gameRun)}"));
             if (round > 0)
             {
                 bareTimes.Add(bareRun.Milliseconds!.Value);
@@ -162,6 +164,15 @@ internal sealed class StartupBenchmark : IBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median   bare {bareMedian:F0} ms   game {gameMedian:F0} ms   ratio game / bare {ratio:F2} (goal ≤ {Goal}: {(ratio <= Goal ? "met" : "missed")}){(differences.Count == 0 ? string.Empty : ", builds not alike")}"));
         return 0;
     }
+
+    /// <summary>A note on a launch that had to be ended after its first frame (it did not exit by itself in time).</summary>
+    private static string Ended(LaunchResult bare, LaunchResult game) => (bare.EndedAfterFrame, game.EndedAfterFrame) switch
+    {
+        (true, true) => "   both ended: did not exit by themselves",
+        (true, false) => "   bare ended: did not exit by itself",
+        (false, true) => "   game ended: did not exit by itself",
+        _ => string.Empty,
+    };
 
     private static BuildFacts Describe(Candidate candidate)
     {
@@ -179,12 +190,43 @@ internal sealed class StartupBenchmark : IBenchmark
         return File.Exists(file) && File.ReadAllText(file).Split(' ') is [var one, var five, var fifteen, ..] ? $"{one} {five} {fifteen}" : "not known here";
     }
 
-    private static LaunchResult LaunchGame(StartupProgram game)
+    /// <summary>One more launch of each, unmeasured, with the runtime's compiler summary on; prints what each compiled at run time.</summary>
+    private static int CountCompilation(StartupProgram bare, StartupProgram game)
+    {
+        var folder = Directory.CreateTempSubdirectory("bench-startup-jit-");
+        try
+        {
+            foreach (var (program, launch) in new (StartupProgram, Func<IReadOnlyDictionary<string, string>, LaunchResult>)[]
+            {
+                (bare, environment => FirstFrameLaunch.Run(bare, [], BareMarker, environment)),
+                (game, environment => LaunchGame(game, environment)),
+            })
+            {
+                var summary = Path.Combine(folder.FullName, Path.GetFileNameWithoutExtension(program.AssemblyPath) + ".txt");
+                if (launch(RuntimeCompilation.Environment(summary)).Failure is { } failure)
+                {
+                    Console.Error.WriteLine($"startup: {failure}");
+                    return 1;
+                }
+
+                var compiled = File.Exists(summary) ? RuntimeCompilation.Count(File.ReadLines(summary)).Describe() : "the runtime wrote no summary of its compiler";
+                Console.WriteLine($"{program.Name}, a whole launch: {compiled}");
+            }
+
+            return 0;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static LaunchResult LaunchGame(StartupProgram game, IReadOnlyDictionary<string, string>? environment = null)
     {
         var data = Directory.CreateTempSubdirectory("bench-startup-");
         try
         {
-            return FirstFrameLaunch.Run(game, ["--data-dir", Path.Combine(data.FullName, "data"), "--frames", GameFrames.ToString(CultureInfo.InvariantCulture)], GameMain.HallOnScreenLine);
+            return FirstFrameLaunch.Run(game, ["--data-dir", Path.Combine(data.FullName, "data"), "--frames", GameFrames.ToString(CultureInfo.InvariantCulture)], GameMain.HallOnScreenLine, environment);
         }
         finally
         {

@@ -7,7 +7,7 @@ namespace Bench.Startup;
 /// The start of the game to its first presented hall frame, against a bare MonoGame window of the
 /// same size (<c>bench/BareWindow</c>, which clears and presents one frame), in one run: one
 /// unmeasured warm-up launch of each (so that both find their files in the disk cache), then
-/// <c>--runs N</c> (5) launches of each, interleaved, the game each time with a fresh data folder
+/// <c>--runs N</c> (5) launches of each, interleaved (the one launched first alternating), the game each time with a fresh data folder
 /// in a temporary folder, so that every start is a first start. A launch is timed from just before
 /// it to the line that says the frame is on the screen ("the hall is on screen" from the game);
 /// the programs' own figures from their process start are printed beside. Prints how each program
@@ -131,15 +131,25 @@ internal sealed class StartupBenchmark : IBenchmark
             ? "alike: both start with the same ahead-of-time code, runtime and runtime settings"
             : $"NOT ALIKE, the ratio does not compare like with like (game against bare): {string.Join("; ", differences)}");
         Console.WriteLine($"load average (1, 5, 15 min) before: {LoadAverage()}");
-        Console.WriteLine($"start-up to the first presented frame, {runs} launches of each, interleaved, after a warm-up launch of each");
+        Console.WriteLine($"start-up to the first presented frame, {runs} launches of each, interleaved (the game first in odd rounds), after a warm-up launch of each");
         Console.WriteLine("ms: from the launch to the line that says so, seen here; self: the program's own figure from its process start");
         Console.WriteLine($"{"launch",-8} {"bare ms",9} {"self",7} {"game ms",9} {"self",7}");
         var bareTimes = new List<double>();
         var gameTimes = new List<double>();
         for (var round = 0; round <= runs; round++)
         {
-            var bareRun = FirstFrameLaunch.Run(bare.Program!, [], BareMarker);
-            var gameRun = LaunchGame(game.Program!);
+            // The one launched first alternates, so that neither always follows the other.
+            LaunchResult bareRun, gameRun;
+            if (round % 2 == 0)
+            {
+                bareRun = FirstFrameLaunch.Run(bare.Program!, [], BareMarker);
+                gameRun = LaunchGame(game.Program!);
+            }
+            else
+            {
+                gameRun = LaunchGame(game.Program!);
+                bareRun = FirstFrameLaunch.Run(bare.Program!, [], BareMarker);
+            }
             foreach (var failure in new[] { bareRun.Failure, gameRun.Failure })
             {
                 if (failure is not null)

@@ -7,18 +7,19 @@ namespace Bench.Startup;
 /// The start of the game to its first presented hall frame, against a bare MonoGame window of the
 /// same size (<c>bench/BareWindow</c>, which clears and presents one frame), in one run: one
 /// unmeasured warm-up launch of each (so that both find their files in the disk cache), then
-/// <c>--runs N</c> (5) launches of each, interleaved (the one launched first alternating), the game each time with a fresh data folder
-/// in a temporary folder, so that every start is a first start. A launch is timed from just before
-/// it to the line that says the frame is on the screen ("the hall is on screen" from the game);
-/// the programs' own figures from their process start are printed beside. Prints how each program
+/// <c>--runs N</c> (5) launches of each, interleaved (the one launched first alternating), the game
+/// each time with a fresh data folder in a temporary folder, so that every start is a first start.
+/// A launch is timed from just before it to the line that says the frame is on the screen ("the
+/// hall is on screen" from the game); the programs' own figures from their process start are
+/// printed beside. Prints how each program
 /// was built, whether the two start alike, the load average before and after, the medians and the
 /// ratio game / bare against <see cref="Goal"/>.
 /// <para>
 /// By default both programs are published as the game ships (<see cref="ShippedBuild"/>, into a
 /// temporary folder); <c>--plain</c> takes both from their Release builds beside this bench;
 /// <c>--game DIR</c> and <c>--bare DIR</c> take a program from a folder instead. <c>--jit</c> adds
-/// one unmeasured launch of each that counts the methods compiled at run time (<see cref="RuntimeCompilation"/>). Run it with
-/// <c>-c Release</c> under a display:
+/// one unmeasured launch of each that counts the methods compiled at run time
+/// (<see cref="RuntimeCompilation"/>). Run it with <c>-c Release</c> under a display:
 /// <c>ALSOFT_DRIVERS=null xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench -- startup</c>.
 /// </para>
 /// </summary>

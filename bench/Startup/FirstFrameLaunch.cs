@@ -7,23 +7,33 @@ namespace Bench.Startup;
 /// <summary>
 /// Launches one program and times it from just before the launch to the moment its marker line
 /// (the one that says its first frame is on the screen) arrives on its standard output or error.
-/// The program must then end by itself; one that is still running after <see cref="TimeLimit"/> is
-/// ended, with its children, and counts as failed.
+/// The program must then end by itself. One that has not shown its marker after <see cref="TimeLimit"/>
+/// is ended, with its children, and counts as failed; one still running <see cref="ExitGrace"/> after
+/// its marker is ended too, but its launch counts, marked as ended (a window that hangs in its
+/// exit, as the software OpenGL driver under a virtual display sometimes does, is timed all the same).
 /// </summary>
 internal static partial class FirstFrameLaunch
 {
     public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
 
+    public static readonly TimeSpan ExitGrace = TimeSpan.FromSeconds(10);
+
+    private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(50);
+
     private const int TailLines = 5;
 
-    /// <summary>Launches <paramref name="program"/> with <paramref name="arguments"/> and waits for <paramref name="marker"/>.</summary>
-    public static LaunchResult Run(StartupProgram program, IEnumerable<string> arguments, string marker)
+    /// <summary>Launches <paramref name="program"/> with <paramref name="arguments"/> (and <paramref name="environment"/> added to its environment) and waits for <paramref name="marker"/>.</summary>
+    public static LaunchResult Run(StartupProgram program, IEnumerable<string> arguments, string marker, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = program.StartInfo(arguments);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
 
         var gate = new object();
         var tail = new Queue<string>();
@@ -57,11 +67,30 @@ internal static partial class FirstFrameLaunch
         process.ErrorDataReceived += OnLine;
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(TimeLimit))
+        while (!process.WaitForExit(Poll))
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return LaunchResult.Failed($"{program.Name} was still running after {TimeLimit.TotalSeconds:0} s and was ended");
+            TimeSpan? markerAt;
+            lock (gate)
+            {
+                markerAt = seen?.At;
+            }
+
+            if (markerAt is { } at && clock.Elapsed - at > ExitGrace)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                lock (gate)
+                {
+                    return LaunchResult.Measured(seen!.Value.At.TotalMilliseconds, SelfReportedMilliseconds(seen.Value.Line), endedAfterFrame: true);
+                }
+            }
+
+            if (markerAt is null && clock.Elapsed > TimeLimit)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                return LaunchResult.Failed($"{program.Name} had not presented its first frame after {TimeLimit.TotalSeconds:0} s and was ended");
+            }
         }
 
         // Waits for the end of both streams, so every line has been seen.
@@ -78,7 +107,7 @@ internal static partial class FirstFrameLaunch
                 return LaunchResult.Failed($"{program.Name} exited with code {process.ExitCode} after its first frame");
             }
 
-            return LaunchResult.Measured(found.At.TotalMilliseconds, SelfReportedMilliseconds(found.Line));
+            return LaunchResult.Measured(found.At.TotalMilliseconds, SelfReportedMilliseconds(found.Line), endedAfterFrame: false);
         }
     }
 

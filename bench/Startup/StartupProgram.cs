@@ -14,18 +14,24 @@ internal sealed record StartupProgram(string Name, string AssemblyPath)
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = output.Name;
         var configuration = output.Parent?.Name;
-        var root = output;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Game.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        if (root is null || configuration is null)
+        if (RepositoryRoot() is not { } root || configuration is null)
         {
             return null;
         }
 
-        return In(name, Path.Combine(root.FullName, projectFolder, "bin", configuration, framework), assemblyName);
+        return In(name, Path.Combine(root, projectFolder, "bin", configuration, framework), assemblyName);
+    }
+
+    /// <summary>The repository this bench was built in (the folder of <c>Game.slnx</c> above its output), or null.</summary>
+    public static string? RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Game.slnx")))
+        {
+            folder = folder.Parent;
+        }
+
+        return folder?.FullName;
     }
 
     /// <summary>The program <paramref name="assemblyName"/> in <paramref name="folder"/>, or null when it is not there.</summary>

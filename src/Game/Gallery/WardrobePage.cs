@@ -5,7 +5,7 @@ namespace KQ.Gallery;
 
 /// <summary>
 /// The wardrobe as the skin catalogue lists it: one page per hero, every skin's sword model
-/// standing in a grid, striking in turn, with its wardrobe icon beside its feet and its key under it.
+/// standing in a grid, striking in turn, with its wardrobe icon beside its head and its key under it.
 /// </summary>
 internal static class WardrobePage
 {

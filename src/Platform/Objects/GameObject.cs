@@ -147,9 +147,9 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -159,6 +159,11 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// Appends the components <typeparamref name="T"/> of this object and its descendants, depth
+    /// first (inactive ones only when asked), to <paramref name="results"/>; allocates nothing but
+    /// the room <paramref name="results"/> grows by, so a kept list can gather every frame.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
@@ -168,9 +173,9 @@ public sealed class GameObject : EngineObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
         }
     }
 

@@ -52,6 +52,18 @@ public class KQPlayerThrowingTests
         Assert.True(overCam.ActiveSelf);
     }
 
+    [Theory]
+    // the main shot's half height (none: no main shot), and the close-up's before its steer widens it for the blow
+    [InlineData(null, 6f)]
+    [InlineData(5f, 3f)]
+    [InlineData(9f, 5.4f)]
+    [InlineData(10f, 6f)]
+    [InlineData(20f, 6f)]
+    public void The_close_up_takes_six_units_or_sixty_percent_of_a_smaller_main_shot(float? mainShot, float closeUp)
+    {
+        Assert.Equal(closeUp, KQPlayerThrowing.CloseUpFraming(mainShot), 4);
+    }
+
     [Fact]
     public void After_the_last_strike_the_hero_lands_and_the_result_follows_three_scaled_seconds_later()
     {

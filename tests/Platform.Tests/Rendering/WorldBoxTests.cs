@@ -38,6 +38,25 @@ public class WorldBoxTests
         Assert.Null(WorldBox.OfSprites(_engine.Scene.CreateObject("Bare"), scratch));
     }
 
+    [Fact]
+    public void Gathering_a_nested_figure_again_with_a_kept_scratch_list_allocates_nothing()
+    {
+        var root = _engine.Scene.CreateObject("Root");
+        var body = Picture(root, "Body", Vector3.Zero);
+        var arm = Picture(body, "Arm", Vector3.One);
+        Picture(arm, "Hand", Vector3.One);
+        Picture(body, "Head", Vector3.UnitY);
+        var scratch = new List<SpriteRenderer>();
+        var first = WorldBox.OfSprites(root, scratch);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = WorldBox.OfSprites(root, scratch);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(first, again);
+        Assert.Equal(0L, bytes);
+    }
+
     [Theory]
     // the inner box's min x, min y, max x, max y; whether it lies inside (0, 0)..(4, 2)
     [InlineData(0f, 0f, 4f, 2f, true)]

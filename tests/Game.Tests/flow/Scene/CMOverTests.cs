@@ -8,6 +8,9 @@ namespace Game.Tests.Flow.Scene;
 
 public sealed class CMOverTests
 {
+    /// <summary>Frames of the last strike's close-up measured, in its slow motion.</summary>
+    private const int Frames = 30;
+
     [Theory]
     [InlineData(1.0f, 2.0f, 0.8f, 0.2f)]
     [InlineData(0.3f, -1.0f, 0.2f, 0.8f)]
@@ -55,6 +58,26 @@ public sealed class CMOverTests
         // The margin is kept, to the rounding of a shot widened to fit exactly.
         AssertInView(test, framing, struck.Inflate(CMOver.Margin * 0.99f));
         AssertInView(test, framing, WorldBox.OfSprites(hero, [])!.Value.Inflate(CMOver.Margin * 0.99f));
+    }
+
+    [Fact]
+    public void The_steer_gathers_the_blow_every_frame_of_the_close_up_without_allocating()
+    {
+        // A shipped level's last strike: the hero's rig and the struck enemy are deep hierarchies.
+        var (test, _) = Levels.LevelPlayer.PlayToLastStrike(0)!.Value;
+        var steer = test.Named[SceneReflection.OverCamKey].GetComponent<CMOver>()!;
+        test.Step(10);
+        var quiet = 0;
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            test.Step();
+            quiet += GC.GetAllocatedBytesForCurrentThread() == before ? 1 : 0;
+        }
+
+        // The slow motion's own effects allocate now and then; a steer that allocated would on every frame.
+        Assert.True(steer.IsActiveAndEnabled && steer.Blow is not null, "the close-up's steer is not at work");
+        Assert.True(quiet * 2 >= Frames, $"only {quiet} of {Frames} close-up frames allocate nothing");
     }
 
     /// <summary>A classic level running with its hero at <paramref name="at"/>, the close-up camera hidden and framing the middle.</summary>

@@ -9,6 +9,15 @@ public static class HairArt
 {
     public static void Draw(SKCanvas c, RigLook look, Ink ink)
     {
+        if (look.Hair == Hair.Mohawk)
+        {
+            // Shaved sides: only the crest is drawn over the scalp.
+            using var crest = Crest();
+            Painter.Shaded(c, crest, look.HairColor, highlight: true, band: 0.7f);
+            Painter.Outline(c, crest, ink);
+            return;
+        }
+
         using var cap = Ellipse(0f, -1f, RigJoints.HeadRx + 2.5f, RigJoints.HeadRy + 2.5f);
         SKPath? region = look.Hair switch
         {
@@ -23,7 +32,6 @@ public static class HairArt
             Hair.Spiky => Polygon(
                 P(-45, -45), P(45, -45), P(45, -15), P(33, -12), P(29, -20), P(22, -13), P(17, -22), P(10, -14),
                 P(4, -21), P(-3, -13), P(-10, -4), P(-13, 6), P(-45, 6)),
-            Hair.Mohawk => Mohawk(),
             _ => null,
         };
         if (region is null)
@@ -40,14 +48,6 @@ public static class HairArt
             Hair.Spiky => WithSpikes(hair),
             _ => new SKPath(hair),
         };
-        if (look.Hair == Hair.Mohawk)
-        {
-            using var crest = Crest();
-            Painter.Shaded(c, crest, look.HairColor, highlight: true, band: 0.7f);
-            Painter.Outline(c, crest, ink);
-            return;
-        }
-
         Painter.Shaded(c, full, look.HairColor, highlight: true, band: 0.7f);
         Painter.Outline(c, full, ink);
         using var strand = Curve(P(-6f, -22f), P(4f, -26f), P(14f, -22f));
@@ -138,20 +138,6 @@ public static class HairArt
         Painter.Piece(c, knot, look.HairColor, ink, highlight: true, band: 0.8f);
         using var tie = Turned(RoundRect(-12f, -34f, 5.5f, 10f, 2f), -20f, -9f, -29f);
         Painter.Piece(c, tie, look.Accent, ink.Under(1.4f));
-    }
-
-    private static SKPath Mohawk()
-    {
-        var p = new SKPath();
-        p.MoveTo(-45f, -45f);
-        p.LineTo(45f, -45f);
-        p.LineTo(45f, -17f);
-        p.LineTo(26f, -16f);
-        p.QuadTo(8f, -20f, -8f, -12f);
-        p.LineTo(-12f, 2f);
-        p.LineTo(-45f, 2f);
-        p.Close();
-        return p;
     }
 
     private static SKPath Swoop()

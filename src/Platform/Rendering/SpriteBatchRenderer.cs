@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Platform.Hosting;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -196,6 +197,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
     }
 
     /// <summary>RGBA bytes with straight alpha turned into premultiplied alpha, in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Premultiply(Span<byte> rgba)
     {
         for (var i = 0; i + 3 < rgba.Length; i += 4)

@@ -29,25 +29,31 @@ internal sealed class TexturePixels
     public static string FileOf(Texture texture, string contentRoot) =>
         Path.IsPathRooted(texture.Path) ? texture.Path : Path.Combine(contentRoot, texture.Path);
 
-    /// <summary>Decodes <paramref name="file"/>; throws what reading or decoding it throws.</summary>
+    /// <summary>
+    /// Decodes <paramref name="file"/>: the plain PNGs the content is made of with <see cref="PngReader"/>, any
+    /// other picture with the general decoder; throws what reading or decoding it throws.
+    /// </summary>
     public static TexturePixels Decode(string file)
     {
-        ImageResult image;
-        using (var stream = File.OpenRead(file))
+        var bytes = File.ReadAllBytes(file);
+        var (width, height, rgba) = PngReader.TryRead(bytes) ?? DecodeAnyFormat(bytes);
+        SpriteBatchRenderer.Premultiply(rgba);
+        var levels = new List<byte[]> { rgba };
+        var (level, levelWidth, levelHeight) = (rgba, width, height);
+        while (levelWidth > 1 || levelHeight > 1)
         {
-            image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            (level, levelWidth, levelHeight) = MipChain.Halve(level, levelWidth, levelHeight);
+            levels.Add(level);
         }
 
-        SpriteBatchRenderer.Premultiply(image.Data);
-        var levels = new List<byte[]> { image.Data };
-        var (rgba, width, height) = (image.Data, image.Width, image.Height);
-        while (width > 1 || height > 1)
-        {
-            (rgba, width, height) = MipChain.Halve(rgba, width, height);
-            levels.Add(rgba);
-        }
+        return new TexturePixels(width, height, levels);
+    }
 
-        return new TexturePixels(image.Width, image.Height, levels);
+    /// <summary>Any picture format the general decoder reads; throws what it throws for a damaged file.</summary>
+    internal static (int Width, int Height, byte[] Rgba) DecodeAnyFormat(byte[] bytes)
+    {
+        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        return (image.Width, image.Height, image.Data);
     }
 
     /// <summary>

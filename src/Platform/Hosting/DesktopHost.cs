@@ -9,8 +9,8 @@ namespace Platform.Hosting;
 /// found there: it is reported through <see cref="StartError"/> and exit code 1, never thrown.
 /// A failure once frames run is not a start failure and is thrown as it is. Given an
 /// <see cref="EngineStart"/>, the window opens on this thread while the engine and the game are
-/// built on the start's, and the engine is taken over right after the graphics device exists, before
-/// the renderer is made and the first frame runs; a build that threw throws its own exception from
+/// built on the start's, and the engine is taken over once the graphics device and the renderer's
+/// device resources exist, before the renderer joins it and the first frame runs; a build that threw throws its own exception from
 /// <see cref="Run"/>, as building it on this thread would have.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -79,8 +79,8 @@ public sealed class DesktopHost : IDisposable
                 built.Assets.DecodeTexturesAhead = true;
             }
 
-            var options = _start?.Options ?? _builtEngine!.Options;
-            _window = new DesktopWindow(options.ScreenWidth, options.ScreenHeight, _title, TakeEngine)
+            var (options, log) = _start is { } start ? (start.Options, start.Options.Log!) : (_builtEngine!.Options, _builtEngine.Log);
+            _window = new DesktopWindow(options, log, _title, TakeEngine)
             {
                 FrameLimit = FrameLimit,
                 ScreenshotPath = ScreenshotPath,

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Platform.Audio;
+using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Rendering;
 using NumericsVector2 = System.Numerics.Vector2;
@@ -44,6 +45,8 @@ internal sealed class DesktopWindow : Game
     ];
 
     private readonly Func<(Engine Engine, AutomationRunner? Runner)> _takeEngine;
+    private readonly string _contentRoot;
+    private readonly Log _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _realtime = new();
     private readonly bool[] _keysDown = new bool[_keyMap.Length];
@@ -59,17 +62,20 @@ internal sealed class DesktopWindow : Game
     private bool _resizing;
 
     /// <summary>
-    /// A window for a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/>
-    /// pixels; <paramref name="takeEngine"/> gives the engine to run (and the script to play) once
-    /// the graphics device exists, on this thread, before anything of the engine is used.
+    /// A window for the screen of the engine built from <paramref name="options"/>;
+    /// <paramref name="takeEngine"/> gives that engine (and the script to play) on this thread once
+    /// the graphics device exists and the renderer's device resources (fonts from the options'
+    /// content, problems to <paramref name="log"/>) are made, before anything of the engine is used.
     /// </summary>
-    public DesktopWindow(int screenWidth, int screenHeight, string title, Func<(Engine Engine, AutomationRunner? Runner)> takeEngine)
+    public DesktopWindow(EngineOptions options, Log log, string title, Func<(Engine Engine, AutomationRunner? Runner)> takeEngine)
     {
         _takeEngine = takeEngine;
+        _contentRoot = options.ContentRoot;
+        _log = log;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = screenWidth,
-            PreferredBackBufferHeight = screenHeight,
+            PreferredBackBufferWidth = options.ScreenWidth,
+            PreferredBackBufferHeight = options.ScreenHeight,
             SynchronizeWithVerticalRetrace = false,
             IsFullScreen = false,
         };
@@ -105,11 +111,20 @@ internal sealed class DesktopWindow : Game
 
     protected override void LoadContent()
     {
-        var (engine, runner) = _takeEngine();
-        _engine = engine;
-        _runner = runner;
+        var resources = new DeviceResources(GraphicsDevice, _contentRoot, _log);
+        try
+        {
+            (_engine, _runner) = _takeEngine();
+        }
+        catch
+        {
+            resources.Dispose();
+            throw;
+        }
+
+        var engine = _engine;
         TargetElapsedTime = TimeSpan.FromSeconds(1d / Math.Max(1, engine.Screen.TargetFrameRate));
-        _renderer = new SpriteBatchRenderer(engine, GraphicsDevice);
+        _renderer = new SpriteBatchRenderer(engine, resources);
         AudioSystem.Attach(engine, openDevice: true);
         _realtime.Start();
         base.LoadContent();

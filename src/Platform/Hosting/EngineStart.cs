@@ -25,12 +25,18 @@ public sealed class EngineStart
     /// Starts building: on a new thread, <c>new Engine(<paramref name="options"/>)</c>, then
     /// <paramref name="launch"/> on it, which builds the game and gives back the script to play
     /// with it, or null. What the engine loads from then on decodes its textures ahead
-    /// (<see cref="Assets.AssetDatabase.DecodeTexturesAhead"/>), as the window host wants.
+    /// (<see cref="Assets.AssetDatabase.DecodeTexturesAhead"/>), as the window host wants. The options
+    /// must give the log: the window reports what it finds before the handover there too.
     /// </summary>
     public EngineStart(EngineOptions options, Func<Engine, AutomationRunner?> launch)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(launch);
+        if (options.Log is null)
+        {
+            throw new ArgumentException("The engine's log must be given, for what the window reports before the handover.", nameof(options));
+        }
+
         Options = options;
         _launch = launch;
         _thread = new Thread(Build, StackBytes) { IsBackground = true, Name = "engine start" };

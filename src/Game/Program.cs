@@ -44,7 +44,9 @@ if (options.Headless)
     return runner?.Errors.Count > 0 ? 1 : 0;
 }
 
-// The engine and the game are built on a thread of their own while the window opens.
+// The engine and the game are built on a thread of their own while the window opens, and the
+// catalogues' reader gets ready on a third.
+GameCfgs.WarmUp(engineOptions.ContentRoot);
 using var host = new DesktopHost(new EngineStart(engineOptions, Launch), GameCommandLine.Title)
 {
     FrameLimit = options.FrameLimit,

@@ -104,6 +104,32 @@ public sealed class AssetDatabase
         return asset as T;
     }
 
+    /// <summary>
+    /// Reads the settings <paramref name="files"/> (asset paths with the type each is read as) on a
+    /// thread of its own, through an asset database of its own that logs nowhere, and forgets what
+    /// it read: the settings reader's descriptions of those types and its code are then ready when
+    /// the files are loaded for real. Nothing is reported and nothing of any engine is touched; a
+    /// file that cannot be read is left to its real load to report. Callable from any thread.
+    /// </summary>
+    public static void WarmUpSettings(string contentRoot, IReadOnlyList<(string Path, Type Type)> files)
+    {
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        ArgumentNullException.ThrowIfNull(files);
+        var thread = new Thread(() =>
+        {
+            var silent = new AssetDatabase(contentRoot, new Log());
+            foreach (var (path, type) in files)
+            {
+                silent.LoadObject(type, path, out _);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "settings warm-up",
+        };
+        thread.Start();
+    }
+
     /// <summary>True if <paramref name="path"/> stands for a file, by the endings of <see cref="ResolveFile"/>.</summary>
     public bool Exists(string path) => ResolveFile(path) is not null;
 

@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Hosting;
 
 namespace KQ;
@@ -12,6 +13,13 @@ namespace KQ;
 public sealed class GameCfgs
 {
     public const string CfgFolder = "Assets/VERari/Resources/Game/Cfg/";
+
+    /// <summary>The type of every catalogue, each read from the file named like it.</summary>
+    private static readonly Type[] _catalogueTypes =
+    [
+        typeof(TaskCfg), typeof(TaskCfg_Boss), typeof(TaskCfg_FB), typeof(TaskCfg_JG), typeof(TaskCfg_YWD), typeof(UserCfg), typeof(SkinCfg),
+        typeof(WeaponCfg), typeof(WeaponEffectCfg), typeof(ChapterCfg), typeof(CountRewardCfg), typeof(GuidCfg), typeof(TopOnCfg),
+    ];
 
     private GameCfgs(Engine engine, ISource read)
     {
@@ -73,6 +81,15 @@ public sealed class GameCfgs
 
     /// <summary>The catalogues of <paramref name="engine"/>'s content, each from the file named like its type under <see cref="CfgFolder"/>.</summary>
     public static GameCfgs Load(Engine engine) => new(engine, new ContentSource(engine));
+
+    /// <summary>
+    /// Starts reading every catalogue file of <paramref name="contentRoot"/> once on a thread of its
+    /// own and forgetting it (<see cref="AssetDatabase.WarmUpSettings"/>), so that <see cref="Load"/>,
+    /// later, finds the settings reader ready for the catalogue types. It reports nothing: problems
+    /// are still those <see cref="Load"/> logs.
+    /// </summary>
+    public static void WarmUp(string contentRoot) =>
+        AssetDatabase.WarmUpSettings(contentRoot, [.. _catalogueTypes.Select(static t => (CfgFolder + t.Name, t))]);
 
     /// <summary>
     /// Catalogues given in memory (tests, tools), bound to <paramref name="engine"/>'s preferences store;

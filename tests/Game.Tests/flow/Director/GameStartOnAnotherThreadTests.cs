@@ -8,13 +8,16 @@ using Platform.Timing;
 
 namespace Game.Tests.Flow.Director;
 
-/// <summary>The window host builds the game on a thread of its own while the window opens, then runs it on the main thread.</summary>
+/// <summary>
+/// The window run builds the game on a thread of its own while the window opens, with the
+/// catalogues' reader warming up on a third, then runs it on the main thread.
+/// </summary>
 public sealed class GameStartOnAnotherThreadTests
 {
     private const int Frames = 90;
 
     [Fact]
-    public void The_game_built_on_another_thread_and_run_here_logs_stores_and_shows_what_it_does_when_built_here()
+    public void The_game_built_on_another_thread_as_the_window_run_builds_it_and_run_here_logs_stores_and_shows_what_it_does_when_built_here()
     {
         var here = Play(onAnotherThread: false);
         var there = Play(onAnotherThread: true);
@@ -51,6 +54,7 @@ public sealed class GameStartOnAnotherThreadTests
         Engine engine;
         if (onAnotherThread)
         {
+            GameCfgs.WarmUp(options.ContentRoot);
             engine = new EngineStart(options, Launch).Take().Engine;
             Assert.Same(engine, Engine.Current);
         }

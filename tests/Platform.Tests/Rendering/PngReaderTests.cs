@@ -1,8 +1,16 @@
+using System.Runtime;
 using Platform.Rendering;
+using Platform.Tests.Physics;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Rendering;
 
+/// <summary>
+/// Run in the physics collection, so never beside the steady-state allocation tests: decoding a
+/// shipped atlas twice allocates about a hundred megabytes, and under memory pressure measured
+/// frames there are seen to allocate; each atlas case gives its memory back when it ends.
+/// </summary>
+[Collection(PhysicsCollection.Name)]
 public class PngReaderTests
 {
     private const int Width = 7;
@@ -32,14 +40,22 @@ public class PngReaderTests
     [InlineData("UI.png")]
     public void A_shipped_atlas_reads_as_the_general_decoder_reads_it(string name)
     {
-        var file = File.ReadAllBytes(Path.Combine(GameContent.Root, "Assets", "VERari", "Resources", "Game", "Atlas", name));
+        try
+        {
+            var file = File.ReadAllBytes(Path.Combine(GameContent.Root, "Assets", "VERari", "Resources", "Game", "Atlas", name));
 
-        var read = PngReader.TryRead(file);
+            var read = PngReader.TryRead(file);
 
-        Assert.NotNull(read);
-        var general = TexturePixels.DecodeAnyFormat(file);
-        Assert.Equal((general.Width, general.Height), (read.Value.Width, read.Value.Height));
-        Assert.True(general.Rgba.AsSpan().SequenceEqual(read.Value.Rgba), $"{name}: the pixels differ from the general decoder's");
+            Assert.NotNull(read);
+            var general = TexturePixels.DecodeAnyFormat(file);
+            Assert.Equal((general.Width, general.Height), (read.Value.Width, read.Value.Height));
+            Assert.True(general.Rgba.AsSpan().SequenceEqual(read.Value.Rgba), $"{name}: the pixels differ from the general decoder's");
+        }
+        finally
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
     }
 
     public static TheoryData<string, byte[]> FilesLeftToTheGeneralDecoder => new()

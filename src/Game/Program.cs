@@ -16,6 +16,13 @@ if (startup.ExitCode is { } exitCode)
 }
 
 var options = startup.Options;
+var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+if (!options.Headless && GameCommandLine.Demo(options) is null && !GameCommandLine.Gallery(options))
+{
+    // Window runs of the game: the readers of what its start loads first get ready on a thread of their own.
+    GameStart.WarmUp(contentRoot);
+}
+
 var dataDirectory = startup.DataDirectory;
 var script = startup.Script;
 var log = new Log();
@@ -29,7 +36,7 @@ foreach (var warning in startup.Warnings)
 
 var engineOptions = new EngineOptions
 {
-    ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
+    ContentRoot = contentRoot,
     DataDirectory = dataDirectory,
     Log = log,
     Preferences = new PreferencesStore(new FilePreferencesStorage(Path.Combine(dataDirectory, PreferencesLocation.FileName), log), log),
@@ -44,9 +51,7 @@ if (options.Headless)
     return runner?.Errors.Count > 0 ? 1 : 0;
 }
 
-// The engine and the game are built on a thread of their own while the window opens, and the
-// catalogues' reader gets ready on a third.
-GameCfgs.WarmUp(engineOptions.ContentRoot);
+// The engine and the game are built on a thread of their own while the window opens.
 using var host = new DesktopHost(new EngineStart(engineOptions, Launch), GameCommandLine.Title)
 {
     FrameLimit = options.FrameLimit,

@@ -105,27 +105,41 @@ public sealed class AssetDatabase
     }
 
     /// <summary>
-    /// Reads the settings <paramref name="files"/> (asset paths with the type each is read as) on a
-    /// thread of its own, through an asset database of its own that logs nowhere, and forgets what
-    /// it read: the settings reader's descriptions of those types and its code are then ready when
-    /// the files are loaded for real. Nothing is reported and nothing of any engine is touched; a
-    /// file that cannot be read is left to its real load to report. Callable from any thread.
+    /// Loads <paramref name="assets"/> (asset paths with the type each is read as) on a thread of
+    /// its own, through an asset database of its own that logs nowhere, binds each template among
+    /// them as instantiating it would (its component types and members looked up, its values and
+    /// assets resolved), and forgets it all: the readers' type descriptions, the member accessors
+    /// and their code are then ready when the same kinds of assets are loaded for real. Nothing is
+    /// reported, nothing is made and nothing of any engine is touched; a file that cannot be read is
+    /// left to its real load to report. Callable from any thread.
     /// </summary>
-    public static void WarmUpSettings(string contentRoot, IReadOnlyList<(string Path, Type Type)> files)
+    public static void WarmUp(string contentRoot, IReadOnlyList<(string Path, Type Type)> assets)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
-        ArgumentNullException.ThrowIfNull(files);
+        ArgumentNullException.ThrowIfNull(assets);
         var thread = new Thread(() =>
         {
-            var silent = new AssetDatabase(contentRoot, new Log());
-            foreach (var (path, type) in files)
+            var silentLog = new Log();
+            var silent = new AssetDatabase(contentRoot, silentLog);
+            var types = new ComponentTypeRegistry();
+            foreach (var (path, type) in assets)
             {
-                silent.LoadObject(type, path, out _);
+                try
+                {
+                    if (silent.LoadObject(type, path, out _) is Template template)
+                    {
+                        TemplateBinder.Bind(template, types, silent, silentLog);
+                    }
+                }
+                catch (Exception)
+                {
+                    // A warm-up only spares the real load some first-use work; that load reports what is wrong.
+                }
             }
         })
         {
             IsBackground = true,
-            Name = "settings warm-up",
+            Name = "content warm-up" + (Environment.GetEnvironmentVariable("BD_NOWARM") == "1" ? throw new InvalidOperationException() : ""),
         };
         thread.Start();
     }

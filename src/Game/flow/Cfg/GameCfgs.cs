@@ -1,4 +1,3 @@
-using Platform.Assets;
 using Platform.Hosting;
 
 namespace KQ;
@@ -82,14 +81,8 @@ public sealed class GameCfgs
     /// <summary>The catalogues of <paramref name="engine"/>'s content, each from the file named like its type under <see cref="CfgFolder"/>.</summary>
     public static GameCfgs Load(Engine engine) => new(engine, new ContentSource(engine));
 
-    /// <summary>
-    /// Starts reading every catalogue file of <paramref name="contentRoot"/> once on a thread of its
-    /// own and forgetting it (<see cref="AssetDatabase.WarmUpSettings"/>), so that <see cref="Load"/>,
-    /// later, finds the settings reader ready for the catalogue types. It reports nothing: problems
-    /// are still those <see cref="Load"/> logs.
-    /// </summary>
-    public static void WarmUp(string contentRoot) =>
-        AssetDatabase.WarmUpSettings(contentRoot, [.. _catalogueTypes.Select(static t => (CfgFolder + t.Name, t))]);
+    /// <summary>Every catalogue file, as an asset path with the type it is read into.</summary>
+    public static IEnumerable<(string Path, Type Type)> Files => _catalogueTypes.Select(static t => (CfgFolder + t.Name, t));
 
     /// <summary>
     /// Catalogues given in memory (tests, tools), bound to <paramref name="engine"/>'s preferences store;

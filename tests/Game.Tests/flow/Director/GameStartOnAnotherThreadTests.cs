@@ -10,7 +10,7 @@ namespace Game.Tests.Flow.Director;
 
 /// <summary>
 /// The window run builds the game on a thread of its own while the window opens, with the
-/// catalogues' reader warming up on a third, then runs it on the main thread.
+/// readers of what the start loads first warming up on a third, then runs it on the main thread.
 /// </summary>
 public sealed class GameStartOnAnotherThreadTests
 {
@@ -54,7 +54,7 @@ public sealed class GameStartOnAnotherThreadTests
         Engine engine;
         if (onAnotherThread)
         {
-            GameCfgs.WarmUp(options.ContentRoot);
+            GameStart.WarmUp(options.ContentRoot);
             engine = new EngineStart(options, Launch).Take().Engine;
             Assert.Same(engine, Engine.Current);
         }

@@ -109,9 +109,11 @@ public sealed class AssetDatabase
     /// its own, through an asset database of its own that logs nowhere, binds each template among
     /// them as instantiating it would (its component types and members looked up, its values and
     /// assets resolved), and forgets it all: the readers' type descriptions, the member accessors
-    /// and their code are then ready when the same kinds of assets are loaded for real. Nothing is
-    /// reported, nothing is made and nothing of any engine is touched; a file that cannot be read is
-    /// left to its real load to report. Callable from any thread.
+    /// and their code are then ready when the same kinds of assets are loaded for real. Each texture
+    /// among them starts decoding on the thread pool at once, for the first texture of that file
+    /// that an engine loads to take as its own decode (so list only textures the start will draw,
+    /// and first). Nothing is reported, nothing is made and nothing of any engine is touched; a file
+    /// that cannot be read is left to its real load to report. Callable from any thread.
     /// </summary>
     public static void WarmUp(string contentRoot, IReadOnlyList<(string Path, Type Type)> assets)
     {
@@ -126,9 +128,14 @@ public sealed class AssetDatabase
             {
                 try
                 {
-                    if (silent.LoadObject(type, path, out _) is Template template)
+                    switch (silent.LoadObject(type, path, out _))
                     {
-                        TemplateBinder.Bind(template, types, silent, silentLog);
+                        case Template template:
+                            TemplateBinder.Bind(template, types, silent, silentLog);
+                            break;
+                        case Texture texture:
+                            TexturePixels.DecodeEarly(TexturePixels.FileOf(texture, contentRoot));
+                            break;
                     }
                 }
                 catch (Exception)

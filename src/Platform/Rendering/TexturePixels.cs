@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using StbImageSharp;
 
 namespace Platform.Rendering;
@@ -11,6 +12,9 @@ namespace Platform.Rendering;
 /// </summary>
 internal sealed class TexturePixels
 {
+    /// <summary>Decodes started before any texture of their file was loaded, by full path, until one claims it.</summary>
+    private static readonly ConcurrentDictionary<string, Task<TexturePixels>> _early = new(StringComparer.Ordinal);
+
     private TexturePixels(int width, int height, List<byte[]> levels)
     {
         Width = width;
@@ -49,12 +53,27 @@ internal sealed class TexturePixels
         return new TexturePixels(width, height, levels);
     }
 
+    private static Task<TexturePixels>? ClaimEarly(string file)
+    {
+        var r = !_early.IsEmpty && _early.TryRemove(Path.GetFullPath(file), out var early) ? early : null;
+        return r;
+    }
+
     /// <summary>Any picture format the general decoder reads; throws what it throws for a damaged file.</summary>
     internal static (int Width, int Height, byte[] Rgba) DecodeAnyFormat(byte[] bytes)
     {
         var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
         return (image.Width, image.Height, image.Data);
     }
+
+    /// <summary>
+    /// Starts decoding <paramref name="file"/> on the thread pool before any texture of it exists: the
+    /// first texture of that file prefetched or taken afterwards gets this decode (failure included)
+    /// as its own, and it is forgotten then. Meant for the files a start is sure to draw: pixels that
+    /// no texture claims stay in memory. A file already started is not started again (its decode is
+    /// given back). Any thread.
+    /// </summary>
+    public static Task<TexturePixels> DecodeEarly(string file) => _early.GetOrAdd(Path.GetFullPath(file), static full => Task.Run(() => Decode(full)));
 
     /// <summary>
     /// Starts decoding, on the thread pool, each of <paramref name="textures"/> that has no device
@@ -68,7 +87,7 @@ internal sealed class TexturePixels
             if (texture.DeviceTexture is null && texture.PendingPixels is null)
             {
                 var file = FileOf(texture, contentRoot);
-                texture.PendingPixels = Task.Run(() => Decode(file));
+                texture.PendingPixels = ClaimEarly(file) ?? Task.Run(() => Decode(file));
             }
         }
     }
@@ -82,7 +101,8 @@ internal sealed class TexturePixels
     {
         if (texture.PendingPixels is not { } pending)
         {
-            return Decode(FileOf(texture, contentRoot));
+            var file = FileOf(texture, contentRoot);
+            return ClaimEarly(file) is { } early ? early.GetAwaiter().GetResult() : Decode(file);
         }
 
         texture.PendingPixels = null;

@@ -146,7 +146,7 @@ public sealed class AssetDatabase
         })
         {
             IsBackground = true,
-            Name = "content warm-up" + (Environment.GetEnvironmentVariable("BD_NOWARM") == "1" ? throw new InvalidOperationException() : ""),
+            Name = "content warm-up",
         };
         thread.Start();
     }

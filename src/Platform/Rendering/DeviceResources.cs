@@ -4,7 +4,8 @@ using Platform.Diagnostics;
 namespace Platform.Rendering;
 
 /// <summary>
-/// What the renderer draws with on a graphics device: the quad batch, the texture cache, the fonts
+/// What the renderer draws with on a graphics device: the quad batch, the texture cache (with the
+/// pixels decoded early already uploaded, <see cref="TextureCache.UploadEarlyDecoded"/>), the fonts
 /// and their first glyph texture (see <see cref="GlyphPage"/>). None of it needs the engine, so a
 /// window makes it as soon as the device exists, while the engine may still be being built
 /// elsewhere. Given fonts are used and left to their owner; otherwise the default fonts are loaded
@@ -26,6 +27,7 @@ internal sealed class DeviceResources : IDisposable
         Fonts = fonts ?? new FontLibrary(contentRoot, log, fileNames: null, GlyphPageTexture);
         Batch = new QuadBatch(device);
         Textures = new TextureCache(device, contentRoot, log);
+        Textures.UploadEarlyDecoded();
     }
 
     public GraphicsDevice Device { get; }

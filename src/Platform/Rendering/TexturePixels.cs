@@ -53,11 +53,15 @@ internal sealed class TexturePixels
         return new TexturePixels(width, height, levels);
     }
 
-    private static Task<TexturePixels>? ClaimEarly(string file)
-    {
-        var r = !_early.IsEmpty && _early.TryRemove(Path.GetFullPath(file), out var early) ? early : null;
-        return r;
-    }
+    /// <summary>The early decodes (<see cref="DecodeEarly"/>) that are over and succeeded, by full path; they stay to be claimed.</summary>
+    public static IEnumerable<(string File, TexturePixels Pixels)> EarlyDecoded() =>
+        _early.Where(static e => e.Value.IsCompletedSuccessfully).Select(static e => (e.Key, e.Value.Result)).ToList();
+
+    /// <summary>Forgets the early decode of <paramref name="file"/>, if any: its pixels are in use elsewhere.</summary>
+    public static void ForgetEarly(string file) => ClaimEarly(file);
+
+    private static Task<TexturePixels>? ClaimEarly(string file) =>
+        !_early.IsEmpty && _early.TryRemove(Path.GetFullPath(file), out var early) ? early : null;
 
     /// <summary>Any picture format the general decoder reads; throws what it throws for a damaged file.</summary>
     internal static (int Width, int Height, byte[] Rgba) DecodeAnyFormat(byte[] bytes)

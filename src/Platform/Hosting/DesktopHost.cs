@@ -88,8 +88,9 @@ public sealed class DesktopHost : IDisposable
             _window.Run();
             ExitCode = _window.ExitCode;
         }
-        catch (Exception ex) when (FramesRun == 0 && _start?.Failed != true && DescribeStartFailure(ex) is { } reason)
+        catch (Exception ex) when (FramesRun == 0 && DescribeStartFailure(ex) is { } reason)
         {
+            // A build that threw throws its own exception here, before anything is reported.
             var (engine, _) = TakeEngine();
             StartError = reason;
             ExitCode = StartFailedExitCode;

@@ -59,16 +59,6 @@ public sealed class EngineStart
         return (_engine, _runner);
     }
 
-    /// <summary>True when the build threw (known once it has ended; <see cref="Take"/> waits for that).</summary>
-    public bool Failed
-    {
-        get
-        {
-            _thread.Join();
-            return _failure is not null;
-        }
-    }
-
     private void Build()
     {
         try

@@ -50,7 +50,6 @@ public sealed class EngineStartTests : IDisposable
 
         taken.RunFrame(1.0 / 60, 1.0 / 60);
         Assert.Equal(Environment.CurrentManagedThreadId, probe.StartedOn);
-        Assert.False(start.Failed);
     }
 
     [Fact]
@@ -58,7 +57,6 @@ public sealed class EngineStartTests : IDisposable
     {
         var start = new EngineStart(Options(), _ => throw new InvalidDataException("broken template"));
 
-        Assert.True(start.Failed);
         for (var i = 0; i < 2; i++)
         {
             var thrown = Assert.Throws<InvalidDataException>(() => start.Take());

@@ -16,6 +16,13 @@ if (startup.ExitCode is { } exitCode)
 }
 
 var options = startup.Options;
+var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+if (!options.Headless && GameCommandLine.Demo(options) is null && !GameCommandLine.Gallery(options))
+{
+    // Window runs of the game: the readers of what its start loads first get ready on a thread of their own.
+    GameStart.WarmUp(contentRoot);
+}
+
 var dataDirectory = startup.DataDirectory;
 var script = startup.Script;
 var defaults = new EngineOptions();
@@ -28,53 +35,60 @@ foreach (var warning in startup.Warnings)
     log.Warning(warning);
 }
 
-var engine = new Engine(new EngineOptions
+var engineOptions = new EngineOptions
 {
-    ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
+    ContentRoot = contentRoot,
     DataDirectory = dataDirectory,
     Log = log,
     Preferences = new PreferencesStore(new FilePreferencesStorage(Path.Combine(dataDirectory, PreferencesLocation.FileName), log), log),
     Clock = options.Headless ? new ManualLocalClock(DateTime.Now) : null,
     ScreenWidth = options.ScreenSize?.Width ?? defaults.ScreenWidth,
     ScreenHeight = options.ScreenSize?.Height ?? defaults.ScreenHeight,
-});
-log.Info($"{GameCommandLine.Title}: {(options.Headless ? "headless" : "window")} run, data in '{dataDirectory}'.");
-var demo = GameCommandLine.Demo(options);
-if (GameCommandLine.Gallery(options))
-{
-    GalleryScene.Build(engine);
-}
-else if (demo == GameCommandLine.PhysicsDemo)
-{
-    PhysicsDemo.Build(engine);
-}
-else if (demo == GameCommandLine.UiDemo)
-{
-    UiDemoScene.Build(engine);
-}
-else if (demo == GameCommandLine.ScreensDemo)
-{
-    ScreensDemo.Build(engine);
-}
-else
-{
-    var mediation = new SimulatedMediationSdk(engine, GameCommandLine.MediationSettings(options));
-    OnlineServices.Use(engine, mediation, new SimulatedAttributionSdk(log, dataDirectory));
-    GameStart.Launch(engine, static director => director.noAD = false);
-}
-
-var runner = script is null ? null : new AutomationRunner(engine, script);
+};
 
 if (options.Headless)
 {
+    var engine = new Engine(engineOptions);
+    var runner = Launch(engine);
     new HeadlessHost(engine, runner).Run(options.FrameLimit);
     return runner?.Errors.Count > 0 ? 1 : 0;
 }
 
-using var host = new DesktopHost(engine, GameCommandLine.Title)
+// The engine and the game are built on a thread of their own while the window opens.
+using var host = new DesktopHost(new EngineStart(engineOptions, Launch), GameCommandLine.Title)
 {
-    Runner = runner,
     FrameLimit = options.FrameLimit,
     ScreenshotPath = options.ScreenshotPath,
 };
-return host.Run() != 0 ? host.ExitCode : runner?.Errors.Count > 0 ? 1 : 0;
+return host.Run() != 0 ? host.ExitCode : host.PlayedRunner?.Errors.Count > 0 ? 1 : 0;
+
+// Builds what the options ask for on the engine and gives back the script to play, if any.
+AutomationRunner? Launch(Engine engine)
+{
+    log.Info($"{GameCommandLine.Title}: {(options.Headless ? "headless" : "window")} run, data in '{dataDirectory}'.");
+    var demo = GameCommandLine.Demo(options);
+    if (GameCommandLine.Gallery(options))
+    {
+        GalleryScene.Build(engine);
+    }
+    else if (demo == GameCommandLine.PhysicsDemo)
+    {
+        PhysicsDemo.Build(engine);
+    }
+    else if (demo == GameCommandLine.UiDemo)
+    {
+        UiDemoScene.Build(engine);
+    }
+    else if (demo == GameCommandLine.ScreensDemo)
+    {
+        ScreensDemo.Build(engine);
+    }
+    else
+    {
+        var mediation = new SimulatedMediationSdk(engine, GameCommandLine.MediationSettings(options));
+        OnlineServices.Use(engine, mediation, new SimulatedAttributionSdk(log, dataDirectory));
+        GameStart.Launch(engine, static director => director.noAD = false);
+    }
+
+    return script is null ? null : new AutomationRunner(engine, script);
+}

@@ -104,6 +104,53 @@ public sealed class AssetDatabase
         return asset as T;
     }
 
+    /// <summary>
+    /// Loads <paramref name="assets"/> (asset paths with the type each is read as) on a thread of
+    /// its own, through an asset database of its own that logs nowhere, binds each template among
+    /// them as instantiating it would (its component types and members looked up, its values and
+    /// assets resolved), and forgets it all: the readers' type descriptions, the member accessors
+    /// and their code are then ready when the same kinds of assets are loaded for real. Each texture
+    /// among them starts decoding on the thread pool at once, for the first texture of that file
+    /// that an engine loads to take as its own decode (so list only textures the start will draw,
+    /// and first). Nothing is reported, nothing is made and nothing of any engine is touched; a file
+    /// that cannot be read is left to its real load to report. Callable from any thread.
+    /// </summary>
+    public static void WarmUp(string contentRoot, IReadOnlyList<(string Path, Type Type)> assets)
+    {
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        ArgumentNullException.ThrowIfNull(assets);
+        var thread = new Thread(() =>
+        {
+            var silentLog = new Log();
+            var silent = new AssetDatabase(contentRoot, silentLog);
+            var types = new ComponentTypeRegistry();
+            foreach (var (path, type) in assets)
+            {
+                try
+                {
+                    switch (silent.LoadObject(type, path, out _))
+                    {
+                        case Template template:
+                            TemplateBinder.Bind(template, types, silent, silentLog);
+                            break;
+                        case Texture texture:
+                            TexturePixels.DecodeEarly(TexturePixels.FileOf(texture, contentRoot));
+                            break;
+                    }
+                }
+                catch (Exception)
+                {
+                    // A warm-up only spares the real load some first-use work; that load reports what is wrong.
+                }
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "content warm-up",
+        };
+        thread.Start();
+    }
+
     /// <summary>True if <paramref name="path"/> stands for a file, by the endings of <see cref="ResolveFile"/>.</summary>
     public bool Exists(string path) => ResolveFile(path) is not null;
 

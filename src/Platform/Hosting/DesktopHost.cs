@@ -7,14 +7,19 @@ namespace Platform.Hosting;
 /// Runs an engine in a desktop window (see <see cref="DesktopWindow"/> for what the window does).
 /// The window is made by <see cref="Run"/>, so a machine with no usable video driver or display is
 /// found there: it is reported through <see cref="StartError"/> and exit code 1, never thrown.
-/// A failure once frames run is not a start failure and is thrown as it is.
+/// A failure once frames run is not a start failure and is thrown as it is. Given an
+/// <see cref="EngineStart"/>, the window opens on this thread while the engine and the game are
+/// built on the start's, and the engine is taken over once the graphics device and the renderer's
+/// device resources exist, before the renderer joins it and the first frame runs; a build that threw throws its own exception from
+/// <see cref="Run"/>, as building it on this thread would have.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     /// <summary>The exit code of a run whose window could not open.</summary>
     public const int StartFailedExitCode = 1;
 
-    private readonly Engine _engine;
+    private readonly Engine? _builtEngine;
+    private readonly EngineStart? _start;
     private readonly string _title;
     private DesktopWindow? _window;
 
@@ -24,7 +29,17 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentException.ThrowIfNullOrWhiteSpace(title);
-        _engine = engine;
+        _builtEngine = engine;
+        _title = title;
+    }
+
+    /// <param name="start">The engine being built, with the script its launch gave back (which <see cref="Runner"/> does not replace).</param>
+    /// <param name="title">The window's title, the game's name.</param>
+    public DesktopHost(EngineStart start, string title)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        ArgumentException.ThrowIfNullOrWhiteSpace(title);
+        _start = start;
         _title = title;
     }
 
@@ -45,6 +60,9 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun => _window?.FramesRun ?? 0;
 
+    /// <summary>The script the window played: <see cref="Runner"/>, or the one the start's launch gave back; null before the engine was taken or with no script.</summary>
+    public AutomationRunner? PlayedRunner => _window?.Runner;
+
     /// <summary>
     /// Opens the window and runs frames until it closes; returns <see cref="ExitCode"/>. The
     /// textures the content has loaded by then start decoding on the thread pool first, and each one
@@ -55,11 +73,15 @@ public sealed class DesktopHost : IDisposable
     {
         try
         {
-            TexturePixels.Prefetch(_engine.Assets.LoadedTextures(), _engine.Options.ContentRoot);
-            _engine.Assets.DecodeTexturesAhead = true;
-            _window = new DesktopWindow(_engine, _title)
+            if (_builtEngine is { } built)
             {
-                Runner = Runner,
+                TexturePixels.Prefetch(built.Assets.LoadedTextures(), built.Options.ContentRoot);
+                built.Assets.DecodeTexturesAhead = true;
+            }
+
+            var (options, log) = _start is { } start ? (start.Options, start.Options.Log!) : (_builtEngine!.Options, _builtEngine.Log);
+            _window = new DesktopWindow(options, log, _title, TakeEngine)
+            {
                 FrameLimit = FrameLimit,
                 ScreenshotPath = ScreenshotPath,
             };
@@ -68,14 +90,18 @@ public sealed class DesktopHost : IDisposable
         }
         catch (Exception ex) when (FramesRun == 0 && DescribeStartFailure(ex) is { } reason)
         {
+            // A build that threw throws its own exception here, before anything is reported.
+            var (engine, _) = TakeEngine();
             StartError = reason;
             ExitCode = StartFailedExitCode;
-            _engine.Log.Error(reason);
-            _engine.Shutdown();
+            engine.Log.Error(reason);
+            engine.Shutdown();
         }
 
         return ExitCode;
     }
+
+    private (Engine Engine, AutomationRunner? Runner) TakeEngine() => _start?.Take() ?? (_builtEngine!, Runner);
 
     public void Dispose()
     {

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Platform.Audio;
+using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Rendering;
 using NumericsVector2 = System.Numerics.Vector2;
@@ -43,10 +44,14 @@ internal sealed class DesktopWindow : Game
         (Keys.Down, Key.Down),
     ];
 
-    private readonly Engine _engine;
+    private readonly Func<(Engine Engine, AutomationRunner? Runner)> _takeEngine;
+    private readonly string _contentRoot;
+    private readonly Log _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _realtime = new();
     private readonly bool[] _keysDown = new bool[_keyMap.Length];
+    private Engine? _engine;
+    private AutomationRunner? _runner;
     private SpriteBatchRenderer? _renderer;
     private bool _pointerHeld;
     private bool _buttonWasDown;
@@ -56,29 +61,33 @@ internal sealed class DesktopWindow : Game
     private bool _shutDown;
     private bool _resizing;
 
-    public DesktopWindow(Engine engine, string title)
+    /// <summary>
+    /// A window for the screen of the engine built from <paramref name="options"/>;
+    /// <paramref name="takeEngine"/> gives that engine (and the script to play) on this thread once
+    /// the graphics device exists and the renderer's device resources (fonts from the options'
+    /// content, problems to <paramref name="log"/>) are made, before anything of the engine is used.
+    /// </summary>
+    public DesktopWindow(EngineOptions options, Log log, string title, Func<(Engine Engine, AutomationRunner? Runner)> takeEngine)
     {
-        _engine = engine;
+        _takeEngine = takeEngine;
+        _contentRoot = options.ContentRoot;
+        _log = log;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = engine.Screen.Width,
-            PreferredBackBufferHeight = engine.Screen.Height,
+            PreferredBackBufferWidth = options.ScreenWidth,
+            PreferredBackBufferHeight = options.ScreenHeight,
             SynchronizeWithVerticalRetrace = false,
             IsFullScreen = false,
         };
         // The first frame runs on a free clock, so the first picture is drawn right after it (a
         // fixed clock waits out a step first); the fixed 60 a second starts once it is presented.
         IsFixedTimeStep = false;
-        TargetElapsedTime = TimeSpan.FromSeconds(1d / Math.Max(1, engine.Screen.TargetFrameRate));
         InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
         Window.Title = title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
-
-    /// <summary>The script to play, called around every frame.</summary>
-    public AutomationRunner? Runner { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
     public int? FrameLimit { get; init; }
@@ -91,13 +100,32 @@ internal sealed class DesktopWindow : Game
 
     public int FramesRun { get; private set; }
 
+    /// <summary>The script played, known from the handover in <see cref="LoadContent"/> on.</summary>
+    public AutomationRunner? Runner => _runner;
+
+    /// <summary>The engine, from the handover in <see cref="LoadContent"/> on; frames run only after it.</summary>
+    private Engine Engine => _engine ?? throw new InvalidOperationException("The window ran a frame before it took its engine.");
+
     /// <summary>The renderer, once the graphics device exists.</summary>
     public SpriteBatchRenderer? Renderer => _renderer;
 
     protected override void LoadContent()
     {
-        _renderer = new SpriteBatchRenderer(_engine, GraphicsDevice);
-        AudioSystem.Attach(_engine, openDevice: true);
+        var resources = new DeviceResources(GraphicsDevice, _contentRoot, _log);
+        try
+        {
+            (_engine, _runner) = _takeEngine();
+        }
+        catch
+        {
+            resources.Dispose();
+            throw;
+        }
+
+        var engine = _engine;
+        TargetElapsedTime = TimeSpan.FromSeconds(1d / Math.Max(1, engine.Screen.TargetFrameRate));
+        _renderer = new SpriteBatchRenderer(engine, resources);
+        AudioSystem.Attach(engine, openDevice: true);
         _realtime.Start();
         base.LoadContent();
     }
@@ -111,7 +139,7 @@ internal sealed class DesktopWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_engine.QuitRequested)
+        if (Engine.QuitRequested)
         {
             Exit();
             return;
@@ -119,10 +147,10 @@ internal sealed class DesktopWindow : Game
 
         SampleKeys();
         SamplePointer();
-        Runner?.BeforeFrame();
-        _engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds, _realtime.Elapsed.TotalSeconds);
+        _runner?.BeforeFrame();
+        Engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds, _realtime.Elapsed.TotalSeconds);
         FramesRun++;
-        Runner?.AfterFrame();
+        _runner?.AfterFrame();
 
         if (FrameLimit is { } limit && FramesRun >= limit)
         {
@@ -131,10 +159,10 @@ internal sealed class DesktopWindow : Game
                 ExitCode = 1;
             }
 
-            _engine.RequestQuit();
+            Engine.RequestQuit();
         }
 
-        if (_engine.QuitRequested)
+        if (Engine.QuitRequested)
         {
             Exit();
         }
@@ -161,36 +189,36 @@ internal sealed class DesktopWindow : Game
             ResetElapsedTime();
         }
 
-        _engine.FramePresented();
+        Engine.FramePresented();
     }
 
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        if (_pausedByFocus)
+        if (_pausedByFocus && _engine is { } engine)
         {
             _pausedByFocus = false;
-            _engine.SetPaused(false);
+            engine.SetPaused(false);
         }
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
-        if (!_shutDown && !_engine.IsPaused)
+        if (!_shutDown && _engine is { IsPaused: false } engine)
         {
             _pausedByFocus = true;
-            _engine.SetPaused(true);
+            engine.SetPaused(true);
         }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (!_shutDown)
+        if (!_shutDown && _engine is { } engine)
         {
             _shutDown = true;
-            _engine.Shutdown();
-            _engine.Audio.CloseDevice();
+            engine.Shutdown();
+            engine.Audio.CloseDevice();
         }
 
         base.OnExiting(sender, args);
@@ -225,7 +253,7 @@ internal sealed class DesktopWindow : Game
             if (down != _keysDown[i])
             {
                 _keysDown[i] = down;
-                _engine.Input.QueueKey(_keyMap[i].Game, down);
+                Engine.Input.QueueKey(_keyMap[i].Game, down);
             }
         }
     }
@@ -233,7 +261,7 @@ internal sealed class DesktopWindow : Game
     private void SamplePointer()
     {
         var bounds = Window.ClientBounds;
-        var box = Letterbox.Fit(bounds.Width, bounds.Height, _engine.Screen.Width, _engine.Screen.Height);
+        var box = Letterbox.Fit(bounds.Width, bounds.Height, Engine.Screen.Width, Engine.Screen.Height);
         if (TouchPanel.GetCapabilities().IsConnected)
         {
             var touches = TouchPanel.GetState();
@@ -266,18 +294,18 @@ internal sealed class DesktopWindow : Game
             {
                 _pointerHeld = true;
                 _lastPointer = window;
-                _engine.Input.QueuePointer(PointerEventKind.Down, screen);
+                Engine.Input.QueuePointer(PointerEventKind.Down, screen);
             }
         }
         else if (down && _pointerHeld && window != _lastPointer)
         {
             _lastPointer = window;
-            _engine.Input.QueuePointer(PointerEventKind.Move, box.ClampWindowToScreen(window));
+            Engine.Input.QueuePointer(PointerEventKind.Move, box.ClampWindowToScreen(window));
         }
         else if (!down && _pointerHeld)
         {
             _pointerHeld = false;
-            _engine.Input.QueuePointer(PointerEventKind.Up, box.ClampWindowToScreen(window));
+            Engine.Input.QueuePointer(PointerEventKind.Up, box.ClampWindowToScreen(window));
         }
 
         _buttonWasDown = down;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Rendering;
 
 /// <summary>
@@ -10,6 +12,7 @@ namespace Platform.Rendering;
 internal static class MipChain
 {
     /// <summary>The level below <paramref name="rgba"/> (<paramref name="width"/> × <paramref name="height"/>), with its size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (byte[] Rgba, int Width, int Height) Halve(ReadOnlySpan<byte> rgba, int width, int height)
     {
         if (rgba.Length != width * height * 4)

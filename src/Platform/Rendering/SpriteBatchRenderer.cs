@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Platform.Hosting;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -22,12 +23,11 @@ namespace Platform.Rendering;
 public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
 {
     private readonly Engine _engine;
+    private readonly DeviceResources _resources;
     private readonly GraphicsDevice _device;
     private readonly FontLibrary _fonts;
-    private readonly bool _ownsFonts;
     private readonly QuadBatch _batch;
     private readonly TextureCache _textures;
-    private readonly Texture2D? _glyphPage;
     private DeviceDrawContext? _context;
     private RenderTarget2D? _target;
     private bool _hasPicture;
@@ -39,18 +39,19 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
     /// with a white block (see <see cref="GlyphPage"/>).
     /// </summary>
     public SpriteBatchRenderer(Engine engine, GraphicsDevice device, FontLibrary? fonts = null)
+        : this(engine, new DeviceResources(device, engine.Options.ContentRoot, engine.Log, fonts))
+    {
+    }
+
+    /// <summary>A renderer for <paramref name="engine"/> with what was made on the device before; it owns and disposes <paramref name="resources"/>.</summary>
+    internal SpriteBatchRenderer(Engine engine, DeviceResources resources)
     {
         _engine = engine;
-        _device = device;
-        _ownsFonts = fonts is null;
-        if (fonts is null)
-        {
-            _glyphPage = GlyphPage.Create(device);
-        }
-
-        _fonts = fonts ?? new FontLibrary(engine.Options.ContentRoot, engine.Log, fileNames: null, _glyphPage);
-        _batch = new QuadBatch(device);
-        _textures = new TextureCache(device, engine.Options.ContentRoot, engine.Log);
+        _resources = resources;
+        _device = resources.Device;
+        _fonts = resources.Fonts;
+        _batch = resources.Batch;
+        _textures = resources.Textures;
         engine.Loop.AddHook(FrameStage.Draw, 0, RenderScene);
         engine.Services.Set<IScreenshotSource>(this);
         engine.Services.Set(this);
@@ -159,15 +160,8 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
             _engine.Services.Remove<SpriteBatchRenderer>();
         }
 
-        _textures.Dispose();
         _target?.Dispose();
-        _batch.Dispose();
-        if (_ownsFonts)
-        {
-            _fonts.Dispose();
-        }
-
-        _glyphPage?.Dispose();
+        _resources.Dispose();
     }
 
     /// <summary>A straight-alpha colour as the device's premultiplied colour.</summary>
@@ -196,6 +190,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
     }
 
     /// <summary>RGBA bytes with straight alpha turned into premultiplied alpha, in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Premultiply(Span<byte> rgba)
     {
         for (var i = 0; i + 3 < rgba.Length; i += 4)

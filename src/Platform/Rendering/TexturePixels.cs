@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using StbImageSharp;
 
 namespace Platform.Rendering;
@@ -11,6 +12,9 @@ namespace Platform.Rendering;
 /// </summary>
 internal sealed class TexturePixels
 {
+    /// <summary>Decodes started before any texture of their file was loaded, by full path, until one claims it.</summary>
+    private static readonly ConcurrentDictionary<string, Task<TexturePixels>> _early = new(StringComparer.Ordinal);
+
     private TexturePixels(int width, int height, List<byte[]> levels)
     {
         Width = width;
@@ -29,26 +33,51 @@ internal sealed class TexturePixels
     public static string FileOf(Texture texture, string contentRoot) =>
         Path.IsPathRooted(texture.Path) ? texture.Path : Path.Combine(contentRoot, texture.Path);
 
-    /// <summary>Decodes <paramref name="file"/>; throws what reading or decoding it throws.</summary>
+    /// <summary>
+    /// Decodes <paramref name="file"/>: the plain PNGs the content is made of with <see cref="PngReader"/>, any
+    /// other picture with the general decoder; throws what reading or decoding it throws.
+    /// </summary>
     public static TexturePixels Decode(string file)
     {
-        ImageResult image;
-        using (var stream = File.OpenRead(file))
+        var bytes = File.ReadAllBytes(file);
+        var (width, height, rgba) = PngReader.TryRead(bytes) ?? DecodeAnyFormat(bytes);
+        SpriteBatchRenderer.Premultiply(rgba);
+        var levels = new List<byte[]> { rgba };
+        var (level, levelWidth, levelHeight) = (rgba, width, height);
+        while (levelWidth > 1 || levelHeight > 1)
         {
-            image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            (level, levelWidth, levelHeight) = MipChain.Halve(level, levelWidth, levelHeight);
+            levels.Add(level);
         }
 
-        SpriteBatchRenderer.Premultiply(image.Data);
-        var levels = new List<byte[]> { image.Data };
-        var (rgba, width, height) = (image.Data, image.Width, image.Height);
-        while (width > 1 || height > 1)
-        {
-            (rgba, width, height) = MipChain.Halve(rgba, width, height);
-            levels.Add(rgba);
-        }
-
-        return new TexturePixels(image.Width, image.Height, levels);
+        return new TexturePixels(width, height, levels);
     }
+
+    /// <summary>The early decodes (<see cref="DecodeEarly"/>) that are over and succeeded, by full path; they stay to be claimed.</summary>
+    public static IEnumerable<(string File, TexturePixels Pixels)> EarlyDecoded() =>
+        _early.Where(static e => e.Value.IsCompletedSuccessfully).Select(static e => (e.Key, e.Value.Result)).ToList();
+
+    /// <summary>Forgets the early decode of <paramref name="file"/>, if any: its pixels are in use elsewhere.</summary>
+    public static void ForgetEarly(string file) => ClaimEarly(file);
+
+    private static Task<TexturePixels>? ClaimEarly(string file) =>
+        !_early.IsEmpty && _early.TryRemove(Path.GetFullPath(file), out var early) ? early : null;
+
+    /// <summary>Any picture format the general decoder reads; throws what it throws for a damaged file.</summary>
+    internal static (int Width, int Height, byte[] Rgba) DecodeAnyFormat(byte[] bytes)
+    {
+        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        return (image.Width, image.Height, image.Data);
+    }
+
+    /// <summary>
+    /// Starts decoding <paramref name="file"/> on the thread pool before any texture of it exists: the
+    /// first texture of that file prefetched or taken afterwards gets this decode (failure included)
+    /// as its own, and it is forgotten then. Meant for the files a start is sure to draw: pixels that
+    /// no texture claims stay in memory. A file already started is not started again (its decode is
+    /// given back). Any thread.
+    /// </summary>
+    public static Task<TexturePixels> DecodeEarly(string file) => _early.GetOrAdd(Path.GetFullPath(file), static full => Task.Run(() => Decode(full)));
 
     /// <summary>
     /// Starts decoding, on the thread pool, each of <paramref name="textures"/> that has no device
@@ -62,7 +91,7 @@ internal sealed class TexturePixels
             if (texture.DeviceTexture is null && texture.PendingPixels is null)
             {
                 var file = FileOf(texture, contentRoot);
-                texture.PendingPixels = Task.Run(() => Decode(file));
+                texture.PendingPixels = ClaimEarly(file) ?? Task.Run(() => Decode(file));
             }
         }
     }
@@ -76,7 +105,8 @@ internal sealed class TexturePixels
     {
         if (texture.PendingPixels is not { } pending)
         {
-            return Decode(FileOf(texture, contentRoot));
+            var file = FileOf(texture, contentRoot);
+            return ClaimEarly(file) is { } early ? early.GetAwaiter().GetResult() : Decode(file);
         }
 
         texture.PendingPixels = null;

@@ -86,6 +86,38 @@ public sealed class TexturePixelsTests : IDisposable
         Assert.Throws<FileNotFoundException>(() => TexturePixels.Take(texture, _folder.FullName));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_file_decoded_early_is_the_decode_of_the_first_texture_of_it_and_of_no_other(bool prefetched)
+    {
+        var file = WritePicture("early.png");
+        var early = TexturePixels.Decode(file).Levels;
+        var decoding = TexturePixels.DecodeEarly(file);
+        Assert.Same(decoding, TexturePixels.DecodeEarly(file));
+        await decoding;
+
+        // Changed once the early decode is over: the first texture still gets the early pixels, the next one the file's.
+        PngFile.Write(file, 1, 1, [9, 9, 9, 255]);
+        var first = new Texture("early.png", 5, 3);
+        if (prefetched)
+        {
+            TexturePixels.Prefetch([first], _folder.FullName);
+        }
+
+        Assert.Equal(early, TexturePixels.Take(first, _folder.FullName).Levels);
+        var second = TexturePixels.Take(new Texture("early.png", 1, 1), _folder.FullName);
+        Assert.Equal((1, 1), (second.Width, second.Height));
+    }
+
+    [Fact]
+    public void An_early_decode_that_fails_throws_its_own_read_error_at_the_take()
+    {
+        TexturePixels.DecodeEarly(Path.Combine(_folder.FullName, "gone.png"));
+
+        Assert.Throws<FileNotFoundException>(() => TexturePixels.Take(new Texture("gone.png", 5, 3), _folder.FullName));
+    }
+
     private string WritePicture(string name)
     {
         var file = Path.Combine(_folder.FullName, name);

@@ -13,6 +13,13 @@ public sealed class GameCfgs
 {
     public const string CfgFolder = "Assets/VERari/Resources/Game/Cfg/";
 
+    /// <summary>The type of every catalogue, each read from the file named like it.</summary>
+    private static readonly Type[] _catalogueTypes =
+    [
+        typeof(TaskCfg), typeof(TaskCfg_Boss), typeof(TaskCfg_FB), typeof(TaskCfg_JG), typeof(TaskCfg_YWD), typeof(UserCfg), typeof(SkinCfg),
+        typeof(WeaponCfg), typeof(WeaponEffectCfg), typeof(ChapterCfg), typeof(CountRewardCfg), typeof(GuidCfg), typeof(TopOnCfg),
+    ];
+
     private GameCfgs(Engine engine, ISource read)
     {
         var store = new CfgStore(engine.Preferences, engine.Log, engine.Assets);
@@ -73,6 +80,9 @@ public sealed class GameCfgs
 
     /// <summary>The catalogues of <paramref name="engine"/>'s content, each from the file named like its type under <see cref="CfgFolder"/>.</summary>
     public static GameCfgs Load(Engine engine) => new(engine, new ContentSource(engine));
+
+    /// <summary>Every catalogue file, as an asset path with the type it is read into.</summary>
+    public static IEnumerable<(string Path, Type Type)> Files => _catalogueTypes.Select(static t => (CfgFolder + t.Name, t));
 
     /// <summary>
     /// Catalogues given in memory (tests, tools), bound to <paramref name="engine"/>'s preferences store;

@@ -1,4 +1,7 @@
+using Platform.Assets;
 using Platform.Hosting;
+using Platform.Rendering;
+using Platform.Templates;
 
 namespace KQ;
 
@@ -6,6 +9,21 @@ namespace KQ;
 public static class GameStart
 {
     public const string DirectorObjectName = "GameMain";
+
+    /// <summary>A hero model of the hall: every skin is built of the same kinds of components.</summary>
+    public const string HallHeroModel = "Assets/VERari/Resources/Game/Skin/Man/Man";
+
+    /// <summary>The atlases the hall's first picture draws.</summary>
+    public static readonly string[] HallAtlases = ["Assets/VERari/Resources/Game/Atlas/UI", "Assets/VERari/Resources/Game/Atlas/Characters"];
+
+    /// <summary>
+    /// Starts warming up, on a thread of its own, what the start reads first
+    /// (<see cref="AssetDatabase.WarmUp"/>): the hall's atlases (whose decoding starts at once), the
+    /// catalogues, the hall's screen and a hero model, in the order the start needs them. It reports
+    /// nothing and makes nothing: the start then logs and builds what it would have.
+    /// </summary>
+    public static void WarmUp(string contentRoot) =>
+        AssetDatabase.WarmUp(contentRoot, [.. HallAtlases.Select(static a => (a, typeof(Texture))), .. GameCfgs.Files, (UIConst.UIHall_Real, typeof(Template)), (HallHeroModel, typeof(Template))]);
 
     /// <summary>
     /// Builds the game's scene (<see cref="GameSceneBuilder"/>; the objects already built on this

@@ -1,0 +1,55 @@
+using Microsoft.Xna.Framework.Graphics;
+using Platform.Diagnostics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// What the renderer draws with on a graphics device: the quad batch, the texture cache (with the
+/// pixels decoded early already uploaded, <see cref="TextureCache.UploadEarlyDecoded"/>), the fonts
+/// and their first glyph texture (see <see cref="GlyphPage"/>). None of it needs the engine, so a
+/// window makes it as soon as the device exists, while the engine may still be being built
+/// elsewhere. Given fonts are used and left to their owner; otherwise the default fonts are loaded
+/// from <paramref name="contentRoot"/> and disposed with the rest.
+/// </summary>
+internal sealed class DeviceResources : IDisposable
+{
+    private readonly bool _ownsFonts;
+
+    public DeviceResources(GraphicsDevice device, string contentRoot, Log log, FontLibrary? fonts = null)
+    {
+        Device = device;
+        _ownsFonts = fonts is null;
+        if (fonts is null)
+        {
+            GlyphPageTexture = GlyphPage.Create(device);
+        }
+
+        Fonts = fonts ?? new FontLibrary(contentRoot, log, fileNames: null, GlyphPageTexture);
+        Batch = new QuadBatch(device);
+        Textures = new TextureCache(device, contentRoot, log);
+        Textures.UploadEarlyDecoded();
+    }
+
+    public GraphicsDevice Device { get; }
+
+    public FontLibrary Fonts { get; }
+
+    public QuadBatch Batch { get; }
+
+    public TextureCache Textures { get; }
+
+    /// <summary>The first glyph texture, made here when the fonts are; null with given fonts.</summary>
+    public Texture2D? GlyphPageTexture { get; }
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        Batch.Dispose();
+        if (_ownsFonts)
+        {
+            Fonts.Dispose();
+        }
+
+        GlyphPageTexture?.Dispose();
+    }
+}

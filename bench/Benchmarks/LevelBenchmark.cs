@@ -84,6 +84,8 @@ internal sealed class LevelBenchmark : IBenchmark
         Steps(host, 60);
         director.taskCfg!.CurrentTaskIndex = index;
         director.ModeCtrl!.SwitchToGameStatus(GameStatus.Loading, false);
+        // The hall's start closes the hall; left open, its carousel takes the drag meant for the hero (the mode steps on and the level is left).
+        director.UIMgr?.GetUIByPath(UIConst.UIHall_Real)?.Close();
         director.ModeCtrl.SwitchToGameStatus(GameStatus.Guid, false);
         var hero = Ready(host, director);
         if (hero is null)

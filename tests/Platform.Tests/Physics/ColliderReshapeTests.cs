@@ -106,20 +106,4 @@ public class ColliderReshapeTests
         circle.Radius = radius;
         return circle;
     }
-
-    /// <summary>Counts enters and exits without allocating.</summary>
-    private sealed class ContactCounter : Component, ICollisionHandler2D
-    {
-        public int Enters { get; private set; }
-
-        public int Exits { get; private set; }
-
-        public void OnCollisionEnter2D(Collision2D collision) => Enters++;
-
-        public void OnCollisionStay2D(Collision2D collision)
-        {
-        }
-
-        public void OnCollisionExit2D(Collision2D collision) => Exits++;
-    }
 }

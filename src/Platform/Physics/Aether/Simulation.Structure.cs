@@ -7,6 +7,9 @@ namespace Platform.Physics.Aether;
 /// <summary>Making, rebuilding and removing bodies and fixtures, always with the engine's world unlocked.</summary>
 internal sealed partial class Simulation
 {
+    /// <summary>Contact pairs made room for per collider in the world (see <see cref="ContactTracker.Reserve"/>).</summary>
+    private const int PairsPerCollider = 2;
+
     private readonly List<Rigidbody2D> _dirtyRigidbodies = [];
     private readonly List<Collider2D> _dirtyColliders = [];
     private readonly List<HingeJoint2D> _joints = [];
@@ -75,6 +78,7 @@ internal sealed partial class Simulation
                 _dirtyColliders.Clear();
             }
 
+            var colliders = 0;
             foreach (var record in _records)
             {
                 if (record.MassDirty && record.Rigidbody is { } rigidbody)
@@ -83,7 +87,12 @@ internal sealed partial class Simulation
                 }
 
                 record.MassDirty = false;
+                colliders += record.Colliders.Count;
             }
+
+            // Room for the pairs the colliders are likely to form, made now, while things are being
+            // built, rather than when their contacts begin.
+            _contacts.Reserve(PairsPerCollider * colliders);
 
             if (_jointsDirty)
             {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Platform.Hosting;
 
 namespace Platform.Objects;
@@ -33,6 +34,9 @@ public sealed class Scene
 
     /// <summary>The top-level objects in order, without destroyed ones.</summary>
     public IReadOnlyList<Transform> Roots => _roots;
+
+    /// <summary>The instance id handed out last: it grows by one with every object and every component made.</summary>
+    public int LastInstanceId => _nextInstanceId;
 
     /// <summary>The number of live objects.</summary>
     public int ObjectCount => _objects.Count - (_anyDestroyed ? _objects.Count(o => o.IsDestroyed) : 0);
@@ -391,6 +395,25 @@ public sealed class Scene
         }
     }
 
+    /// <summary>A copy of <paramref name="items"/> in an array from the shared pool; hand it back with <see cref="Release"/>.</summary>
+    private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+        {
+            copy[i] = items[i];
+        }
+
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
+    }
+
     private void Propagate(GameObject gameObject, bool parentActive)
     {
         var active = gameObject.ActiveSelf && parentActive && !gameObject.IsDestroyed;
@@ -400,37 +423,57 @@ public sealed class Scene
         }
 
         gameObject.ActiveInHierarchy = active;
-        var components = gameObject.Components.ToArray();
-        foreach (var component in components)
-        {
-            if (gameObject.ActiveInHierarchy != active)
-            {
-                // A callback switched the object back; that call has done the rest.
-                return;
-            }
 
-            if (active)
+        // Callbacks may add or remove components and children: walk snapshots, in pooled arrays so
+        // that switching an object allocates nothing (a callback may switch others meanwhile).
+        var components = Snapshot(gameObject.Components, out var componentCount);
+        try
+        {
+            for (var i = 0; i < componentCount; i++)
             {
-                ActivateComponent(component);
-            }
-            else
-            {
-                DisableComponent(component);
-                if (!gameObject.ActiveInHierarchy)
+                if (gameObject.ActiveInHierarchy != active)
                 {
-                    Engine.Routines.StopAll(component);
+                    // A callback switched the object back; that call has done the rest.
+                    return;
+                }
+
+                var component = components[i];
+                if (active)
+                {
+                    ActivateComponent(component);
+                }
+                else
+                {
+                    DisableComponent(component);
+                    if (!gameObject.ActiveInHierarchy)
+                    {
+                        Engine.Routines.StopAll(component);
+                    }
                 }
             }
         }
+        finally
+        {
+            Release(components, componentCount);
+        }
 
         var transform = gameObject.Transform;
-        foreach (var child in transform.Children.ToArray())
+        var children = Snapshot(transform.Children, out var childCount);
+        try
         {
-            // A callback may have moved the child elsewhere; its new parent decides for it then.
-            if (ReferenceEquals(child.Parent, transform))
+            for (var i = 0; i < childCount; i++)
             {
-                Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+                // A callback may have moved the child elsewhere; its new parent decides for it then.
+                var child = children[i];
+                if (ReferenceEquals(child.Parent, transform))
+                {
+                    Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+                }
             }
+        }
+        finally
+        {
+            Release(children, childCount);
         }
     }
 

@@ -69,6 +69,37 @@ public class ColliderReshapeTests
         Assert.True(MathF.Abs(hero.Transform.Position.Y - (capsule.Size.Y / 2f)) < 0.05f, $"rests at y = {hero.Transform.Position.Y}");
     }
 
+    [Theory]
+    [InlineData(12f)]
+    [InlineData(60f)]
+    [InlineData(115f)]
+    public void A_continuous_capsule_switching_sizes_every_step_never_passes_a_one_edge_wall(float speed)
+    {
+        // The hero's two capsules (flight and ground), at its full throw speed of about 12 m/s and
+        // far beyond, against a wall of one edge: no thickness for a discrete step to catch.
+        var scene = new PhysicsTestScene(new PhysicsSettings { Gravity = Vector2.Zero });
+        var wall = scene.Create("Wall", new Vector2(3f, 0f));
+        wall.AddComponent<EdgeCollider2D>().SetPoints([new Vector2(0f, -3f), new Vector2(0f, 3f)]);
+        var hero = scene.Create("Hero", Vector2.Zero);
+        var body = hero.AddComponent<Rigidbody2D>();
+        body.FreezeRotation = true;
+        body.ContinuousCollision = true;
+        var capsule = Capsule(hero, 0.59f, 0.8f);
+        scene.Step();
+        body.Velocity = new Vector2(speed, 0f);
+
+        var farthest = 0f;
+        for (var step = 0; step < 60; step++)
+        {
+            capsule.Size = new Vector2(0.59f, step % 2 == 0 ? 1.4f : 0.8f);
+            scene.Step();
+            farthest = MathF.Max(farthest, hero.Transform.Position.X);
+        }
+
+        Assert.True(farthest < 3f, $"at {speed} m/s the hero reached x = {farthest}, through the wall at x = 3");
+        Assert.True(farthest > 2f, $"at {speed} m/s the hero stopped at x = {farthest}, short of the wall");
+    }
+
     [Fact]
     public void A_query_right_after_a_resize_sees_the_new_size()
     {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Platform.Hosting;
 
 namespace Platform.Objects;
@@ -19,6 +18,9 @@ public sealed class Scene
     private readonly List<Component> _frame = [];
     private readonly List<Component> _lateFrame = [];
     private readonly List<EngineObject> _pendingDestroy = [];
+    private readonly List<Component[]> _componentSnapshots = [];
+    private readonly List<Transform[]> _childSnapshots = [];
+    private int _propagationDepth;
     private readonly List<(EngineObject Target, double Due)> _delayedDestroy = [];
     private Component[] _visitBuffer = new Component[64];
     private EngineObject[] _destroyBuffer = new EngineObject[16];
@@ -395,24 +397,35 @@ public sealed class Scene
         }
     }
 
-    /// <summary>A copy of <paramref name="items"/> in an array from the shared pool; hand it back with <see cref="Release"/>.</summary>
-    private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
+    /// <summary>
+    /// A copy of <paramref name="items"/> in the scene's own buffer for <paramref name="depth"/>
+    /// (grown, never shrunk: the shared array pool may drop its arrays at any collection); clear it
+    /// with <see cref="Release"/>.
+    /// </summary>
+    private static T[] Snapshot<T>(List<T[]> buffers, int depth, IReadOnlyList<T> items, out int count)
     {
         count = items.Count;
-        var copy = ArrayPool<T>.Shared.Rent(count);
-        for (var i = 0; i < count; i++)
+        while (buffers.Count <= depth)
         {
-            copy[i] = items[i];
+            buffers.Add([]);
         }
 
-        return copy;
+        var buffer = buffers[depth];
+        if (buffer.Length < count)
+        {
+            buffers[depth] = buffer = new T[Math.Max(count, Math.Max(8, buffer.Length * 2))];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            buffer[i] = items[i];
+        }
+
+        return buffer;
     }
 
-    private static void Release<T>(T[] copy, int count)
-    {
-        Array.Clear(copy, 0, count);
-        ArrayPool<T>.Shared.Return(copy);
-    }
+    /// <summary>Lets go of what a snapshot held.</summary>
+    private static void Release<T>(T[] buffer, int count) => Array.Clear(buffer, 0, count);
 
     private void Propagate(GameObject gameObject, bool parentActive)
     {
@@ -424,17 +437,52 @@ public sealed class Scene
 
         gameObject.ActiveInHierarchy = active;
 
-        // Callbacks may add or remove components and children: walk snapshots, in pooled arrays so
-        // that switching an object allocates nothing (a callback may switch others meanwhile).
-        var components = Snapshot(gameObject.Components, out var componentCount);
+        // Callbacks may add or remove components and children, and switch other objects: walk
+        // snapshots, one buffer per depth of nested switching, so that switching allocates nothing.
+        var depth = _propagationDepth++;
         try
         {
-            for (var i = 0; i < componentCount; i++)
+            if (!PropagateToComponents(gameObject, active, depth))
+            {
+                return;
+            }
+
+            var transform = gameObject.Transform;
+            var children = Snapshot(_childSnapshots, depth, transform.Children, out var childCount);
+            try
+            {
+                for (var i = 0; i < childCount; i++)
+                {
+                    // A callback may have moved the child elsewhere; its new parent decides for it then.
+                    var child = children[i];
+                    if (ReferenceEquals(child.Parent, transform))
+                    {
+                        Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+                    }
+                }
+            }
+            finally
+            {
+                Release(children, childCount);
+            }
+        }
+        finally
+        {
+            _propagationDepth--;
+        }
+    }
+
+    /// <summary>Enables or disables the components of an object just switched; false when a callback switched it back (that call has done the rest).</summary>
+    private bool PropagateToComponents(GameObject gameObject, bool active, int depth)
+    {
+        var components = Snapshot(_componentSnapshots, depth, gameObject.Components, out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
                 if (gameObject.ActiveInHierarchy != active)
                 {
-                    // A callback switched the object back; that call has done the rest.
-                    return;
+                    return false;
                 }
 
                 var component = components[i];
@@ -451,29 +499,12 @@ public sealed class Scene
                     }
                 }
             }
-        }
-        finally
-        {
-            Release(components, componentCount);
-        }
 
-        var transform = gameObject.Transform;
-        var children = Snapshot(transform.Children, out var childCount);
-        try
-        {
-            for (var i = 0; i < childCount; i++)
-            {
-                // A callback may have moved the child elsewhere; its new parent decides for it then.
-                var child = children[i];
-                if (ReferenceEquals(child.Parent, transform))
-                {
-                    Propagate(child.GameObject, gameObject.ActiveInHierarchy);
-                }
-            }
+            return true;
         }
         finally
         {
-            Release(children, childCount);
+            Release(components, count);
         }
     }
 

@@ -15,6 +15,7 @@ namespace Game.Tests.Levels;
 /// reaching the game's handlers, the once-a-second save of the play-time counter, the countdown's
 /// ticks, objects switched on and off.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public class FlightAllocationTests
 {
     /// <summary>Task_18, the level with the most enemies.</summary>

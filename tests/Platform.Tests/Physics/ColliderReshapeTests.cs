@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Testing;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Physics;
 
@@ -10,6 +11,7 @@ namespace Platform.Tests.Physics;
 /// same (nothing allocated, its contacts kept), rebuilt when they do not; either way it stands at
 /// its new size and queries see it at once.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public class ColliderReshapeTests
 {
     public static TheoryData<string, Func<GameObject, Collider2D>, Action<Collider2D>, float> Resizes => new()

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Platform.Physics;
 using Platform.Testing;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Physics;
 
 /// <summary>Contacts that begin during play, after their colliders were built, allocate nothing outside the physics engine's own step.</summary>
+[Collection(AllocationCollection.Name)]
 public class ContactAllocationTests
 {
     [Fact]

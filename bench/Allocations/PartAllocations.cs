@@ -33,6 +33,9 @@ internal sealed class PartAllocations : IFrameProbe
     /// <summary>Stopwatch ticks spent in <paramref name="part"/> over the recorded frames.</summary>
     public long TicksOf(FramePart part) => _ticks[(int)part];
 
+    /// <summary>Bytes allocated in <paramref name="part"/> over the recorded frames so far.</summary>
+    public long BytesOf(FramePart part) => _bytes[(int)part];
+
     public void Began(FramePart part)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();

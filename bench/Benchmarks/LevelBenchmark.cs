@@ -17,10 +17,13 @@ namespace Bench.Benchmarks;
 
 /// <summary>
 /// The busiest classic level (the most enemies) played headless through the game: the director on
-/// the shipped catalogues, the level entered, its stored winning throw (tests/Game.Tests/Levels/
-/// ClassicLevelThrows.json) dragged and released, then <c>--frames</c> frames (600) recorded. Prints
-/// the frame cost (median and 99th percentile), the mean cost and bytes of each part of the frame,
-/// the bytes allocated per frame in flight (from the release to the win) and after it, and the time to build the level from its
+/// the shipped catalogues, the level entered (the hall closed, as its start does), its stored
+/// winning throw (tests/Game.Tests/Levels/ClassicLevelThrows.json) dragged and released, then
+/// <c>--frames</c> frames (600) recorded. Prints the frame cost (median and 99th percentile) and
+/// whether the throw won, the mean cost and bytes of each part of the frame, the bytes allocated
+/// per frame in flight (from the release to the win: inside the physics engine's step and outside
+/// it) and after it, how many quiet flight frames (as the flight allocation test counts them)
+/// allocate outside the physics engine's step, and the time to build the level from its
 /// template, and the ratio of our physics stage to a bare Aether world of the same level stepped the
 /// same number of steps in the same run (<see cref="BareLevelWorld"/>), with the bytes the bare world
 /// allocates in its own step; <c>--types</c> samples the types allocated in flight. The engine's
@@ -84,6 +87,8 @@ internal sealed class LevelBenchmark : IBenchmark
         Steps(host, 60);
         director.taskCfg!.CurrentTaskIndex = index;
         director.ModeCtrl!.SwitchToGameStatus(GameStatus.Loading, false);
+        // The hall's start closes the hall; left open, its carousel takes the drag meant for the hero (the mode steps on and the level is left).
+        director.UIMgr?.GetUIByPath(UIConst.UIHall_Real)?.Close();
         director.ModeCtrl.SwitchToGameStatus(GameStatus.Guid, false);
         var hero = Ready(host, director);
         if (hero is null)
@@ -101,9 +106,10 @@ internal sealed class LevelBenchmark : IBenchmark
         var stepsBefore = engine.Loop.FixedStepCount;
         BareLevelWorld? bare = null;
         var times = new double[frames];
-        long flightBytes = 0, afterBytes = 0;
-        int flightFrames = 0, afterFrames = 0, wonAt = -1;
+        long flightBytes = 0, flightSolverBytes = 0, afterBytes = 0;
+        int flightFrames = 0, afterFrames = 0, wonAt = -1, quietFrames = 0, quietAllocating = 0;
         var inFlight = false;
+        var made = false;
         using var types = sampleTypes ? new AllocationTypes { Listening = () => inFlight } : null;
         var from = OnScreen(engine, hero.Transform.Position);
         var radians = aim.Degrees * MathF.PI / 180f;
@@ -112,11 +118,18 @@ internal sealed class LevelBenchmark : IBenchmark
         {
             Pointer(engine, frame, from, pull);
             inFlight = frame > 5 && wonAt < 0;
+            var objects = engine.Scene.ObjectCount;
+            var lastId = engine.Scene.LastInstanceId;
+            var status = hero.playerStatus;
+            var solverBytes = probe.BytesOf(FramePart.PhysicsSolver);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             host.Step();
             times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            solverBytes = probe.BytesOf(FramePart.PhysicsSolver) - solverBytes;
+            var madeBefore = made;
+            made = engine.Scene.LastInstanceId != lastId;
             if (frame == 5 && (director.GameLogic as GameLogic_Main)?.KQTaskMgr is { } root)
             {
                 bare = new BareLevelWorld(root.GameObject, PhysicsWorld.Find(engine)!.Gravity);
@@ -130,7 +143,13 @@ internal sealed class LevelBenchmark : IBenchmark
             if (frame > 5 && wonAt < 0)
             {
                 flightBytes += bytes;
+                flightSolverBytes += solverBytes;
                 flightFrames++;
+                if (!made && !madeBefore && engine.Scene.ObjectCount == objects && hero.playerStatus == status)
+                {
+                    quietFrames++;
+                    quietAllocating += bytes != solverBytes ? 1 : 0;
+                }
             }
             else if (frame > 5)
             {
@@ -148,7 +167,9 @@ internal sealed class LevelBenchmark : IBenchmark
             Console.WriteLine(line);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bytes per frame in flight (release to win): {(double)flightBytes / Math.Max(1, flightFrames):N1} over {flightFrames} frames (goal 0); after the win: {(double)afterBytes / Math.Max(1, afterFrames):N1} over {afterFrames} frames"));
+        var perFlightFrame = Math.Max(1, flightFrames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bytes per frame in flight (release to win, {flightFrames} frames): {(double)flightBytes / perFlightFrame:N1}, of which inside the physics engine's step {(double)flightSolverBytes / perFlightFrame:N1} and outside it {(double)(flightBytes - flightSolverBytes) / perFlightFrame:N1}; after the win: {(double)afterBytes / Math.Max(1, afterFrames):N1} over {afterFrames} frames"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  quiet flight frames (nothing made or destroyed in them or made the frame before, no strike begun or ended): {quietFrames}, of which {quietAllocating} allocate outside the physics engine's step (goal 0)"));
         inFlight = false;
         foreach (var line in types?.Report() ?? [])
         {

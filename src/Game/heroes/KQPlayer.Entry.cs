@@ -113,7 +113,7 @@ public partial class KQPlayer
 
         if (!isRewardLevelPlayer)
         {
-            MonoBehavierEx.Wait(this, 1f, () => FBTargetPoints = skin?.enemyAttackPoints is { } points ? [.. points.Where(p => p is not null)!] : []);
+            MonoBehavierEx.Wait(this, 1f, () => FBTargetPoints = skin?.enemyAttackPoints is { } points ? Present(points) : []);
         }
 
         if (Transform.Parent?.GameObject.Name.StartsWith(WeaponShopParentPrefix, StringComparison.Ordinal) == true)
@@ -150,6 +150,9 @@ public partial class KQPlayer
             PlayerDie();
         }
     }
+
+    /// <summary>The skin's attack points without the missing ones: the skin's own array when none is missing (the points are only read).</summary>
+    private static Transform[] Present(Transform[] points) => Array.IndexOf(points, null) < 0 ? points : [.. points.Where(p => p is not null)];
 
     /// <summary>True on or beyond an edge of the screen corners taken when the flight began.</summary>
     public bool IsOutOfScreen(Vector3 p) => p.X <= screenDLX || p.Y <= screenDLY || p.X >= screenURX || p.Y >= screenURY;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Tweening;
 using Platform.UI;
 using ZLBasic.UI;
 
@@ -16,6 +17,9 @@ namespace KQ;
 public class UITimeCount : UIBase
 {
     public const float ShownScale = 0.5f;
+
+    /// <summary>Seconds the ring takes to fill to a tick's new amount.</summary>
+    public const float FillSeconds = 0.5f;
     public static readonly Vector2 HeroOffset = new(0f, 40f);
 
     /// <summary>The ring; its fill amount is the time left over the level's time.</summary>
@@ -39,6 +43,12 @@ public class UITimeCount : UIBase
     public Vector2 v;
 
     private CountdownRun? subscribed;
+
+    /// <summary><see cref="OnUpdateTimer"/> as the one handler subscribed and unsubscribed, made once.</summary>
+    private Action<int>? tickHandler;
+
+    /// <summary>The fill tween, kept alive and played to each tick's new fill.</summary>
+    private Tween<float>? fill;
 
     /// <summary>Opens the ring for the hero (one copy) at half size, 40 units above the hero; null when it cannot open.</summary>
     public static GameObject? Open()
@@ -72,7 +82,15 @@ public class UITimeCount : UIBase
             total = director?.taskCfg?.GetCurrentTaskCfg()?.countTime ?? 0;
         }
 
-        imageLoding?.FillTo(total > 0f ? Math.Clamp(remaining / total, 0f, 1f) : 1f, 0.5f);
+        var amount = total > 0f ? Math.Clamp(remaining / total, 0f, 1f) : 1f;
+        if (fill is { IsActive: true })
+        {
+            fill.PlayTo(amount);
+        }
+        else if (imageLoding != null)
+        {
+            fill = imageLoding.FillTo(amount, FillSeconds).SetAutoKill(false);
+        }
     }
 
     protected override void OnEnabled()
@@ -89,7 +107,7 @@ public class UITimeCount : UIBase
         };
         if (subscribed != null)
         {
-            subscribed.OnTimeUpdate += OnUpdateTimer;
+            subscribed.OnTimeUpdate += tickHandler ??= OnUpdateTimer;
         }
     }
 
@@ -97,7 +115,7 @@ public class UITimeCount : UIBase
     {
         if (subscribed is not null)
         {
-            subscribed.OnTimeUpdate -= OnUpdateTimer;
+            subscribed.OnTimeUpdate -= tickHandler;
         }
 
         subscribed = null;

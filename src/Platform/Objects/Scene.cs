@@ -18,6 +18,9 @@ public sealed class Scene
     private readonly List<Component> _frame = [];
     private readonly List<Component> _lateFrame = [];
     private readonly List<EngineObject> _pendingDestroy = [];
+    private readonly List<Component[]> _componentSnapshots = [];
+    private readonly List<Transform[]> _childSnapshots = [];
+    private int _propagationDepth;
     private readonly List<(EngineObject Target, double Due)> _delayedDestroy = [];
     private Component[] _visitBuffer = new Component[64];
     private EngineObject[] _destroyBuffer = new EngineObject[16];
@@ -33,6 +36,9 @@ public sealed class Scene
 
     /// <summary>The top-level objects in order, without destroyed ones.</summary>
     public IReadOnlyList<Transform> Roots => _roots;
+
+    /// <summary>The instance id handed out last: it grows by one with every object and every component made.</summary>
+    public int LastInstanceId => _nextInstanceId;
 
     /// <summary>The number of live objects.</summary>
     public int ObjectCount => _objects.Count - (_anyDestroyed ? _objects.Count(o => o.IsDestroyed) : 0);
@@ -391,6 +397,36 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// A copy of <paramref name="items"/> in the scene's own buffer for <paramref name="depth"/>
+    /// (grown, never shrunk: the shared array pool may drop its arrays at any collection); clear it
+    /// with <see cref="Release"/>.
+    /// </summary>
+    private static T[] Snapshot<T>(List<T[]> buffers, int depth, IReadOnlyList<T> items, out int count)
+    {
+        count = items.Count;
+        while (buffers.Count <= depth)
+        {
+            buffers.Add([]);
+        }
+
+        var buffer = buffers[depth];
+        if (buffer.Length < count)
+        {
+            buffers[depth] = buffer = new T[Math.Max(count, Math.Max(8, buffer.Length * 2))];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            buffer[i] = items[i];
+        }
+
+        return buffer;
+    }
+
+    /// <summary>Lets go of what a snapshot held.</summary>
+    private static void Release<T>(T[] buffer, int count) => Array.Clear(buffer, 0, count);
+
     private void Propagate(GameObject gameObject, bool parentActive)
     {
         var active = gameObject.ActiveSelf && parentActive && !gameObject.IsDestroyed;
@@ -400,37 +436,75 @@ public sealed class Scene
         }
 
         gameObject.ActiveInHierarchy = active;
-        var components = gameObject.Components.ToArray();
-        foreach (var component in components)
+
+        // Callbacks may add or remove components and children, and switch other objects: walk
+        // snapshots, one buffer per depth of nested switching, so that switching allocates nothing.
+        var depth = _propagationDepth++;
+        try
         {
-            if (gameObject.ActiveInHierarchy != active)
+            if (!PropagateToComponents(gameObject, active, depth))
             {
-                // A callback switched the object back; that call has done the rest.
                 return;
             }
 
-            if (active)
+            var transform = gameObject.Transform;
+            var children = Snapshot(_childSnapshots, depth, transform.Children, out var childCount);
+            try
             {
-                ActivateComponent(component);
-            }
-            else
-            {
-                DisableComponent(component);
-                if (!gameObject.ActiveInHierarchy)
+                for (var i = 0; i < childCount; i++)
                 {
-                    Engine.Routines.StopAll(component);
+                    // A callback may have moved the child elsewhere; its new parent decides for it then.
+                    var child = children[i];
+                    if (ReferenceEquals(child.Parent, transform))
+                    {
+                        Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+                    }
                 }
             }
-        }
-
-        var transform = gameObject.Transform;
-        foreach (var child in transform.Children.ToArray())
-        {
-            // A callback may have moved the child elsewhere; its new parent decides for it then.
-            if (ReferenceEquals(child.Parent, transform))
+            finally
             {
-                Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+                Release(children, childCount);
             }
+        }
+        finally
+        {
+            _propagationDepth--;
+        }
+    }
+
+    /// <summary>Enables or disables the components of an object just switched; false when a callback switched it back (that call has done the rest).</summary>
+    private bool PropagateToComponents(GameObject gameObject, bool active, int depth)
+    {
+        var components = Snapshot(_componentSnapshots, depth, gameObject.Components, out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (gameObject.ActiveInHierarchy != active)
+                {
+                    return false;
+                }
+
+                var component = components[i];
+                if (active)
+                {
+                    ActivateComponent(component);
+                }
+                else
+                {
+                    DisableComponent(component);
+                    if (!gameObject.ActiveInHierarchy)
+                    {
+                        Engine.Routines.StopAll(component);
+                    }
+                }
+            }
+
+            return true;
+        }
+        finally
+        {
+            Release(components, count);
         }
     }
 

@@ -5,7 +5,8 @@ namespace Platform.Physics;
 /// <summary>
 /// A rectangle with round ends, <see cref="Size"/> wide and tall, long along
 /// <see cref="Direction"/>. Built as a box and two circles (one circle when it is no longer than
-/// it is wide); contacts and queries still see one collider. Resizing it rebuilds it.
+/// it is wide); contacts and queries still see one collider. Resizing it keeps its parts as long as
+/// it stays longer than it is wide, so it is reshaped in place (see <see cref="Collider2D"/>).
 /// </summary>
 public sealed class CapsuleCollider2D : Collider2D
 {

@@ -9,8 +9,13 @@ namespace Platform.Physics;
 /// static body of its own, which follows its transform when code moves it.
 /// <para>The shape is built in the collider's own space and takes the object's lossy scale
 /// (a negative x scale mirrors it, offset included). Changing the shape, the trigger flag, the
-/// scale or the parent rebuilds it at the next physics step: touching pairs then hear an exit and,
-/// if they still touch, a new enter (of the new kind after a trigger switch).</para>
+/// scale or the parent takes effect at the next physics step. On a dynamic or kinematic body, a
+/// change that keeps the shape's parts (as many circles and convex polygons of as many corners, in
+/// the same order: a box or capsule resized, a circle moved, a scale changed) reshapes the
+/// collider in place: nothing is allocated and its touching pairs stay touching. Any other change
+/// (a trigger switch, parts that differ, a collider without a rigidbody) rebuilds it: touching
+/// pairs then hear an exit and, if they still touch, a new enter (of the new kind after a trigger
+/// switch).</para>
 /// </summary>
 public abstract class Collider2D : PhysicsComponent
 {

@@ -51,6 +51,9 @@ public sealed class FilePreferencesStorage : IPreferencesStorage
 
     private readonly Log _log;
     private readonly IPreferencesFiles _files;
+
+    /// <summary>The file's bytes are built here, in buffers kept from one save to the next.</summary>
+    private readonly PreferencesFileWriter _writer = new();
     private string? _lastWriteFailure;
     private bool _unreadableFileInPlace;
     private bool _damagedBackupInPlace;
@@ -192,12 +195,13 @@ public sealed class FilePreferencesStorage : IPreferencesStorage
     /// <summary>Writes the values; null when they reached the disk, else why not (nothing else changed then).</summary>
     private string? WriteProblem(IReadOnlyDictionary<string, PreferenceValue> values)
     {
-        if (PreferencesFileFormat.FirstUnwritableKey(values) is { } badKey)
+        _writer.Begin(values);
+        if (_writer.FirstUnwritableKey(values) is { } badKey)
         {
             return $"the key or value of \"{badKey}\" holds a lone surrogate, which a JSON file cannot carry";
         }
 
-        var bytes = PreferencesFileFormat.Serialize(values);
+        var bytes = _writer.Write(values);
         if (bytes.Length > MaxFileBytes)
         {
             var longest = values.Keys.MaxBy(k => values[k].StringValue.Length + k.Length)!;
@@ -223,7 +227,7 @@ public sealed class FilePreferencesStorage : IPreferencesStorage
                 _files.CreateDirectory(directory);
             }
 
-            _files.WriteDurably(TemporaryPath, bytes);
+            _files.WriteDurably(TemporaryPath, bytes.Span);
             ReplaceWithTemporary();
             return null;
         }

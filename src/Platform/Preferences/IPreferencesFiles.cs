@@ -16,7 +16,7 @@ internal interface IPreferencesFiles
     byte[] ReadAllBytes(string path);
 
     /// <summary>Creates or truncates the file, writes the bytes and flushes them to the disk.</summary>
-    void WriteDurably(string path, byte[] bytes);
+    void WriteDurably(string path, ReadOnlySpan<byte> bytes);
 
     void CreateDirectory(string path);
 

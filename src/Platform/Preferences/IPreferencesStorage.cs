@@ -14,7 +14,9 @@ public interface IPreferencesStorage
 
     /// <summary>
     /// Replaces the stored values with <paramref name="values"/>. Returns true when they reached
-    /// storage; false when they did not, after logging why. The caller keeps its copy either way.
+    /// storage; false when they did not, after logging why. The caller keeps its copy either way:
+    /// <paramref name="values"/> is the caller's buffer, refilled by its next save, so an
+    /// implementation copies what it keeps and holds no reference to it after the call.
     /// </summary>
     bool Write(IReadOnlyDictionary<string, PreferenceValue> values);
 }

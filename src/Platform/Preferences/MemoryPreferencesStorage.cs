@@ -45,7 +45,16 @@ public sealed class MemoryPreferencesStorage : IPreferencesStorage
             return false;
         }
 
-        _stored = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
+        // Refilled in place: writing the same keys again from a dictionary allocates nothing (its
+        // enumerator is a struct; the interface's would be boxed).
+        var source = values as Dictionary<string, PreferenceValue> ?? new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
+        _stored ??= new Dictionary<string, PreferenceValue>(source.Count, StringComparer.Ordinal);
+        _stored.Clear();
+        foreach (var (key, value) in source)
+        {
+            _stored[key] = value;
+        }
+
         return true;
     }
 }

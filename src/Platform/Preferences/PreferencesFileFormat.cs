@@ -15,7 +15,8 @@ internal static class PreferencesFileFormat
     public const string FloatTag = "float";
     public const string StringTag = "string";
 
-    private static readonly JsonWriterOptions _writerOptions = new()
+    /// <summary>How the file is written: indented with line feeds, characters outside ASCII kept as they are.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
         NewLine = "\n",
@@ -27,53 +28,6 @@ internal static class PreferencesFileFormat
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
     };
-
-    /// <summary>
-    /// The file's bytes for <paramref name="values"/>. Every key and string value must be
-    /// well-formed UTF-16 (see <see cref="FirstUnwritableKey"/>).
-    /// </summary>
-    public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> values)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("version", FilePreferencesStorage.FormatVersion);
-            writer.WriteStartObject("values");
-            foreach (var key in values.Keys.OrderBy(k => k, StringComparer.Ordinal))
-            {
-                var value = values[key];
-                writer.WriteStartObject(key);
-                switch (value.Kind)
-                {
-                    case PreferenceKind.Float when float.IsFinite(value.FloatValue):
-                        writer.WriteNumber(FloatTag, value.FloatValue);
-                        break;
-                    case PreferenceKind.Float:
-                        writer.WriteString(FloatTag, value.FloatValue.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    case PreferenceKind.String:
-                        writer.WriteString(StringTag, value.StringValue);
-                        break;
-                    default:
-                        writer.WriteNumber(IntTag, value.IntValue);
-                        break;
-                }
-
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
-    }
-
-    /// <summary>The first key (in ordinal order) whose name or string value holds a lone surrogate, which JSON cannot carry; or null.</summary>
-    public static string? FirstUnwritableKey(IReadOnlyDictionary<string, PreferenceValue> values) =>
-        values.Keys.Order(StringComparer.Ordinal).FirstOrDefault(k => !IsWellFormed(k) || !IsWellFormed(values[k].StringValue));
 
     /// <summary>The values of a good file, or null with what is wrong in <paramref name="problem"/> for a damaged one.</summary>
     public static Dictionary<string, PreferenceValue>? Parse(ReadOnlyMemory<byte> bytes, out string problem)
@@ -281,7 +235,8 @@ internal static class PreferencesFileFormat
         return !float.IsFinite(value);
     }
 
-    private static bool IsWellFormed(string text)
+    /// <summary>True when <paramref name="text"/> holds no lone surrogate, which a JSON file cannot carry.</summary>
+    public static bool IsWellFormed(string text)
     {
         for (var i = 0; i < text.Length; i++)
         {

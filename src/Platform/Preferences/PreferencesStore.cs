@@ -18,6 +18,9 @@ public sealed class PreferencesStore : IPreferences
     private readonly object _gate = new();
     private readonly object _saveGate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+
+    /// <summary>The copy a save hands to the storage, refilled by each save: a save of the same keys allocates nothing.</summary>
+    private readonly Dictionary<string, PreferenceValue> _snapshot = new(StringComparer.Ordinal);
     private readonly IPreferencesStorage _storage;
     private readonly Log _log;
     private bool _dirty;
@@ -132,7 +135,6 @@ public sealed class PreferencesStore : IPreferences
         // One save at a time, so an older snapshot can never land after a newer one.
         lock (_saveGate)
         {
-            Dictionary<string, PreferenceValue> snapshot;
             long snapshotChange;
             lock (_gate)
             {
@@ -141,14 +143,19 @@ public sealed class PreferencesStore : IPreferences
                     return;
                 }
 
-                snapshot = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+                _snapshot.Clear();
+                foreach (var (key, value) in _values)
+                {
+                    _snapshot[key] = value;
+                }
+
                 snapshotChange = _changeCount;
             }
 
             bool written;
             try
             {
-                written = _storage.Write(snapshot);
+                written = _storage.Write(_snapshot);
             }
             catch (Exception ex)
             {

@@ -313,6 +313,28 @@ public abstract class Tween
     }
 
     /// <summary>
+    /// Puts the tween back before its start without touching its target, so that it starts again
+    /// (reading its start anew) and runs <c>OnStart</c> again; false, with nothing changed, when it
+    /// cannot be controlled.
+    /// </summary>
+    private protected bool TryReplay(string what)
+    {
+        if (!CanControl(what))
+        {
+            return false;
+        }
+
+        ++_version;
+        _position = 0d;
+        CompletedLoops = 0;
+        IsComplete = false;
+        IsStarted = false;
+        _startNotified = false;
+        IsPlayingFlag = true;
+        return true;
+    }
+
+    /// <summary>
     /// Back to the state before the start: the value at its start (when it had started), no loops
     /// done, not complete. Silent.
     /// </summary>

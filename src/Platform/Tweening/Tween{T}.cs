@@ -8,7 +8,7 @@ namespace Platform.Tweening;
 public abstract class Tween<T> : Tween
 {
     private readonly ValueMath<T> _math;
-    private readonly T _endArgument;
+    private T _endArgument;
     private T _start = default!;
     private T _end;
     private bool _startFixed;
@@ -62,6 +62,25 @@ public abstract class Tween<T> : Tween
         FixStart(value, IsRelative ? _math.Add(value, _endArgument) : _endArgument);
         Write(value);
         return this;
+    }
+
+    /// <summary>
+    /// Plays the tween again, from its delay, from the value its target holds when it starts again
+    /// to <paramref name="end"/> (with <see cref="Tween.IsRelative"/>: that value plus it), without
+    /// first jumping back to its old start. A tween kept alive (<c>SetAutoKill(false)</c>) serves
+    /// every new end this way, allocating nothing. Ignored on a dead tween and on one inside a
+    /// sequence (warned).
+    /// </summary>
+    public void PlayTo(T end)
+    {
+        if (!TryReplay(nameof(PlayTo)))
+        {
+            return;
+        }
+
+        _endArgument = end;
+        _startFixed = false;
+        _endFixed = false;
     }
 
     internal abstract T Read();

@@ -1,19 +1,21 @@
 using Game.Tests.Flow;
 using EventDispatchSync;
+using KQ;
 using Platform.Testing;
 
 namespace Game.Tests.Levels;
 
 /// <summary>
 /// The busiest classic level (four enemies, dart throwers), standing ready for the throw and in
-/// flight between its strikes: the frames in which nothing is made or destroyed allocate nothing
-/// outside the physics engine's own step (whose continuous collision allocates by itself), but for
-/// the few in which something happens once: a text changes (the countdown's label, once a second),
-/// the preferences are saved (the play-time counter, once a second), a collider is rebuilt (the
-/// hero's capsule resized as it leaves or touches the ground, a struck enemy's collider switched),
-/// a first contact reaches its handler, or an effect ends. Per-frame work would allocate on nearly
-/// every frame, so a few allocating frames in many is the bound.
+/// flight to the win: every quiet frame allocates nothing outside the physics engine's own step
+/// (whose continuous collision allocates by itself). A frame is not quiet when it makes or
+/// destroys an object or a component, or follows one that made one (the first-frame callbacks of
+/// what was made run then), or when the hero changes state (a strike begins or ends). Everything
+/// else counts: the hero's capsule switching between its ground and flight sizes, first contacts
+/// reaching the game's handlers, the once-a-second save of the play-time counter, the countdown's
+/// ticks, objects switched on and off.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public class FlightAllocationTests
 {
     /// <summary>Task_18, the level with the most enemies.</summary>
@@ -24,49 +26,64 @@ public class FlightAllocationTests
 
     private const int MeasuredFrames = 240;
 
+    /// <summary>
+    /// Stepped before the ready level is measured: the in-level screen's intro ends within it,
+    /// entering the guide a second time (the test enters it directly, as the hall's start would).
+    /// </summary>
+    private const double IntroEndSeconds = 0.5;
+
     private static readonly string Win = $"{EventConst.LevelOver}:True";
 
     [Fact]
-    public void The_ready_level_s_frames_that_make_nothing_allocate_nothing_per_frame_outside_the_physics_engine_s_step()
+    public void The_ready_level_s_quiet_frames_allocate_nothing_outside_the_physics_engine_s_step()
     {
         var test = LevelPlayer.Enter(BusiestLevel);
-        var (quiet, allocating) = Measure(test, () => false);
+        test.StepSeconds(IntroEndSeconds);
+        var hero = test.ClassicRun().KQTaskMgr!.player!;
+        var (quiet, allocating) = Measure(test, hero, () => false);
 
-        Assert.True(quiet >= MeasuredFrames / 2, $"only {quiet} of {MeasuredFrames} frames made nothing");
-        Assert.True(allocating.Count <= MeasuredFrames / 30, $"{allocating.Count} of {quiet} quiet frames allocate: {string.Join(", ", allocating.Take(10))}");
+        Assert.True(quiet >= MeasuredFrames / 2, $"only {quiet} of {MeasuredFrames} frames were quiet");
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} quiet frames allocate: {string.Join(", ", allocating.Take(10))}");
     }
 
     [Fact]
-    public void The_flight_s_frames_between_strikes_that_make_nothing_allocate_only_at_one_off_events()
+    public void The_flight_s_quiet_frames_allocate_nothing_outside_the_physics_engine_s_step()
     {
         var test = LevelPlayer.Enter(BusiestLevel);
         var hero = LevelPlayer.Launch(test, WinningThrow);
         var enemies = test.ClassicRun().KQTaskMgr!.kQEnemiList.Count;
-        var (quiet, allocating) = Measure(test, () => test.Events.Contains(Win));
+        var (quiet, allocating) = Measure(test, hero, () => test.Events.Contains(Win));
 
         Assert.True(test.Events.Contains(Win), $"the throw did not win; the hero is {hero.playerStatus}");
-        Assert.True(quiet >= 40, $"only {quiet} flight frames made nothing");
-        Assert.True(allocating.Count * 4 <= quiet, $"{allocating.Count} of {quiet} quiet flight frames ({enemies} enemies) allocate: {string.Join(", ", allocating.Take(12))}");
+        Assert.True(quiet >= 40, $"only {quiet} flight frames were quiet");
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} quiet flight frames ({enemies} enemies) allocate: {string.Join(", ", allocating.Take(12))}");
     }
 
     /// <summary>
     /// Steps up to <see cref="MeasuredFrames"/> frames, or until <paramref name="done"/>; returns the
-    /// frames that made and destroyed nothing, and those of them that allocated outside the solver.
+    /// number of quiet frames, and those of them that allocated outside the solver.
     /// </summary>
-    private static (int Quiet, List<string> Allocating) Measure(FlowTestEngine test, Func<bool> done)
+    private static (int Quiet, List<string> Allocating) Measure(FlowTestEngine test, KQPlayer hero, Func<bool> done)
     {
         var probe = new SolverBytes();
         test.Engine.Loop.Probe = probe;
         var allocating = new List<string>(MeasuredFrames);
         var quiet = 0;
+        var madeBefore = false;
         for (var frame = 0; frame < MeasuredFrames && !done(); frame++)
         {
-            var objects = test.Engine.Scene.ObjectCount;
+            var scene = test.Engine.Scene;
+            var objects = scene.ObjectCount;
+            var lastId = scene.LastInstanceId;
+            var status = hero.playerStatus;
             var solver = probe.Bytes;
             var before = GC.GetAllocatedBytesForCurrentThread();
             test.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (probe.Bytes - solver);
-            if (test.Engine.Scene.ObjectCount != objects)
+            var made = scene.LastInstanceId != lastId;
+            var startsOfMade = madeBefore;
+            madeBefore = made;
+            if (made || startsOfMade || scene.ObjectCount != objects || hero.playerStatus != status)
             {
                 continue;
             }
@@ -74,7 +91,7 @@ public class FlightAllocationTests
             quiet++;
             if (bytes != 0)
             {
-                allocating.Add($"frame {frame}: {bytes} B");
+                allocating.Add($"frame {frame} ({test.Engine.Time.FrameCount}): {bytes} B");
             }
         }
 

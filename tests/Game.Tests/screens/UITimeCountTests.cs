@@ -22,6 +22,17 @@ public sealed class UITimeCountTests
         Assert.Equal(0.25f, ring.imageLoding!.FillAmount, 3);
         Assert.Same(run.KQTaskMgr!.player!.Transform, ring.target);
         Assert.Equal(UITimeCount.ShownScale, ring.Transform.LocalScale.X);
+
+        // Every later tick plays the same fill on to its new amount, making nothing.
+        foreach (var left in new[] { 4f, 2f })
+        {
+            test.Director.taskCfg.curCountTime = left;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.OnTimeUpdate!((int)left);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            test.StepSeconds(0.55);
+            Assert.Equal(left / 20f, ring.imageLoding.FillAmount, 3);
+        }
     }
 
     [Fact]

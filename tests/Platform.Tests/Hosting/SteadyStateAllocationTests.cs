@@ -21,7 +21,7 @@ namespace Platform.Tests.Hosting;
 /// the test's thread over many frames after a warm-up. The physics engine's own solver step is
 /// left out, through the frame probe: it allocates for its continuous collision, out of our reach.
 /// </summary>
-[Collection(PhysicsCollection.Name)]
+[Collection(AllocationCollection.Name)]
 public class SteadyStateAllocationTests
 {
     private const int WarmupFrames = 600;

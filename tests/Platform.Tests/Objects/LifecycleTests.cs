@@ -73,6 +73,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Switching_a_tree_off_and_on_again_allocates_nothing()
+    {
+        var root = Scene.CreateObject("Root");
+        root.AddComponent<Quiet>();
+        for (var i = 0; i < 3; i++)
+        {
+            var child = Scene.CreateObject($"Child{i}", root.Transform);
+            child.AddComponent<Quiet>();
+            child.AddComponent<Quiet>();
+            Scene.CreateObject("Leaf", child.Transform).AddComponent<Quiet>();
+        }
+
+        _test.Step();
+        root.SetActive(false);
+        root.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            root.SetActive(i % 2 == 1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(root.Transform.Children[2].Children[0].GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_disabled_component_gets_no_frame_callbacks_and_starts_when_first_enabled()
     {
         var go = Scene.CreateObject("A");
@@ -276,5 +302,10 @@ public class LifecycleTests
 
             base.OnEnabled();
         }
+    }
+
+    /// <summary>A component with no callbacks of its own.</summary>
+    private sealed class Quiet : Component
+    {
     }
 }

@@ -29,7 +29,7 @@ internal sealed class FaultyPreferencesFiles : IPreferencesFiles
         return _disk.ReadAllBytes(path);
     }
 
-    public void WriteDurably(string path, byte[] bytes)
+    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
         Check(nameof(WriteDurably), path);
         _disk.WriteDurably(path, bytes);

@@ -212,6 +212,32 @@ public sealed class PreferencesStoreTests
     }
 
     [Fact]
+    public void SavesOfTheSameKeysAllocateNothingAndEachSaveWritesTheStoreAsItStands()
+    {
+        var storage = new MemoryPreferencesStorage();
+        var store = new PreferencesStore(storage, _log);
+        store.SetInt("Gold", 5);
+        store.SetInt("KQ_bossTime", 1);
+        store.Save();
+
+        store.SetInt("KQ_bossTime", 2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.Save();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(PreferenceValue.FromInt(2), storage.Stored!["KQ_bossTime"]);
+
+        // The reused copy holds no key the store has dropped since the last save.
+        store.DeleteKey("Gold");
+        store.SetString("Name", "玩家");
+        store.Save();
+
+        Assert.Equal(["KQ_bossTime", "Name"], storage.Stored!.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(3, storage.WriteCount);
+    }
+
+    [Fact]
     public void StorageThatThrowsIsLoggedAndNeverReachesTheCaller()
     {
         var store = new PreferencesStore(new ThrowingStorage(), _log);

@@ -63,6 +63,30 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_tween_kept_alive_plays_to_each_new_end_from_where_the_value_stands_allocating_nothing()
+    {
+        var starts = 0;
+        var tween = _tweens.To(() => _value, v => _value = v, 1f, 0.5f).SetEase(Ease.Linear).SetAutoKill(false).OnStart(() => starts++);
+        _test.Step(60);
+        tween.PlayTo(0.4f);
+        _test.Step(60);
+        Assert.Equal(0.4f, _value, 4);
+
+        tween.PlayTo(0.8f);
+        Assert.Equal(0.4f, _value);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _test.Step(15);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0.6f, _value, 3);
+        Assert.Equal(0, bytes);
+        _test.Step(30);
+        Assert.Equal(0.8f, _value, 4);
+        Assert.Equal(3, starts);
+        Assert.True(tween.IsActive);
+    }
+
+    [Fact]
     public void Tweens_are_killed_by_id_by_value_equality()
     {
         var a1 = _tweens.To(() => 0f, _ => { }, 1f, 1f).SetId("a");

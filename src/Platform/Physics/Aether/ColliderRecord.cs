@@ -33,6 +33,9 @@ internal sealed class ColliderRecord
     /// <summary>The fixtures of the collider; a capsule or a concave polygon has several.</summary>
     public List<Fixture> Fixtures { get; } = new(1);
 
+    /// <summary>For each fixture, beside <see cref="Fixtures"/>: a convex polygon's corners in the engine's hull order as indices of the points it was built from; null for other shapes.</summary>
+    public List<int[]?> PolygonCorners { get; } = new(1);
+
     /// <summary>The body the fixtures are on, or null while the collider is out of the world.</summary>
     public BodyRecord? Body { get; set; }
 
@@ -43,6 +46,8 @@ internal sealed class ColliderRecord
     public bool IsOffBodyObject { get; set; }
 
     public int BuiltLayer { get; set; }
+
+    public bool BuiltTrigger { get; set; }
 
     public int BuiltMatrixVersion { get; set; }
 

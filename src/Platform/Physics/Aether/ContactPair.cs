@@ -18,8 +18,11 @@ internal sealed class ContactPair
 
     public bool IsTrigger { get; private set; }
 
-    /// <summary>The touching physics contacts of the pair; valid until their end callback, which removes them.</summary>
-    public List<Contact> Contacts { get; } = new(2);
+    /// <summary>
+    /// The touching physics contacts of the pair; valid until their end callback, which removes
+    /// them. Room for a capsule's three parts against a corner of two segments without growing.
+    /// </summary>
+    public List<Contact> Contacts { get; } = new(6);
 
     /// <summary>Overlaps found by our own scan (pairs the physics engine never reports).</summary>
     public int ScannedCount { get; set; }

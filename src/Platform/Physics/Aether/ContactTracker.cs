@@ -32,6 +32,24 @@ internal sealed partial class ContactTracker
     /// <summary>Pairs known now, touching or waiting for their exit.</summary>
     public int PairCount => _ordered.Count + _added.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="pairs"/> pairs at once (their records, the table and the
+    /// dispatch lists), so that contacts beginning during play allocate nothing while no more pairs
+    /// than that exist together. Allocates only to grow.
+    /// </summary>
+    public void Reserve(int pairs)
+    {
+        _pairs.EnsureCapacity(pairs);
+        _ordered.EnsureCapacity(pairs);
+        _added.EnsureCapacity(pairs);
+        _merged.EnsureCapacity(pairs);
+        _pool.EnsureCapacity(pairs);
+        for (var records = PairCount + _pool.Count; records < pairs; records++)
+        {
+            _pool.Push(new ContactPair());
+        }
+    }
+
     /// <summary>Adds an overlap found by our own scan (see <see cref="KinematicTriggerScanner"/>).</summary>
     public void AddScanned(Collider2D a, Collider2D b)
     {

@@ -12,6 +12,9 @@ namespace Platform.Physics.Aether;
 /// hulled by the physics engine, so their winding does not matter; concave ones and ones with
 /// more than 8 corners are split into convex parts first. Degenerate shapes (no area, no length)
 /// are skipped: a collider may end up with no fixture at all.
+/// <para><see cref="TryReshape"/> gives a collider's existing fixtures the shapes it describes now
+/// instead, allocating nothing, when they are the same parts as before: as many, in the same
+/// order, circles for circles and convex polygons of as many corners turning the same way.</para>
 /// </summary>
 internal sealed class FixtureBuilder : IShapeSink
 {
@@ -24,6 +27,11 @@ internal sealed class FixtureBuilder : IShapeSink
     private readonly List<Vector2> _points = new(16);
     private Body? _body;
     private ColliderRecord? _record;
+
+    /// <summary>While reshaping: the next fixture to receive a shape, and whether a shape did not fit.</summary>
+    private bool _reshaping;
+    private int _nextFixture;
+    private bool _reshapeFailed;
 
     public FixtureBuilder(Platform.Diagnostics.Log log)
     {
@@ -45,10 +53,40 @@ internal sealed class FixtureBuilder : IShapeSink
         }
     }
 
+    /// <summary>
+    /// Reshapes the fixtures of <paramref name="record"/> in place to what its collider describes
+    /// at <paramref name="placement"/>; false when the parts differ from the built ones, and then
+    /// the fixtures may be partly changed and must be rebuilt. The caller refreshes the mass and
+    /// the broad phase.
+    /// </summary>
+    public bool TryReshape(ColliderRecord record, in ShapePlacement placement)
+    {
+        _record = record;
+        _reshaping = true;
+        _nextFixture = 0;
+        _reshapeFailed = false;
+        try
+        {
+            record.Collider.BuildShapes(this, placement);
+            return !_reshapeFailed && _nextFixture == record.Fixtures.Count;
+        }
+        finally
+        {
+            _record = null;
+            _reshaping = false;
+        }
+    }
+
     public void AddCircle(Vector2 center, float radius)
     {
         if (!(radius > MinRadius) || !Vectors.IsFinite(center) || !float.IsFinite(radius))
         {
+            return;
+        }
+
+        if (_reshaping)
+        {
+            ReshapeCircle(center, radius);
             return;
         }
 
@@ -68,9 +106,17 @@ internal sealed class FixtureBuilder : IShapeSink
             return;
         }
 
-        if (_points.Count <= AetherSettings.MaxPolygonVertices && IsConvex(area > 0f))
+        var convex = _points.Count <= AetherSettings.MaxPolygonVertices && IsConvex(area > 0f);
+        if (_reshaping)
         {
-            Attach(new PolygonShape(ToVertices(), Density));
+            ReshapePolygon(convex);
+            return;
+        }
+
+        if (convex)
+        {
+            var fixture = Attach(new PolygonShape(ToVertices(), Density));
+            _record!.PolygonCorners[^1] = CornerOrder(((PolygonShape)fixture.Shape).Vertices);
             return;
         }
 
@@ -98,6 +144,12 @@ internal sealed class FixtureBuilder : IShapeSink
     {
         if (!Clean(points, closed: false) || _points.Count < 2)
         {
+            return;
+        }
+
+        if (_reshaping)
+        {
+            _reshapeFailed = true;
             return;
         }
 
@@ -189,10 +241,103 @@ internal sealed class FixtureBuilder : IShapeSink
         return vertices;
     }
 
-    private void Attach(Shape shape)
+    private Fixture Attach(Shape shape)
     {
         var fixture = _body!.CreateFixture(shape);
         fixture.Tag = _record!.Collider;
         _record.Fixtures.Add(fixture);
+        _record.PolygonCorners.Add(null);
+        return fixture;
+    }
+
+    /// <summary>For each corner of the engine's hull, the index of the cleaned point it is; null when the hull is not exactly those points.</summary>
+    private int[]? CornerOrder(Vertices hull)
+    {
+        if (hull.Count != _points.Count)
+        {
+            return null;
+        }
+
+        var order = new int[hull.Count];
+        for (var corner = 0; corner < hull.Count; corner++)
+        {
+            order[corner] = _points.FindIndex(p => p.X == hull[corner].X && p.Y == hull[corner].Y);
+            if (order[corner] < 0)
+            {
+                return null;
+            }
+        }
+
+        return order;
+    }
+
+    /// <summary>The next fixture that a reshaped part lands on, or null (the reshape failed) when there is none.</summary>
+    private T? NextShape<T>()
+        where T : Shape
+    {
+        var fixtures = _record!.Fixtures;
+        if (_reshapeFailed || _nextFixture >= fixtures.Count || fixtures[_nextFixture].Shape is not T shape)
+        {
+            _reshapeFailed = true;
+            return null;
+        }
+
+        _nextFixture++;
+        return shape;
+    }
+
+    private void ReshapeCircle(Vector2 center, float radius)
+    {
+        if (NextShape<CircleShape>() is { } circle)
+        {
+            circle.Radius = radius;
+            circle.Position = center.ToXna();
+        }
+    }
+
+    /// <summary>The cleaned points onto the next polygon's corners in its hull order, with its edge normals and mass data recomputed.</summary>
+    private void ReshapePolygon(bool convex)
+    {
+        var corners = _nextFixture < _record!.PolygonCorners.Count ? _record.PolygonCorners[_nextFixture] : null;
+        if (NextShape<PolygonShape>() is not { } polygon || !convex || corners is null || corners.Length != _points.Count || !TurnsLeft(corners))
+        {
+            _reshapeFailed = true;
+            return;
+        }
+
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        for (var corner = 0; corner < corners.Length; corner++)
+        {
+            vertices[corner] = _points[corners[corner]].ToXna();
+        }
+
+        for (var corner = 0; corner < corners.Length; corner++)
+        {
+            var edge = vertices[(corner + 1) % corners.Length] - vertices[corner];
+            var normal = new Microsoft.Xna.Framework.Vector2(edge.Y, -edge.X);
+            normal.Normalize();
+            normals[corner] = normal;
+        }
+
+        // Setting the density recomputes the area, centroid and inertia from the new corners.
+        polygon.Density = polygon.Density;
+    }
+
+    /// <summary>True when the cleaned points taken in <paramref name="corners"/> order turn counter-clockwise at every corner, as the engine's hulls do.</summary>
+    private bool TurnsLeft(int[] corners)
+    {
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var a = _points[corners[i]];
+            var b = _points[corners[(i + 1) % corners.Length]];
+            var c = _points[corners[(i + 2) % corners.Length]];
+            if (((b.X - a.X) * (c.Y - b.Y)) - ((b.Y - a.Y) * (c.X - b.X)) <= 1e-7f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

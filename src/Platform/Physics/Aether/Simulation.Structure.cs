@@ -7,6 +7,9 @@ namespace Platform.Physics.Aether;
 /// <summary>Making, rebuilding and removing bodies and fixtures, always with the engine's world unlocked.</summary>
 internal sealed partial class Simulation
 {
+    /// <summary>Contact pairs made room for per collider in the world (see <see cref="ContactTracker.Reserve"/>).</summary>
+    private const int PairsPerCollider = 2;
+
     private readonly List<Rigidbody2D> _dirtyRigidbodies = [];
     private readonly List<Collider2D> _dirtyColliders = [];
     private readonly List<HingeJoint2D> _joints = [];
@@ -75,6 +78,7 @@ internal sealed partial class Simulation
                 _dirtyColliders.Clear();
             }
 
+            var colliders = 0;
             foreach (var record in _records)
             {
                 if (record.MassDirty && record.Rigidbody is { } rigidbody)
@@ -83,7 +87,12 @@ internal sealed partial class Simulation
                 }
 
                 record.MassDirty = false;
+                colliders += record.Colliders.Count;
             }
+
+            // Room for the pairs the colliders are likely to form, made now, while things are being
+            // built, rather than when their contacts begin.
+            _contacts.Reserve(PairsPerCollider * colliders);
 
             if (_jointsDirty)
             {
@@ -192,6 +201,11 @@ internal sealed partial class Simulation
             colliderRecord = collider.Record = new ColliderRecord(collider);
         }
 
+        if (wanted && TryReshape(colliderRecord))
+        {
+            return;
+        }
+
         RemoveFixtures(colliderRecord);
         var target = wanted ? ResolveRigidbody(collider)?.Record : null;
         if (colliderRecord.ImplicitBody is { } own && (!wanted || target is not null))
@@ -229,19 +243,42 @@ internal sealed partial class Simulation
         return null;
     }
 
+    /// <summary>
+    /// Gives a collider that stays on the moving body it was built on, with its trigger flag, its
+    /// new shape on its own fixtures when they are the same parts (a capsule or box resized, a
+    /// circle moved, a scale changed): nothing is allocated, and its touching pairs stay touching
+    /// (no exit, no new enter). False when it must be rebuilt.
+    /// </summary>
+    private bool TryReshape(ColliderRecord colliderRecord)
+    {
+        var collider = colliderRecord.Collider;
+        if (colliderRecord.Body is not { } owner
+            || owner.Body.BodyType == BodyType.Static
+            || colliderRecord.Fixtures.Count == 0
+            || colliderRecord.BuiltTrigger != collider.IsTrigger
+            || !ReferenceEquals(ResolveRigidbody(collider)?.Record, owner)
+            || !_builder.TryReshape(colliderRecord, Place(colliderRecord, owner)))
+        {
+            return false;
+        }
+
+        owner.MassDirty = true;
+        ApplyFilter(colliderRecord);
+        ApplyMaterial(colliderRecord);
+
+        // Puts the body where it is, which moves its fixtures' boxes in the broad phase to their
+        // new extent now: a query before the next step sees the new shape.
+        var body = owner.Body;
+        var position = body.Position;
+        body.SetTransformIgnoreContacts(ref position, body.Rotation);
+        body.Awake = true;
+        return true;
+    }
+
     private void Build(ColliderRecord colliderRecord, BodyRecord target)
     {
         var collider = colliderRecord.Collider;
-        var transform = collider.Transform;
-        colliderRecord.IsOffBodyObject = !ReferenceEquals(transform, target.Transform);
-        colliderRecord.BuiltScale = transform.LossyScale;
-        colliderRecord.BuiltParent = transform.Parent;
-        var (relativePosition, relativeAngle) = colliderRecord.IsOffBodyObject ? RelativePose(transform, target.Transform) : (Vector2.Zero, 0f);
-        colliderRecord.BuiltRelativePosition = relativePosition;
-        colliderRecord.BuiltRelativeAngle = relativeAngle;
-        var scale = colliderRecord.BuiltScale;
-        var placement = new ShapePlacement(new Vector2(scale.X, scale.Y), relativeAngle, relativePosition);
-        _builder.Build(colliderRecord, target.Body, placement);
+        _builder.Build(colliderRecord, target.Body, Place(colliderRecord, target));
 
         colliderRecord.Body = target;
         colliderRecord.LastRigidbody = target.Rigidbody;
@@ -252,8 +289,23 @@ internal sealed partial class Simulation
             fixture.IsSensor = collider.IsTrigger;
         }
 
+        colliderRecord.BuiltTrigger = collider.IsTrigger;
         ApplyFilter(colliderRecord);
         ApplyMaterial(colliderRecord);
+    }
+
+    /// <summary>Where the collider's shapes go on <paramref name="target"/>'s body, noted on the record as what it is built from.</summary>
+    private static ShapePlacement Place(ColliderRecord colliderRecord, BodyRecord target)
+    {
+        var transform = colliderRecord.Collider.Transform;
+        colliderRecord.IsOffBodyObject = !ReferenceEquals(transform, target.Transform);
+        colliderRecord.BuiltScale = transform.LossyScale;
+        colliderRecord.BuiltParent = transform.Parent;
+        var (relativePosition, relativeAngle) = colliderRecord.IsOffBodyObject ? RelativePose(transform, target.Transform) : (Vector2.Zero, 0f);
+        colliderRecord.BuiltRelativePosition = relativePosition;
+        colliderRecord.BuiltRelativeAngle = relativeAngle;
+        var scale = colliderRecord.BuiltScale;
+        return new ShapePlacement(new Vector2(scale.X, scale.Y), relativeAngle, relativePosition);
     }
 
     /// <summary>Where a child collider's object sits in its body's frame.</summary>
@@ -286,6 +338,7 @@ internal sealed partial class Simulation
         }
 
         colliderRecord.Fixtures.Clear();
+        colliderRecord.PolygonCorners.Clear();
         owner.Colliders.Remove(colliderRecord);
         owner.MassDirty = true;
         colliderRecord.Body = null;

@@ -59,6 +59,7 @@ using var host = new DesktopHost(new EngineStart(engineOptions, Launch), GameCom
 {
     FrameLimit = options.FrameLimit,
     ScreenshotPath = options.ScreenshotPath,
+    LeaveNativeTeardownToExit = true,
 };
 return host.Run() != 0 ? host.ExitCode : host.PlayedRunner?.Errors.Count > 0 ? 1 : 0;
 

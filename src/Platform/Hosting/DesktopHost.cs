@@ -52,6 +52,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where to save the picture after the last frame of <see cref="FrameLimit"/>.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// True when the process ends right after the host: disposing then leaves the native window, its
+    /// graphics context and the display connection to the process's exit instead of closing them.
+    /// The engine has shut down by then (preferences saved, sound closed); what is skipped is the
+    /// windowing library's own teardown, which can deadlock in some software OpenGL drivers (Mesa's
+    /// llvmpipe joining its worker threads while the display closes).
+    /// </summary>
+    public bool LeaveNativeTeardownToExit { get; init; }
+
     /// <summary>0; or 1 when the window could not open or the screenshot asked for could not be saved.</summary>
     public int ExitCode { get; private set; }
 
@@ -105,7 +114,11 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        _window?.Dispose();
+        if (!LeaveNativeTeardownToExit)
+        {
+            _window?.Dispose();
+        }
+
         _window = null;
     }
 

@@ -7,10 +7,11 @@ namespace Bench.Startup;
 /// <summary>
 /// How a program folder was built, as far as its start is concerned, read from the files: how many
 /// of its managed assemblies carry ahead-of-time (ReadyToRun) code, whether that code is one
-/// composite image, whether the runtime is in the folder (self-contained), and the runtime settings
-/// of its <c>NAME.runtimeconfig.json</c>.
+/// composite image, whether the runtime is in the folder (self-contained), the runtime settings
+/// of its <c>NAME.runtimeconfig.json</c>, and whether the program is one native executable compiled
+/// ahead of time (Native AOT: the executable <c>NAME</c> without a <c>NAME.dll</c>).
 /// </summary>
-internal sealed record BuildFacts(int Assemblies, int ReadyToRun, bool Composite, bool SelfContained, IReadOnlyDictionary<string, string> RuntimeSettings)
+internal sealed record BuildFacts(int Assemblies, int ReadyToRun, bool Composite, bool SelfContained, IReadOnlyDictionary<string, string> RuntimeSettings, bool Native = false)
 {
     /// <summary>Reads the facts of the program <paramref name="assemblyName"/> in <paramref name="folder"/>.</summary>
     public static BuildFacts Read(string folder, string assemblyName)
@@ -36,15 +37,16 @@ internal sealed record BuildFacts(int Assemblies, int ReadyToRun, bool Composite
             readyToRun,
             Directory.EnumerateFiles(folder, "*.r2r.dll").Any(),
             File.Exists(Path.Combine(folder, OperatingSystem.IsWindows() ? "coreclr.dll" : OperatingSystem.IsMacOS() ? "libcoreclr.dylib" : "libcoreclr.so")),
-            RuntimeSettingsOf(Path.Combine(folder, assemblyName + ".runtimeconfig.json")));
+            RuntimeSettingsOf(Path.Combine(folder, assemblyName + ".runtimeconfig.json")),
+            !File.Exists(Path.Combine(folder, assemblyName + ".dll")) && File.Exists(Path.Combine(folder, StartupProgram.LauncherName(assemblyName))));
     }
 
     /// <summary>One line: the ahead-of-time code, the runtime's place and the runtime settings.</summary>
     public string Describe()
     {
-        var code = ReadyToRun == 0 ? "no ReadyToRun code (all compiled at first use)" : $"ReadyToRun in {ReadyToRun} of {Assemblies} assemblies{(Composite ? ", one composite image" : string.Empty)}";
+        var code = Native ? "one native executable (Native AOT), nothing compiled at run time" : ReadyToRun == 0 ? "no ReadyToRun code (all compiled at first use)" : $"ReadyToRun in {ReadyToRun} of {Assemblies} assemblies{(Composite ? ", one composite image" : string.Empty)}";
         var settings = RuntimeSettings.Count == 0 ? "none" : string.Join(", ", RuntimeSettings.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key}={s.Value}"));
-        return $"{code}; {(SelfContained ? "self-contained" : "on the shared runtime")}; runtime settings: {settings}";
+        return $"{code}; {(Native ? "the runtime compiled into it" : SelfContained ? "self-contained" : "on the shared runtime")}; runtime settings: {settings}";
     }
 
     /// <summary>
@@ -55,12 +57,12 @@ internal sealed record BuildFacts(int Assemblies, int ReadyToRun, bool Composite
     public IReadOnlyList<string> DifferencesFrom(BuildFacts other)
     {
         var differences = new List<string>();
-        if (Coverage != other.Coverage || Composite != other.Composite)
+        if (Native != other.Native || Coverage != other.Coverage || Composite != other.Composite)
         {
             differences.Add($"ahead-of-time code: {Treatment} against {other.Treatment}");
         }
 
-        if (SelfContained != other.SelfContained)
+        if (!Native && !other.Native && SelfContained != other.SelfContained)
         {
             differences.Add($"runtime: {(SelfContained ? "self-contained" : "shared")} against {(other.SelfContained ? "self-contained" : "shared")}");
         }
@@ -95,7 +97,7 @@ internal sealed record BuildFacts(int Assemblies, int ReadyToRun, bool Composite
 
     private CodeCoverage Coverage => ReadyToRun == 0 ? CodeCoverage.None : ReadyToRun == Assemblies ? CodeCoverage.All : CodeCoverage.Some;
 
-    private string Treatment => $"{Coverage switch { CodeCoverage.None => "none", CodeCoverage.Some => "some", _ => "all" }} ReadyToRun{(Composite ? " (composite)" : string.Empty)}";
+    private string Treatment => Native ? "a native executable" : $"{Coverage switch { CodeCoverage.None => "none", CodeCoverage.Some => "some", _ => "all" }} ReadyToRun{(Composite ? " (composite)" : string.Empty)}";
 
     /// <summary>
     /// A managed assembly with a ReadyToRun header, one with intermediate code only, one without a

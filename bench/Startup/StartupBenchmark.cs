@@ -101,7 +101,7 @@ internal sealed class StartupBenchmark : IBenchmark
         {
             return StartupProgram.In(name, folder, assemblyName) is { } found
                 ? new Candidate(found, $"as found in {Path.GetFullPath(folder)}", null)
-                : new Candidate(null, null, $"{name}: no {assemblyName}.dll in {folder}");
+                : new Candidate(null, null, $"{name}: neither {assemblyName}.dll nor the executable {StartupProgram.LauncherName(assemblyName)} in {folder}");
         }
 
         if (plain)
@@ -120,7 +120,7 @@ internal sealed class StartupBenchmark : IBenchmark
 
         return StartupProgram.In(name, output, assemblyName) is { } shipped
             ? new Candidate(shipped, $"{ShippedBuild.Command} {project}", null)
-            : new Candidate(null, null, $"{name}: the publish left no {assemblyName}.dll in {output}");
+            : new Candidate(null, null, $"{name}: the publish left neither {assemblyName}.dll nor the executable {StartupProgram.LauncherName(assemblyName)} in {output}");
     }
 
     private static int Measure(Candidate bare, Candidate game, int runs)

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -8,22 +10,28 @@ namespace Platform.Assets;
 /// <summary>
 /// Reads settings files (JSON) into typed records: public fields and properties, names matched
 /// exactly, enums by name or number, vectors and colours as the template format writes them.
-/// Members of the file that the type does not have are reported in one warning and ignored.
+/// Members of the file that the type does not have are reported in one warning and ignored. A type
+/// whose assembly names a resolver (<see cref="SettingsTypesAttribute"/>) that covers it is read with
+/// that resolver's metadata; any other by reflection.
 /// </summary>
 internal static class SettingsReader
 {
     private const int MaxReportedMembers = 10;
 
-    public static JsonSerializerOptions Options { get; } = CreateOptions();
+    private static readonly ConcurrentDictionary<Assembly, JsonSerializerOptions> _options = new();
 
     /// <summary>The value of the file, or null with the reason; <paramref name="file"/> names the file in reports.</summary>
-    public static object? Read(byte[] bytes, Type type, string file, Log log, out string? problem)
+    public static object? Read(byte[] bytes, Type type, string file, Log log, out string? problem) =>
+        Read(bytes, type, OptionsFor(type, log), file, log, out problem);
+
+    /// <summary>As <see cref="Read(byte[], Type, string, Log, out string?)"/>, with <paramref name="options"/> made by <see cref="CreateOptions"/>.</summary>
+    internal static object? Read(byte[] bytes, Type type, JsonSerializerOptions options, string file, Log log, out string? problem)
     {
         problem = null;
         object? value;
         try
         {
-            value = JsonSerializer.Deserialize(bytes, type, Options);
+            value = JsonSerializer.Deserialize(bytes, type, options);
         }
         catch (JsonException e)
         {
@@ -42,11 +50,36 @@ internal static class SettingsReader
             return null;
         }
 
-        ReportUnknownMembers(bytes, type, file, log);
+        ReportUnknownMembers(bytes, type, options, file, log);
         return value;
     }
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>The options <paramref name="type"/> is read with: its assembly's resolvers first, then reflection. Made once per assembly.</summary>
+    internal static JsonSerializerOptions OptionsFor(Type type, Log log) =>
+        _options.GetOrAdd(type.Assembly, static (assembly, log) => CreateOptions(ResolversOf(assembly.GetName().Name, assembly.GetCustomAttributes<SettingsTypesAttribute>(), log)), log);
+
+    /// <summary>The resolvers an assembly names (<paramref name="assembly"/> names it in reports); one that cannot be made is logged and left out.</summary>
+    internal static List<IJsonTypeInfoResolver> ResolversOf(string? assembly, IEnumerable<SettingsTypesAttribute> attributes, Log log)
+    {
+        var resolvers = new List<IJsonTypeInfoResolver>();
+        foreach (var named in attributes)
+        {
+            var type = named.Resolver;
+            if (typeof(IJsonTypeInfoResolver).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
+            {
+                resolvers.Add((IJsonTypeInfoResolver)Activator.CreateInstance(type)!);
+            }
+            else
+            {
+                log.Error($"Assets: {assembly} names {type.FullName} for its settings types, which is not a JSON type resolver with a public parameterless constructor; its settings are read by reflection");
+            }
+        }
+
+        return resolvers;
+    }
+
+    /// <summary>The reader's options: type information from <paramref name="resolvers"/> in order, then by reflection.</summary>
+    internal static JsonSerializerOptions CreateOptions(IEnumerable<IJsonTypeInfoResolver> resolvers)
     {
         var options = new JsonSerializerOptions
         {
@@ -54,7 +87,7 @@ internal static class SettingsReader
             PropertyNameCaseInsensitive = false,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+            TypeInfoResolver = JsonTypeInfoResolver.Combine([.. resolvers, new DefaultJsonTypeInfoResolver()]),
         };
         options.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: true));
         options.Converters.Add(new VectorJsonConverter());
@@ -63,12 +96,12 @@ internal static class SettingsReader
         return options;
     }
 
-    private static void ReportUnknownMembers(byte[] bytes, Type type, string file, Log log)
+    private static void ReportUnknownMembers(byte[] bytes, Type type, JsonSerializerOptions options, string file, Log log)
     {
         var unknown = new List<string>();
         using (var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
         {
-            Walk(document.RootElement, Options.GetTypeInfo(type), string.Empty, unknown);
+            Walk(document.RootElement, options.GetTypeInfo(type), string.Empty, unknown);
         }
 
         if (unknown.Count == 0)
@@ -94,13 +127,13 @@ internal static class SettingsReader
                     }
                     else
                     {
-                        Walk(member.Value, Options.GetTypeInfo(property.PropertyType), $"{pointer}/{member.Name}", unknown);
+                        Walk(member.Value, info.Options.GetTypeInfo(property.PropertyType), $"{pointer}/{member.Name}", unknown);
                     }
                 }
 
                 break;
             case JsonTypeInfoKind.Enumerable when element.ValueKind == JsonValueKind.Array && info.ElementType is { } itemType:
-                var items = Options.GetTypeInfo(itemType);
+                var items = info.Options.GetTypeInfo(itemType);
                 var index = 0;
                 foreach (var item in element.EnumerateArray())
                 {
@@ -109,7 +142,7 @@ internal static class SettingsReader
 
                 break;
             case JsonTypeInfoKind.Dictionary when element.ValueKind == JsonValueKind.Object && info.ElementType is { } valueType:
-                var values = Options.GetTypeInfo(valueType);
+                var values = info.Options.GetTypeInfo(valueType);
                 foreach (var member in element.EnumerateObject())
                 {
                     Walk(member.Value, values, $"{pointer}/{member.Name}", unknown);

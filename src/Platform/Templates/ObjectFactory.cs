@@ -1,10 +1,9 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Platform.Templates;
 
-/// <summary>Compiled calls of parameterless constructors (public or not), made once per type.</summary>
+/// <summary>Calls of parameterless constructors (public or not), looked up once per type; nothing is compiled at run time.</summary>
 internal static class ObjectFactory
 {
     private static readonly ConcurrentDictionary<Type, Func<object>?> _factories = new();
@@ -19,22 +18,12 @@ internal static class ObjectFactory
             return null;
         }
 
-        Expression body;
         if (type.IsValueType)
         {
-            body = Expression.New(type);
-        }
-        else
-        {
-            var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            if (constructor is null)
-            {
-                return null;
-            }
-
-            body = Expression.New(constructor);
+            return () => Activator.CreateInstance(type)!;
         }
 
-        return Expression.Lambda<Func<object>>(Expression.Convert(body, typeof(object))).Compile();
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return constructor is null ? null : () => Activator.CreateInstance(type, nonPublic: true)!;
     }
 }

@@ -5,9 +5,9 @@ namespace Bench.Tests.Startup;
 
 public sealed class BuildFactsTests : IDisposable
 {
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("build-facts-");
+    private readonly ScratchFolder _folder = new();
 
-    public void Dispose() => _folder.Delete(recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Read_counts_the_ahead_of_time_code_of_the_managed_assemblies_and_reads_the_runtime_settings()
@@ -40,7 +40,22 @@ public sealed class BuildFactsTests : IDisposable
         Assert.Empty(facts.RuntimeSettings);
     }
 
+    [Fact]
+    public void Read_takes_an_executable_without_its_assembly_for_a_native_program_with_the_runtime_inside()
+    {
+        File.WriteAllText(Place(StartupProgram.LauncherName("Program")), "native");
+        File.WriteAllText(Place("libSDL2-2.0.so.0"), "native library");
+
+        var facts = BuildFacts.Read(_folder.FullName, "Program");
+
+        Assert.Equal((true, 0), (facts.Native, facts.Assemblies));
+        Assert.Equal("one native executable (Native AOT), nothing compiled at run time; the runtime compiled into it; runtime settings: none", facts.Describe());
+    }
+
     [Theory]
+    [InlineData("0/0 native", "0/0 native", "")]
+    [InlineData("0/0 native", "3/3", "ahead-of-time code: a native executable against all ReadyToRun")]
+    [InlineData("3/3 self-contained", "0/0 native", "ahead-of-time code: all ReadyToRun against a native executable")]
     [InlineData("3/3 TieredPGO=False", "3/3 TieredPGO=False", "")]
     [InlineData("11/11 TieredPGO=False", "3/3 TieredPGO=False", "")]
     [InlineData("0/11", "0/3", "")]
@@ -57,16 +72,16 @@ public sealed class BuildFactsTests : IDisposable
         Assert.Equal(expected, string.Join("; ", Facts(first).DifferencesFrom(Facts(second))));
     }
 
-    /// <summary>Facts from "READYTORUN/ASSEMBLIES [composite] [self-contained] [KEY=VALUE …]".</summary>
+    /// <summary>Facts from "READYTORUN/ASSEMBLIES [composite] [self-contained] [native] [KEY=VALUE …]".</summary>
     private static BuildFacts Facts(string text)
     {
         var words = text.Split(' ');
         var counts = words[0].Split('/');
         var settings = words.Skip(1).Where(w => w.Contains('=')).Select(w => w.Split('=')).ToDictionary(p => p[0], p => p[1]);
-        return new BuildFacts(int.Parse(counts[1]), int.Parse(counts[0]), words.Contains("composite"), words.Contains("self-contained"), settings);
+        return new BuildFacts(int.Parse(counts[1]), int.Parse(counts[0]), words.Contains("composite"), words.Contains("self-contained"), settings, words.Contains("native"));
     }
 
-    private string Place(string file) => Path.Combine(_folder.FullName, file);
+    private string Place(string file) => _folder.Place(file);
 
     private void WriteRuntimeConfig(string program, Dictionary<string, object> settings) =>
         File.WriteAllText(Place(program + ".runtimeconfig.json"), JsonSerializer.Serialize(new { runtimeOptions = new { tfm = "net10.0", configProperties = settings } }));

@@ -95,21 +95,7 @@ public sealed class AssetLoadingTests : IDisposable
     [Fact]
     public void A_settings_file_fills_a_record_by_exact_names_and_reports_unknown_members_in_one_line()
     {
-        _content.Write("Settings/Tuning.json", """
-            {
-              // Hand-edited: comments and trailing commas are fine.
-              "Speed": 2.5,
-              "Lives": 3,
-              "Title": "Hard mode",
-              "Difficulty": "Hard",
-              "Fallback": 1,
-              "Spawn": [1, 2, 3],
-              "Tint": "#FF8000",
-              "Waves": [{"Count": 5, "Delay": 0.5}, {"Count": 8, "Delay": 0.25, "Boss": true}],
-              "lives": 99,
-              "Retired": "yes",
-            }
-            """);
+        _content.Write("Settings/Tuning.json", TuningSettings.HandEdited);
 
         var settings = Assets.LoadSettings<TuningSettings>("Settings/Tuning");
 

@@ -1,0 +1,15 @@
+namespace Platform.Assets;
+
+/// <summary>
+/// Names, for the settings records of the assembly it is put on, a resolver of JSON type
+/// information made ahead of time (a source-generated <c>JsonSerializerContext</c>): a class
+/// implementing <c>IJsonTypeInfoResolver</c> with a public parameterless constructor. The settings
+/// reader takes the records it covers from it, with the reader's own rules (fields included, enums
+/// by name or number, vectors and colours as the template format writes them), and reads any other
+/// type by reflection; the records then need no serialization code built at run time.
+/// </summary>
+[AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
+public sealed class SettingsTypesAttribute(Type resolver) : Attribute
+{
+    public Type Resolver { get; } = resolver;
+}

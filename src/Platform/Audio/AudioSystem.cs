@@ -65,6 +65,17 @@ public sealed class AudioSystem
     /// <summary>The engine's audio; a silent one is attached if none was.</summary>
     public static AudioSystem Of(Engine engine) => engine.Services.Get<AudioSystem>() ?? Attach(engine);
 
+    /// <summary>
+    /// Attaches with the output <paramref name="opening"/> opened elsewhere, waiting for it: the log
+    /// reads as if it had been opened here (its lines at this point), and one that failed leaves the
+    /// system silent with the same warning. An engine that tried a device before leaves it untaken.
+    /// </summary>
+    internal static AudioSystem Attach(Engine engine, AudioDeviceOpening opening)
+    {
+        ArgumentNullException.ThrowIfNull(opening);
+        return Attach(engine, opening.Take);
+    }
+
     /// <summary>Attaches with an output of the caller's making; a throwing factory leaves the system silent.</summary>
     internal static AudioSystem Attach(Engine engine, Func<Log, IAudioOutput> openOutput)
     {
@@ -154,7 +165,7 @@ public sealed class AudioSystem
 
     // Kept apart so that a headless engine never loads the audio library's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static IAudioOutput OpenDeviceOutput(Log log) => DeviceAudioOutput.Open(log);
+    internal static IAudioOutput OpenDeviceOutput(Log log) => DeviceAudioOutput.Open(log);
 
     private void Step()
     {

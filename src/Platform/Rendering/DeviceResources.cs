@@ -22,11 +22,14 @@ internal sealed class DeviceResources : IDisposable
         if (fonts is null)
         {
             GlyphPageTexture = GlyphPage.Create(device);
+            StartProbe.Mark("glyph page made");
         }
 
         Fonts = fonts ?? new FontLibrary(contentRoot, log, fileNames: null, GlyphPageTexture);
+        StartProbe.Mark("fonts read");
         Batch = new QuadBatch(device);
         Textures = new TextureCache(device, contentRoot, log);
+        StartProbe.Mark("batch and texture cache made");
         Textures.UploadEarlyDecoded();
     }
 

@@ -66,15 +66,19 @@ public sealed class AudioSystem
     public static AudioSystem Of(Engine engine) => engine.Services.Get<AudioSystem>() ?? Attach(engine);
 
     /// <summary>
-    /// Attaches with the output <paramref name="opening"/> opened elsewhere, waiting for it: the log
-    /// reads as if it had been opened here (its lines at this point), and one that failed leaves the
-    /// system silent with the same warning. An engine that tried a device before leaves it untaken.
+    /// Attaches with the output <paramref name="opening"/> opens elsewhere (<see cref="OpenDeviceElsewhere"/>),
+    /// waiting for it: the log reads as if it had been opened here (its lines at this point), and
+    /// one that failed leaves the system silent with the same warning. An engine that tried a device
+    /// before leaves it untaken.
     /// </summary>
-    internal static AudioSystem Attach(Engine engine, AudioDeviceOpening opening)
+    internal static AudioSystem Attach(Engine engine, ThreadHandover<IAudioOutput> opening)
     {
         ArgumentNullException.ThrowIfNull(opening);
         return Attach(engine, opening.Take);
     }
+
+    /// <summary>The sound device of this machine, opened on a thread of its own, for <see cref="Attach(Engine, ThreadHandover{IAudioOutput})"/>.</summary>
+    internal static ThreadHandover<IAudioOutput> OpenDeviceElsewhere() => new("sound device", OpenDeviceOutput);
 
     /// <summary>Attaches with an output of the caller's making; a throwing factory leaves the system silent.</summary>
     internal static AudioSystem Attach(Engine engine, Func<Log, IAudioOutput> openOutput)
@@ -165,7 +169,7 @@ public sealed class AudioSystem
 
     // Kept apart so that a headless engine never loads the audio library's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    internal static IAudioOutput OpenDeviceOutput(Log log) => DeviceAudioOutput.Open(log);
+    private static IAudioOutput OpenDeviceOutput(Log log) => DeviceAudioOutput.Open(log);
 
     private void Step()
     {

@@ -49,7 +49,8 @@ internal sealed class DesktopWindow : Game
     private readonly Log _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _realtime = new();
-    private readonly AudioDeviceOpening _sound;
+    private readonly ThreadHandover<IAudioOutput> _sound;
+    private readonly ThreadHandover<FontLibrary> _fonts;
     private readonly bool[] _keysDown = new bool[_keyMap.Length];
     private Engine? _engine;
     private AutomationRunner? _runner;
@@ -73,8 +74,10 @@ internal sealed class DesktopWindow : Game
         _takeEngine = takeEngine;
         _contentRoot = options.ContentRoot;
         _log = log;
-        // The sound device opens meanwhile, on a thread of its own; the engine takes it after its handover.
-        _sound = AudioDeviceOpening.Device();
+        // The sound device opens meanwhile, on a thread of its own (the engine takes it after its
+        // handover), and the fonts are read on another (the device resources take them).
+        _sound = AudioSystem.OpenDeviceElsewhere();
+        _fonts = FontLibrary.ReadElsewhere(options.ContentRoot);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.ScreenWidth,
@@ -115,7 +118,7 @@ internal sealed class DesktopWindow : Game
     protected override void LoadContent()
     {
         StartProbe.Mark("device ready");
-        var resources = new DeviceResources(GraphicsDevice, _contentRoot, _log);
+        var resources = new DeviceResources(GraphicsDevice, _contentRoot, _log, _fonts);
         StartProbe.Mark("device resources made");
         try
         {

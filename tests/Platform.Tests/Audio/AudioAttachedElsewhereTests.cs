@@ -1,11 +1,12 @@
 using Platform.Audio;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Audio;
 
 /// <summary>An output opened on a thread of its own and taken by an engine afterwards.</summary>
-public class AudioDeviceOpeningTests
+public class AudioAttachedElsewhereTests
 {
     public static TheoryData<bool> Outcomes => [true, false];
 
@@ -33,7 +34,7 @@ public class AudioDeviceOpeningTests
 
         var elsewhere = new TestEngine();
         elsewhere.Engine.Log.Info("before the handover");
-        var opening = new AudioDeviceOpening(Open);
+        var opening = new ThreadHandover<IAudioOutput>("test opening", Open);
         logged.Wait(TimeSpan.FromSeconds(30));
         Assert.Equal(["before the handover"], elsewhere.LogLines.Lines);
         var audio = AudioSystem.Attach(elsewhere.Engine, opening);

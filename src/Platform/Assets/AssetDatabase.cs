@@ -137,6 +137,7 @@ public sealed class AssetDatabase
                             TexturePixels.DecodeEarly(TexturePixels.FileOf(texture, contentRoot));
                             break;
                     }
+                    StartProbe.Mark($"warmed {Path.GetFileName(path)}");
                 }
                 catch (Exception)
                 {

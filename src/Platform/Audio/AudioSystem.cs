@@ -65,6 +65,21 @@ public sealed class AudioSystem
     /// <summary>The engine's audio; a silent one is attached if none was.</summary>
     public static AudioSystem Of(Engine engine) => engine.Services.Get<AudioSystem>() ?? Attach(engine);
 
+    /// <summary>
+    /// Attaches with the output <paramref name="opening"/> opens elsewhere (<see cref="OpenDeviceElsewhere"/>),
+    /// waiting for it: the log reads as if it had been opened here (its lines at this point), and
+    /// one that failed leaves the system silent with the same warning. An engine that tried a device
+    /// before leaves it untaken.
+    /// </summary>
+    internal static AudioSystem Attach(Engine engine, ThreadHandover<IAudioOutput> opening)
+    {
+        ArgumentNullException.ThrowIfNull(opening);
+        return Attach(engine, opening.Take);
+    }
+
+    /// <summary>The sound device of this machine, opened on a thread of its own, for <see cref="Attach(Engine, ThreadHandover{IAudioOutput})"/>.</summary>
+    internal static ThreadHandover<IAudioOutput> OpenDeviceElsewhere() => new("sound device", OpenDeviceOutput);
+
     /// <summary>Attaches with an output of the caller's making; a throwing factory leaves the system silent.</summary>
     internal static AudioSystem Attach(Engine engine, Func<Log, IAudioOutput> openOutput)
     {

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Platform.Diagnostics;
 using Platform.Rendering;
 
 namespace Platform.Hosting;
@@ -89,6 +90,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             var (options, log) = _start is { } start ? (start.Options, start.Options.Log!) : (_builtEngine!.Options, _builtEngine.Log);
+            StartProbe.Mark("window opening");
             _window = new DesktopWindow(options, log, _title, TakeEngine)
             {
                 FrameLimit = FrameLimit,

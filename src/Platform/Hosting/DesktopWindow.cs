@@ -49,6 +49,8 @@ internal sealed class DesktopWindow : Game
     private readonly Log _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _realtime = new();
+    private readonly ThreadHandover<IAudioOutput> _sound;
+    private readonly ThreadHandover<FontLibrary> _fonts;
     private readonly bool[] _keysDown = new bool[_keyMap.Length];
     private Engine? _engine;
     private AutomationRunner? _runner;
@@ -72,6 +74,10 @@ internal sealed class DesktopWindow : Game
         _takeEngine = takeEngine;
         _contentRoot = options.ContentRoot;
         _log = log;
+        // The sound device opens meanwhile, on a thread of its own (the engine takes it after its
+        // handover), and the fonts are read on another (the device resources take them).
+        _sound = AudioSystem.OpenDeviceElsewhere();
+        _fonts = FontLibrary.ReadElsewhere(options.ContentRoot);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.ScreenWidth,
@@ -111,10 +117,13 @@ internal sealed class DesktopWindow : Game
 
     protected override void LoadContent()
     {
-        var resources = new DeviceResources(GraphicsDevice, _contentRoot, _log);
+        StartProbe.Mark("device ready");
+        var resources = new DeviceResources(GraphicsDevice, _contentRoot, _log, _fonts);
+        StartProbe.Mark("device resources made");
         try
         {
             (_engine, _runner) = _takeEngine();
+            StartProbe.Mark("engine taken");
         }
         catch
         {
@@ -125,7 +134,9 @@ internal sealed class DesktopWindow : Game
         var engine = _engine;
         TargetElapsedTime = TimeSpan.FromSeconds(1d / Math.Max(1, engine.Screen.TargetFrameRate));
         _renderer = new SpriteBatchRenderer(engine, resources);
-        AudioSystem.Attach(engine, openDevice: true);
+        StartProbe.Mark("renderer joined");
+        AudioSystem.Attach(engine, _sound);
+        StartProbe.Mark("sound device opened");
         _realtime.Start();
         base.LoadContent();
     }
@@ -148,6 +159,12 @@ internal sealed class DesktopWindow : Game
         SampleKeys();
         SamplePointer();
         _runner?.BeforeFrame();
+        if (FramesRun == 0 && StartProbe.Enabled)
+        {
+            StartProbe.Mark("first frame begins");
+            Engine.Loop.Probe = new StartFrameProbe();
+        }
+
         Engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds, _realtime.Elapsed.TotalSeconds);
         FramesRun++;
         _runner?.AfterFrame();
@@ -173,6 +190,12 @@ internal sealed class DesktopWindow : Game
     protected override void Draw(GameTime gameTime)
     {
         var parameters = GraphicsDevice.PresentationParameters;
+        if (FramesRun == 1 && StartProbe.Enabled)
+        {
+            StartProbe.Mark("first frame run, its present begins");
+            Engine.Loop.Probe = null;
+        }
+
         _renderer?.Present(parameters.BackBufferWidth, parameters.BackBufferHeight);
         base.Draw(gameTime);
     }
@@ -190,6 +213,11 @@ internal sealed class DesktopWindow : Game
         }
 
         Engine.FramePresented();
+        if (Engine.FramesPresented == 1)
+        {
+            StartProbe.Mark("first frame presented");
+            StartProbe.Report();
+        }
     }
 
     protected override void OnActivated(object sender, EventArgs args)

@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Platform.Diagnostics;
 
 namespace Platform.Hosting;
 
@@ -63,9 +64,12 @@ public sealed class EngineStart
     {
         try
         {
+            StartProbe.Mark("build begins");
             var engine = new Engine(Options);
             engine.Assets.DecodeTexturesAhead = true;
+            StartProbe.Mark("engine built");
             _runner = _launch(engine);
+            StartProbe.Mark("launch returned");
             _engine = engine;
         }
         catch (Exception e)

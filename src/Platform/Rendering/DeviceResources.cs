@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Platform.Diagnostics;
+using Platform.Hosting;
 
 namespace Platform.Rendering;
 
@@ -16,17 +17,33 @@ internal sealed class DeviceResources : IDisposable
     private readonly bool _ownsFonts;
 
     public DeviceResources(GraphicsDevice device, string contentRoot, Log log, FontLibrary? fonts = null)
+        : this(device, contentRoot, log, fonts, loading: null)
+    {
+    }
+
+    /// <summary>The same with the default fonts read elsewhere meanwhile, taken here (their log lines written here).</summary>
+    public DeviceResources(GraphicsDevice device, string contentRoot, Log log, ThreadHandover<FontLibrary> loading)
+        : this(device, contentRoot, log, fonts: null, loading)
+    {
+    }
+
+    private DeviceResources(GraphicsDevice device, string contentRoot, Log log, FontLibrary? fonts, ThreadHandover<FontLibrary>? loading)
     {
         Device = device;
         _ownsFonts = fonts is null;
         if (fonts is null)
         {
             GlyphPageTexture = GlyphPage.Create(device);
+            StartProbe.Mark("glyph page made");
+            fonts = loading?.Take(log) ?? new FontLibrary(contentRoot, log);
+            fonts.UseFirstPage(GlyphPageTexture);
         }
 
-        Fonts = fonts ?? new FontLibrary(contentRoot, log, fileNames: null, GlyphPageTexture);
+        Fonts = fonts;
+        StartProbe.Mark("fonts read");
         Batch = new QuadBatch(device);
         Textures = new TextureCache(device, contentRoot, log);
+        StartProbe.Mark("batch and texture cache made");
         Textures.UploadEarlyDecoded();
     }
 

@@ -1,6 +1,7 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Platform.Diagnostics;
+using Platform.Hosting;
 
 namespace Platform.Rendering;
 
@@ -21,22 +22,10 @@ public sealed class FontLibrary : IDisposable
     private readonly List<string> _loaded = [];
 
     public FontLibrary(string contentRoot, Log log, IReadOnlyList<string>? fileNames = null)
-        : this(contentRoot, log, fileNames, firstPage: null)
-    {
-    }
-
-    /// <summary>The same, with the texture the first glyphs go into (see <see cref="GlyphPage"/>).</summary>
-    internal FontLibrary(string contentRoot, Log log, IReadOnlyList<string>? fileNames, Texture2D? firstPage)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(log);
         var settings = new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = GlyphPage.Size, TextureHeight = GlyphPage.Size };
-        if (firstPage is not null)
-        {
-            settings.ExistingTexture = firstPage;
-            settings.ExistingTextureUsedSpace = GlyphPage.TakenSpace;
-        }
-
         _system = new FontSystem(settings);
         foreach (var name in fileNames ?? DefaultFileNames)
         {
@@ -59,6 +48,13 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>The default fonts of <paramref name="contentRoot"/>, read on a thread of their own (their log lines written where they are taken).</summary>
+    internal static ThreadHandover<FontLibrary> ReadElsewhere(string contentRoot, IReadOnlyList<string>? fileNames = null)
+    {
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        return new("font reading", log => new FontLibrary(contentRoot, log, fileNames));
+    }
+
     /// <summary>The font files chained by default, the first tried first.</summary>
     public static IReadOnlyList<string> DefaultFileNames { get; } = ["DejaVuSans.ttf", "DroidSansFallbackFull.ttf"];
 
@@ -69,6 +65,29 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>The font at an em size in pixels (rounded to a whole pixel, at least 1), or null without fonts.</summary>
     internal SpriteFontBase? GetFont(float pixelSize) => HasFonts ? _system.GetFont(MathF.Max(1f, MathF.Round(pixelSize))) : null;
+
+    /// <summary>
+    /// Makes <paramref name="page"/> (see <see cref="GlyphPage"/>) the texture the first glyphs go
+    /// into, its taken corner left alone. Before any glyph is made; the page stays its owner's.
+    /// </summary>
+    internal void UseFirstPage(Texture2D page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        if (_system.Atlases.Count > 0)
+        {
+            throw new InvalidOperationException("The fonts have made glyphs already; their first page is set before.");
+        }
+
+        var atlas = new FontAtlas(GlyphPage.Size, GlyphPage.Size, 256, page);
+        var taken = GlyphPage.TakenSpace;
+        int x = 0, y = 0;
+        if (!atlas.AddRect(taken.Width, taken.Height, ref x, ref y) || x != taken.X || y != taken.Y)
+        {
+            throw new InvalidOperationException("The glyph page's taken corner could not be kept.");
+        }
+
+        _system.SetFontAtlas(atlas);
+    }
 
     public void Dispose() => _system.Dispose();
 }

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Platform.Rendering;
@@ -7,7 +8,8 @@ namespace Platform.Rendering;
 /// The first texture of the font system's glyphs, made by the renderer: <see cref="Size"/> pixels
 /// square, clear, with a block of opaque white in its top left corner that the font system is told
 /// is taken. Flat-coloured quads drawn right after text come from that block, so they join the
-/// text's draw call.
+/// text's draw call. The device clears it (it is a render target that keeps its contents), so only
+/// the white block is uploaded, not a page of zeros.
 /// </summary>
 internal static class GlyphPage
 {
@@ -21,16 +23,16 @@ internal static class GlyphPage
     /// <summary>The corner the font system leaves alone.</summary>
     public static XnaRectangle TakenSpace => new(0, 0, Taken, Taken);
 
+    /// <summary>The page, cleared on <paramref name="device"/>, whose render target is the screen again afterwards.</summary>
     public static Texture2D Create(GraphicsDevice device)
     {
-        var pixels = new byte[Size * Size * 4];
-        for (var y = 0; y < Taken; y++)
-        {
-            pixels.AsSpan(y * Size * 4, Taken * 4).Fill(255);
-        }
-
-        var texture = new Texture2D(device, Size, Size, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
+        var texture = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        device.SetRenderTarget(texture);
+        device.Clear(XnaColor.Transparent);
+        device.SetRenderTarget(null);
+        var white = new byte[Taken * Taken * 4];
+        white.AsSpan().Fill(255);
+        texture.SetData(0, TakenSpace, white, 0, white.Length);
         texture.Tag = new Texture("(glyphs)", Size, Size) { WhiteRegion = new SpriteRegion(Margin, Margin, Taken - (2 * Margin), Taken - (2 * Margin)) };
         return texture;
     }

@@ -47,6 +47,7 @@ internal sealed class TextureCache : IDisposable
             try
             {
                 _ahead.TryAdd(file, ToDevice(pixels));
+                StartProbe.Mark($"uploaded early {Path.GetFileName(file)} ({pixels.Width} × {pixels.Height})");
             }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException or NotSupportedException)
             {
@@ -77,7 +78,9 @@ internal sealed class TextureCache : IDisposable
 
         try
         {
-            return Adopt(texture, ToDevice(TexturePixels.Take(texture, _contentRoot)), path);
+            var adopted = Adopt(texture, ToDevice(TexturePixels.Take(texture, _contentRoot)), path);
+            StartProbe.Mark($"uploaded {Path.GetFileName(path)}");
+            return adopted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {

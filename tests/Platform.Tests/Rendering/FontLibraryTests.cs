@@ -52,5 +52,26 @@ public class FontLibraryTests
         Assert.Contains("only TrueType", Assert.Single(_lines.Lines), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string[]> FileLists => [["DejaVuSans.ttf", "DroidSansFallbackFull.ttf"], ["Missing.ttf", "DejaVuSans.ttf", "Fonts.ttc"]];
+
+    [Theory]
+    [MemberData(nameof(FileLists))]
+    public void Fonts_read_elsewhere_are_the_ones_read_in_place_and_their_lines_reach_the_takers_log(string[] files)
+    {
+        using var inPlace = new FontLibrary(GameContentRoot(), _log, files);
+        var inPlaceLines = _lines.Lines;
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        log.Info("before the fonts are taken");
+
+        using var taken = FontLibrary.ReadElsewhere(GameContentRoot(), files).Take(log);
+
+        Assert.Equal(inPlace.LoadedFiles, taken.LoadedFiles);
+        Assert.NotNull(taken.GetFont(32f));
+        Assert.Equal(files.Length - inPlace.LoadedFiles.Count, inPlaceLines.Count);
+        Assert.Equal(["before the fonts are taken", .. inPlaceLines], lines.Lines);
+    }
+
     private static string GameContentRoot() => Support.GameContent.Root;
 }

@@ -16,14 +16,22 @@ public static class GameStart
     /// <summary>The atlases the hall's first picture draws.</summary>
     public static readonly string[] HallAtlases = ["Assets/VERari/Resources/Game/Atlas/UI", "Assets/VERari/Resources/Game/Atlas/Characters"];
 
+    /// <summary>The templates the hall's first frame instantiates as its screen starts: a hero model and the two fireworks.</summary>
+    public static readonly string[] HallFirstFrameTemplates = [HallHeroModel, UIHall_Real_Bg.FireworkPath, UIHall_Real_Bg.Firework02Path];
+
     /// <summary>
-    /// Starts warming up, on a thread of its own, what the start reads first
-    /// (<see cref="AssetDatabase.WarmUp"/>): the hall's atlases (whose decoding starts at once), the
-    /// catalogues, the hall's screen and a hero model, in the order the start needs them. It reports
-    /// nothing and makes nothing: the start then logs and builds what it would have.
+    /// Starts warming up what the start reads first (<see cref="AssetDatabase.WarmUp"/>), on two
+    /// threads of their own: on one, the hall's atlases (whose decoding starts at once), the
+    /// catalogues and the hall's screen, in the order the build needs them; on the other, what the
+    /// hall's first frame instantiates (<see cref="HallFirstFrameTemplates"/>), so that it is ready
+    /// by the time that frame runs. It reports nothing and makes nothing: the start then logs and
+    /// builds what it would have.
     /// </summary>
-    public static void WarmUp(string contentRoot) =>
-        AssetDatabase.WarmUp(contentRoot, [.. HallAtlases.Select(static a => (a, typeof(Texture))), .. GameCfgs.Files, (UIConst.UIHall_Real, typeof(Template)), (HallHeroModel, typeof(Template))]);
+    public static void WarmUp(string contentRoot)
+    {
+        AssetDatabase.WarmUp(contentRoot, [.. HallAtlases.Select(static a => (a, typeof(Texture))), .. GameCfgs.Files, (UIConst.UIHall_Real, typeof(Template))]);
+        AssetDatabase.WarmUp(contentRoot, [.. HallFirstFrameTemplates.Select(static t => (t, typeof(Template)))]);
+    }
 
     /// <summary>
     /// Builds the game's scene (<see cref="GameSceneBuilder"/>; the objects already built on this

@@ -109,6 +109,12 @@ public class UITimeCount : UIBase
         {
             subscribed.OnTimeUpdate += tickHandler ??= OnUpdateTimer;
         }
+
+        // Made here, holding the fill as it stands, so that the ticks in flight only play it on.
+        if (fill is not { IsActive: true } && imageLoding != null)
+        {
+            fill = imageLoding.FillTo(imageLoding.FillAmount, FillSeconds).SetAutoKill(false);
+        }
     }
 
     protected override void OnDisabled()

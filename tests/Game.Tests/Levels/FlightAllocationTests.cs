@@ -21,9 +21,6 @@ public class FlightAllocationTests
     /// <summary>Task_18, the level with the most enemies.</summary>
     private const int BusiestLevel = 17;
 
-    /// <summary>The level's stored winning throw: four strikes, then the win.</summary>
-    private static readonly Throw WinningThrow = new(70, 100);
-
     private const int MeasuredFrames = 240;
 
     /// <summary>
@@ -50,7 +47,10 @@ public class FlightAllocationTests
     public void The_flight_s_quiet_frames_allocate_nothing_outside_the_physics_engine_s_step()
     {
         var test = LevelPlayer.Enter(BusiestLevel);
-        var hero = LevelPlayer.Launch(test, WinningThrow);
+        var level = test.Director!.taskCfg!.taskStructs[BusiestLevel];
+        var stored = StoredThrows.Load().Find(level.key, StoredThrows.Hash(level.TaskPath));
+        Assert.True(stored is not null, $"{level.key} has no stored winning throw: run the classic level test once");
+        var hero = LevelPlayer.Launch(test, new Throw(stored.Degrees, stored.Pixels));
         var enemies = test.ClassicRun().KQTaskMgr!.kQEnemiList.Count;
         var (quiet, allocating) = Measure(test, hero, () => test.Events.Contains(Win));
 

@@ -315,4 +315,25 @@ public class AetherFactsTests
         Assert.True(SharedAcrossThreads(typeof(Contact), "_edge"));
         Assert.True(SharedAcrossThreads(typeof(ChainShape), "_edgeShape"));
     }
+
+    /// <summary>
+    /// The engine puts an island to sleep only once its position constraints are solved: a body
+    /// wedged between edges closer together than it is tall stands still, at no speed, and never
+    /// sleeps, while the same box resting on the ground alone does.
+    /// </summary>
+    [Theory]
+    [InlineData(0.95f, true)]
+    [InlineData(1.2f, false)]
+    public void A_body_wedged_where_its_overlap_cannot_be_solved_never_sleeps(float ceilingHeight, bool staysAwake)
+    {
+        var (world, ground, box) = BoxOnGround();
+        ground.CreateEdge(new XnaVector2(-2f, ceilingHeight + 0.5f), new XnaVector2(2f, ceilingHeight + 0.5f));
+        for (var i = 0; i < 180; i++)
+        {
+            world.Step(Step);
+        }
+
+        Assert.Equal(staysAwake, box.Awake);
+        Assert.True(box.LinearVelocity.Length() < 0.01f, $"moving at {box.LinearVelocity}");
+    }
 }

@@ -81,8 +81,9 @@ internal static class ClassicLevels
             // 17 (coins): a column of coins up the right wall.
             () => CoinArc(17, "Castle", [(1d, -2.4), (1d, -1d), (1d, 0.4), (1d, 1.8)], wall: (1.52, 6)),
 
-            // 18 (key): an elite leads three on the ground beyond a step.
-            () => Classic(18, "Castle", Floor).Hero(HeroX, Floor).Wall(-0.64, Floor, 1, 1).Enemy(Elite("Castle"), 0.6, Floor).Enemy(Ordinary("Castle"), 1.2, Floor).Enemy(Ordinary("Castle"), 1.8, Floor).Enemy(Ordinary("Castle"), 2.4, Floor),
+            // 18 (key): an elite leads three on the ground beyond a step, clear of it (an enemy placed
+            // overlapping a block is pushed into its hollow outline and wedged there, awake for good).
+            () => Classic(18, "Castle", Floor).Hero(HeroX, Floor).Wall(-1.1, Floor, 1, 1).Enemy(Elite("Castle"), 0.6, Floor).Enemy(Ordinary("Castle"), 1.2, Floor).Enemy(Ordinary("Castle"), 1.8, Floor).Enemy(Ordinary("Castle"), 2.4, Floor),
 
             // 19: two enemies on a pillar behind a pit of open floor.
             () => Classic(19, "Castle", Floor).Hero(HeroX, Floor).Wall(0.24, Floor, 2, 3).Enemy(Ordinary("Castle"), 1d, Floor + 3.84).Enemy(Elite("Castle"), 1.7, Floor + 3.84),

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Platform.Physics;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>
+/// Resting bodies fall asleep as the physics engine puts them to sleep (half a second of rest),
+/// whatever their gravity scale, and contacts and forces wake them as before.
+/// </summary>
+[Collection(PhysicsCollection.Name)]
+public class SleepTests
+{
+    /// <summary>The physics engine's rest before sleep, 0.5 s, in steps.</summary>
+    private const int StepsToSleep = 30;
+
+    /// <summary>A scale other than 1 is our layer's own force each step; 1 is the engine's gravity.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    public void A_box_resting_on_the_ground_sleeps_within_the_engine_s_rest_and_wakes_when_pushed_or_hit(float gravityScale)
+    {
+        var scene = new PhysicsTestScene();
+        scene.Ground();
+        var box = scene.DynamicBox("Box", new Vector2(0f, 0.5f));
+        box.GravityScale = gravityScale;
+
+        scene.Step(StepsToSleep + 5);
+        Assert.False(box.IsAwake, $"still awake at scale {gravityScale}, moving at {box.Velocity}");
+        var resting = box.Transform.Position;
+        scene.Step(30);
+        Assert.False(box.IsAwake);
+        Assert.Equal(resting, box.Transform.Position);
+
+        box.AddForce(new Vector2(2f, 0f), ForceMode2D.Impulse);
+        scene.Step();
+        Assert.True(box.IsAwake);
+        Assert.True(box.Velocity.X > 0f, $"pushed at {box.Velocity}");
+        scene.Step(120);
+        Assert.False(box.IsAwake, $"awake again after the push at scale {gravityScale}, moving at {box.Velocity}");
+        Assert.True(box.Transform.Position.X > resting.X + 0.05f);
+
+        var ball = scene.DynamicCircle("Ball", new Vector2(box.Position.X, 4f), 0.25f);
+        var fallen = 0;
+        while (box.Position.Y > 0.49f && !box.IsAwake && fallen++ < 120)
+        {
+            scene.Step();
+        }
+
+        Assert.True(box.IsAwake, $"not woken by the ball at {ball.Position}");
+    }
+}

@@ -140,9 +140,25 @@ public sealed class ComponentTypeRegistry
         }
     }
 
+    /// <summary>
+    /// Whether <paramref name="assembly"/> may hold component types: it references the engine. A
+    /// build compiled ahead of time keeps no assembly references; every assembly may then, and its
+    /// types are looked at one by one, with the same result.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The references only spare looking at the types of assemblies that cannot hold components; where they are not kept, every assembly is looked at.")]
     private static bool References(Assembly assembly, string? engineName)
     {
-        foreach (var reference in assembly.GetReferencedAssemblies())
+        AssemblyName[] references;
+        try
+        {
+            references = assembly.GetReferencedAssemblies();
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return true;
+        }
+
+        foreach (var reference in references)
         {
             if (reference.Name == engineName)
             {

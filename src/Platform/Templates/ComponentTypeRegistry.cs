@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Diagnostics;
 using Platform.Objects;
 
 namespace Platform.Templates;
@@ -68,6 +69,7 @@ public sealed class ComponentTypeRegistry
         return false;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Justification)]
     internal static bool IsComponentType(Type type) =>
         typeof(Component).IsAssignableFrom(type)
         && !type.IsAbstract
@@ -169,6 +171,7 @@ public sealed class ComponentTypeRegistry
         return false;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptWhole.Justification)]
     private static Type?[] TypesOf(Assembly assembly)
     {
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Assets;
 using Platform.Diagnostics;
 using Platform.Objects;
@@ -164,6 +165,7 @@ internal sealed class TemplateBinder
         return Fail(where, $"{value.Describe()} cannot go into a member of type {NameOf(type)}");
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Justification)]
     private ValuePlan? BindItems(TemplateValue value, Type collectionType, Type itemType, bool list, BindPlace where)
     {
         if (value.Kind != TemplateValueKind.Array)

@@ -4,7 +4,7 @@ namespace Bench.Startup;
 
 /// <summary>
 /// Publishes a project of the repository the way the game is shipped (<see cref="Command"/>: its
-/// project file says the rest, ReadyToRun and the runtime settings) into a folder.
+/// project file says the rest, how it is compiled ahead of time and the runtime settings) into a folder.
 /// </summary>
 internal static class ShippedBuild
 {

@@ -11,7 +11,7 @@ namespace KQ.Catalogues;
 /// <c>Cfg/</c> and the services' settings), made at build time so that reading them at the start
 /// builds no serialization code. A settings record not listed here is still read, by reflection.
 /// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true)]
 [JsonSerializable(typeof(TaskCfg))]
 [JsonSerializable(typeof(TaskCfg_Boss))]
 [JsonSerializable(typeof(TaskCfg_FB))]

@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
+using Platform.Diagnostics;
 
 namespace Platform.Animation;
 
@@ -13,6 +15,7 @@ internal static class StateBehaviourTypes
     private static readonly Dictionary<string, Type?> _cache = new(StringComparer.Ordinal);
     private static readonly Lock _lock = new();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Justification)]
     public static Type? Find(string name)
     {
         lock (_lock)
@@ -36,6 +39,7 @@ internal static class StateBehaviourTypes
     /// other than "type" (public bool, int, float or string fields and settable properties); a member
     /// it cannot set is handed to <paramref name="problem"/> and left out.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Justification)]
     public static Func<StateBehaviour> Factory(Type type, JsonElement settings, Action<string> problem)
     {
         var setters = new List<Action<object>>();
@@ -71,6 +75,7 @@ internal static class StateBehaviourTypes
         };
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Justification)]
     private static Action<object>? Setter(Type type, string name, JsonElement value)
     {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
@@ -110,6 +115,7 @@ internal static class StateBehaviourTypes
         return result is not null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptWhole.Justification)]
     private static Type?[] TypesOf(Assembly assembly)
     {
         try

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -31,7 +33,7 @@ internal static class SettingsReader
         object? value;
         try
         {
-            value = JsonSerializer.Deserialize(bytes, type, options);
+            value = JsonSerializer.Deserialize(bytes, options.GetTypeInfo(type));
         }
         catch (JsonException e)
         {
@@ -78,7 +80,11 @@ internal static class SettingsReader
         return resolvers;
     }
 
-    /// <summary>The reader's options: type information from <paramref name="resolvers"/> in order, then by reflection.</summary>
+    /// <summary>
+    /// The reader's options: type information from <paramref name="resolvers"/> in order, then by
+    /// reflection where the runtime can make code (a build compiled ahead of time cannot: a type no
+    /// resolver covers is then reported as unreadable, with its file).
+    /// </summary>
     internal static JsonSerializerOptions CreateOptions(IEnumerable<IJsonTypeInfoResolver> resolvers)
     {
         var options = new JsonSerializerOptions
@@ -87,14 +93,23 @@ internal static class SettingsReader
             PropertyNameCaseInsensitive = false,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            TypeInfoResolver = JsonTypeInfoResolver.Combine([.. resolvers, new DefaultJsonTypeInfoResolver()]),
+            TypeInfoResolver = JsonTypeInfoResolver.Combine([.. resolvers, .. ByReflection()]),
         };
-        options.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: true));
+        if (RuntimeFeature.IsDynamicCodeSupported)
+        {
+            options.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: true));
+        }
+
         options.Converters.Add(new VectorJsonConverter());
         options.Converters.Add(new ColorJsonConverter());
         options.MakeReadOnly();
         return options;
     }
+
+    /// <summary>The reflection resolver, where the runtime can make the code it needs; none otherwise.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptWhole.Justification)]
+    private static IJsonTypeInfoResolver[] ByReflection() =>
+        RuntimeFeature.IsDynamicCodeSupported ? [new DefaultJsonTypeInfoResolver()] : [];
 
     private static void ReportUnknownMembers(byte[] bytes, Type type, JsonSerializerOptions options, string file, Log log)
     {

@@ -13,28 +13,21 @@ public sealed class EngineSettings
 {
     public const string RelativePath = "Settings/Engine.json";
 
-    private static readonly JsonSerializerOptions _json = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Layer names by index, 0 to 30; missing entries are unnamed layers.</summary>
     [JsonPropertyName("layers")]
-    public List<string> Layers { get; init; } = ["Default"];
+    public List<string> Layers { get; set; } = ["Default"];
 
     /// <summary>Scaled seconds per fixed step.</summary>
     [JsonPropertyName("fixedDeltaTime")]
-    public float FixedDeltaTime { get; init; } = 0.02f;
+    public float FixedDeltaTime { get; set; } = 0.02f;
 
     /// <summary>World gravity in m/s², y up.</summary>
     [JsonPropertyName("gravity")]
-    public float[] Gravity { get; init; } = [0f, -9.81f];
+    public float[] Gravity { get; set; } = [0f, -9.81f];
 
     /// <summary>Pairs of layer names whose objects never make contacts; every other pair does.</summary>
     [JsonPropertyName("layersThatDoNotCollide")]
-    public List<string[]> LayersThatDoNotCollide { get; init; } = [];
+    public List<string[]> LayersThatDoNotCollide { get; set; } = [];
 
     public static EngineSettings Load(string contentRoot, Log log)
     {
@@ -46,7 +39,7 @@ public sealed class EngineSettings
 
         try
         {
-            return JsonSerializer.Deserialize<EngineSettings>(File.ReadAllText(path), _json) ?? new EngineSettings();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), EngineSettingsJsonContext.Default.EngineSettings) ?? new EngineSettings();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Diagnostics;
 
 namespace Platform.Objects;
 
@@ -55,6 +57,7 @@ internal static class ComponentCallbacksOf
         return flags;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Justification)]
     private static bool Overrides(Type type, string method)
     {
         var found = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);

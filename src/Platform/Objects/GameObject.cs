@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using Platform.Diagnostics;
 namespace Platform.Objects;
 
 /// <summary>
@@ -64,6 +66,7 @@ public sealed class GameObject : EngineObject
         where T : Component, new() => (T)Scene.AttachComponent(this, new T());
 
     /// <summary>Adds a component of a type known only at run time; it needs a parameterless constructor.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Justification)]
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)

@@ -1,23 +1,28 @@
 namespace Platform.Templates;
 
-/// <summary>A new array for every copy. Items that could not be read are the default of <typeparamref name="T"/>.</summary>
-internal sealed class ArrayPlan<T>(ValuePlan?[] items) : ValuePlan
+/// <summary>
+/// A new array of <c>arrayType</c> (one-dimensional) for every copy. Items that could not be read,
+/// or are not of the item type, are the item type's default. Made without generic code of the item
+/// type, so that a build compiled ahead of time needs none for it.
+/// </summary>
+internal sealed class ArrayPlan(Type arrayType, ValuePlan?[] items) : ValuePlan
 {
-    private readonly T[]? _constant = AllConstant(items);
+    private readonly Type _itemType = arrayType.GetElementType()!;
+    private readonly Array? _constant = AllConstant(arrayType, items);
 
     public override object? Produce(InstanceScope scope)
     {
         if (_constant is not null)
         {
-            return _constant.Length == 0 ? Array.Empty<T>() : (T[])_constant.Clone();
+            return _constant.Length == 0 ? _constant : _constant.Clone();
         }
 
-        var array = new T[items.Length];
+        var array = Array.CreateInstanceFromArrayType(arrayType, items.Length);
         for (var i = 0; i < items.Length; i++)
         {
-            if (items[i]?.Produce(scope) is T item)
+            if (items[i]?.Produce(scope) is { } item && _itemType.IsInstanceOfType(item))
             {
-                array[i] = item;
+                array.SetValue(item, i);
             }
         }
 
@@ -25,19 +30,18 @@ internal sealed class ArrayPlan<T>(ValuePlan?[] items) : ValuePlan
     }
 
     /// <summary>The items when none depends on the copy, so that a copy is one memory copy.</summary>
-    private static T[]? AllConstant(ValuePlan?[] items)
+    private static Array? AllConstant(Type arrayType, ValuePlan?[] items)
     {
-        var values = new T[items.Length];
+        var itemType = arrayType.GetElementType()!;
+        var values = Array.CreateInstanceFromArrayType(arrayType, items.Length);
         for (var i = 0; i < items.Length; i++)
         {
             switch (items[i])
             {
-                case null:
+                case ConstantPlan constant when itemType.IsInstanceOfType(constant.Value):
+                    values.SetValue(constant.Value, i);
                     break;
-                case ConstantPlan constant when constant.Value is T value:
-                    values[i] = value;
-                    break;
-                case ConstantPlan { Value: null }:
+                case null or ConstantPlan:
                     break;
                 default:
                     return null;

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Diagnostics;
 using Platform.Objects;
 
 namespace Platform.Templates;
@@ -68,6 +69,7 @@ public sealed class ComponentTypeRegistry
         return false;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Justification)]
     internal static bool IsComponentType(Type type) =>
         typeof(Component).IsAssignableFrom(type)
         && !type.IsAbstract
@@ -140,9 +142,25 @@ public sealed class ComponentTypeRegistry
         }
     }
 
+    /// <summary>
+    /// Whether <paramref name="assembly"/> may hold component types: it references the engine. A
+    /// build compiled ahead of time keeps no assembly references; every assembly may then, and its
+    /// types are looked at one by one, with the same result.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The references only spare looking at the types of assemblies that cannot hold components; where they are not kept, every assembly is looked at.")]
     private static bool References(Assembly assembly, string? engineName)
     {
-        foreach (var reference in assembly.GetReferencedAssemblies())
+        AssemblyName[] references;
+        try
+        {
+            references = assembly.GetReferencedAssemblies();
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return true;
+        }
+
+        foreach (var reference in references)
         {
             if (reference.Name == engineName)
             {
@@ -153,6 +171,7 @@ public sealed class ComponentTypeRegistry
         return false;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptWhole.Justification)]
     private static Type?[] TypesOf(Assembly assembly)
     {
         try

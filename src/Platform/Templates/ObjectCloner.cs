@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Platform.Diagnostics;
 using Platform.Objects;
 using Platform.UI;
@@ -138,6 +139,7 @@ internal sealed class ObjectCloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptWhole.Justification)]
     private object? CopyValue(object? value, int depth)
     {
         switch (value)
@@ -184,7 +186,7 @@ internal sealed class ObjectCloner
             return (Array)array.Clone();
         }
 
-        var copy = Array.CreateInstance(itemType, array.Length);
+        var copy = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
         for (var i = 0; i < array.Length; i++)
         {
             copy.SetValue(CopyValue(array.GetValue(i), depth + 1), i);

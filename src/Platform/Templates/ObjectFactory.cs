@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Diagnostics;
 
 namespace Platform.Templates;
 
@@ -11,6 +13,8 @@ internal static class ObjectFactory
     /// <summary>A function making a new instance (boxed for value types), or null when the type has no parameterless constructor.</summary>
     public static Func<object>? For(Type type) => _factories.GetOrAdd(type, Build);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Justification)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Justification)]
     private static Func<object>? Build(Type type)
     {
         if (type.IsAbstract || type.IsInterface || type.ContainsGenericParameters || type.IsArray)

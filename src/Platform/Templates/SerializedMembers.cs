@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Diagnostics;
 using Platform.Objects;
 
 namespace Platform.Templates;
@@ -34,6 +36,8 @@ internal sealed class SerializedMembers
 
     public bool TryGet(string name, out MemberAccessor member) => _byName.TryGetValue(name, out member!);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Justification)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Justification)]
     private static SerializedMembers Scan(Type type)
     {
         var members = new List<MemberAccessor>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Assets;
 using Platform.Diagnostics;
 using Platform.Objects;
@@ -141,12 +142,12 @@ internal sealed class TemplateBinder
 
         if (type.IsArray && type.GetArrayRank() == 1)
         {
-            return BindItems(value, type.GetElementType()!, list: false, where);
+            return BindItems(value, type, type.GetElementType()!, list: false, where);
         }
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            return BindItems(value, type.GetGenericArguments()[0], list: true, where);
+            return BindItems(value, type, type.GetGenericArguments()[0], list: true, where);
         }
 
         if (TemplateValueConverter.IsScalar(type))
@@ -164,7 +165,8 @@ internal sealed class TemplateBinder
         return Fail(where, $"{value.Describe()} cannot go into a member of type {NameOf(type)}");
     }
 
-    private ValuePlan? BindItems(TemplateValue value, Type itemType, bool list, BindPlace where)
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Justification)]
+    private ValuePlan? BindItems(TemplateValue value, Type collectionType, Type itemType, bool list, BindPlace where)
     {
         if (value.Kind != TemplateValueKind.Array)
         {
@@ -177,7 +179,7 @@ internal sealed class TemplateBinder
             items[i] = BindGuarded(value.Items[i], itemType, where.Item(i));
         }
 
-        return list ? CollectionPlans.List(itemType, items) : CollectionPlans.Array(itemType, items);
+        return list ? new ListPlan(collectionType, items) : new ArrayPlan(collectionType, items);
     }
 
     private NestedObjectPlan BindNested(TemplateValue value, Type type, Func<object> create, BindPlace where)

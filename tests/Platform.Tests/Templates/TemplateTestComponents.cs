@@ -57,6 +57,8 @@ internal sealed class ValueHolder : Component
     public int[] Items = [];
     public List<string> Words = [];
     public MoveMode[] Modes = [];
+    public Vector2[] Points = [];
+    public List<MoveMode> Route = [];
     public Limits Range = new();
     public Span2 Span;
 

@@ -63,9 +63,29 @@ public sealed class TemplateValueTests
         Assert.Equal(0, holder.Count);
     }
 
+    [Fact]
+    public void Arrays_and_lists_of_value_types_hold_the_default_for_an_unreadable_item_and_each_copy_has_its_own()
+    {
+        var template = Parse("\"Points\": [[1, 2], \"x\", [3, 4]], \"Route\": [\"Walk\", \"Nowhere\", \"Fly\"]");
+
+        var first = _test.Engine.Templates.Instantiate(template).GetComponent<ValueHolder>()!;
+        var second = _test.Engine.Templates.Instantiate(template).GetComponent<ValueHolder>()!;
+        first.Points[0] = Vector2.Zero;
+        first.Route.Clear();
+
+        Assert.Equal([new Vector2(1, 2), Vector2.Zero, new Vector2(3, 4)], second.Points);
+        Assert.Equal([MoveMode.Walk, default, MoveMode.Fly], second.Route);
+        Assert.Collection(
+            _test.LogLines.Lines,
+            line => Assert.Contains("Points[1]", line, StringComparison.Ordinal),
+            line => Assert.Contains("Route[1]: MoveMode has no value 'Nowhere'", line, StringComparison.Ordinal));
+    }
+
+    private Template Parse(string members) =>
+        Template.Parse($$"""{"name": "Values", "components": [{"type": "ValueHolder", {{members}}}]}""", "Values.json", _test.Engine.Log)!;
+
     private ValueHolder Instantiate(string members)
     {
-        var template = Template.Parse($$"""{"name": "Values", "components": [{"type": "ValueHolder", {{members}}}]}""", "Values.json", _test.Engine.Log)!;
-        return _test.Engine.Templates.Instantiate(template).GetComponent<ValueHolder>()!;
+        return _test.Engine.Templates.Instantiate(Parse(members)).GetComponent<ValueHolder>()!;
     }
 }

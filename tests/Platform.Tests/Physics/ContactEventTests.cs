@@ -129,6 +129,31 @@ public class ContactEventTests
         Assert.Empty(plainLog.Entries);
     }
 
+    /// <summary>The trigger scan is not skipped for a kinematic trigger at rest: what moves onto it or off it is heard.</summary>
+    [Fact]
+    public void A_resting_kinematic_trigger_hears_a_static_collider_moved_onto_it_and_off_it()
+    {
+        var scene = new PhysicsTestScene();
+        var dart = scene.Create("Dart", Vector2.Zero);
+        dart.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        dart.AddComponent<CircleCollider2D>().IsTrigger = true;
+        var dartLog = dart.AddComponent<ContactLog>();
+        var wall = scene.Create("Wall", new Vector2(5f, 0f));
+        wall.AddComponent<BoxCollider2D>();
+        scene.Step(5);
+        Assert.Empty(dartLog.Entries);
+
+        wall.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        scene.Step(3);
+        Assert.Equal(["trigger-enter:Wall", "trigger-stay:Wall", "trigger-stay:Wall"], dartLog.Entries);
+
+        wall.Transform.Position = new Vector3(5f, 0f, 0f);
+        scene.Step(3);
+        Assert.Equal("trigger-exit:Wall", dartLog.Entries[^1]);
+        Assert.Equal(1, dartLog.Count("trigger-exit"));
+        Assert.Equal(1, dartLog.Count("trigger-enter"));
+    }
+
     [Fact]
     public void Switching_a_collider_to_a_trigger_ends_the_collision_and_begins_a_trigger_overlap()
     {

@@ -49,4 +49,49 @@ public class SleepTests
 
         Assert.True(box.IsAwake, $"not woken by the ball at {ball.Position}");
     }
+
+    /// <summary>
+    /// A sleeping body is skipped when bodies write their transforms, but never when transforms
+    /// are read: a move by code, its own or its parent's, still reaches the body and wakes it.
+    /// </summary>
+    [Theory]
+    [InlineData("own position")]
+    [InlineData("own rotation")]
+    [InlineData("parent position")]
+    public void A_sleeping_body_moved_through_its_transform_is_moved_and_woken(string move)
+    {
+        var scene = new PhysicsTestScene();
+        scene.Ground();
+        var holder = scene.Create("Holder", Vector2.Zero);
+        var box = scene.DynamicBox("Box", new Vector2(0f, 0.5f));
+        box.Transform.SetParent(holder.Transform);
+        scene.Step(StepsToSleep + 5);
+        Assert.False(box.IsAwake, $"still awake, moving at {box.Velocity}");
+
+        switch (move)
+        {
+            case "own position":
+                box.Transform.Position = new Vector3(3f, 0.5f, 0f);
+                break;
+            case "own rotation":
+                box.Transform.Rotation = Platform.Objects.Rotations.AboutZ(90f);
+                break;
+            default:
+                holder.Transform.Position = new Vector3(3f, 0f, 0f);
+                break;
+        }
+
+        scene.Step();
+
+        Assert.True(box.IsAwake, $"not woken by a move of its {move}");
+        if (move == "own rotation")
+        {
+            Assert.Equal(90f, box.Rotation, 2);
+        }
+        else
+        {
+            Assert.Equal(3f, box.Position.X, 3);
+            Assert.Equal(3f, box.Transform.Position.X, 3);
+        }
+    }
 }

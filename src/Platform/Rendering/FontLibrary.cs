@@ -11,8 +11,9 @@ namespace Platform.Rendering;
 /// files are TrueType (.ttf) in the "Fonts" folder of the content; collections (.ttc) are not
 /// supported by the rasteriser and are refused. A file that is missing or unreadable costs one log
 /// line; with no font at all, text is not drawn. Glyphs are rasterised on first use, with
-/// premultiplied alpha, which is the renderer's rule for every picture, into textures of
-/// <see cref="GlyphPage.Size"/> pixels square, so the glyphs of a screen share one texture.
+/// premultiplied alpha, which is the renderer's rule for every picture, into a first texture of
+/// <see cref="GlyphPage.FirstSize"/> pixels square and then textures of <see cref="GlyphPage.Size"/>,
+/// so the glyphs of a screen share few textures.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -78,7 +79,7 @@ public sealed class FontLibrary : IDisposable
             throw new InvalidOperationException("The fonts have made glyphs already; their first page is set before.");
         }
 
-        var atlas = new FontAtlas(GlyphPage.Size, GlyphPage.Size, 256, page);
+        var atlas = new FontAtlas(page.Width, page.Height, 256, page);
         var taken = GlyphPage.TakenSpace;
         int x = 0, y = 0;
         if (!atlas.AddRect(taken.Width, taken.Height, ref x, ref y) || x != taken.X || y != taken.Y)

@@ -5,15 +5,19 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Platform.Rendering;
 
 /// <summary>
-/// The first texture of the font system's glyphs, made by the renderer: <see cref="Size"/> pixels
-/// square, clear, with a block of opaque white in its top left corner that the font system is told
+/// The first texture of the font system's glyphs, made by the renderer: <see cref="FirstSize"/>
+/// pixels square, enough for the glyphs of a Latin screen and quick to make, clear, with a block of opaque white in its top left corner that the font system is told
 /// is taken. Flat-coloured quads drawn right after text come from that block, so they join the
 /// text's draw call. The device clears it (it is a render target that keeps its contents), so only
-/// the white block is uploaded, not a page of zeros.
+/// the white block is uploaded, not a page of zeros. Glyphs that do not fit go into further pages of
+/// <see cref="Size"/> pixels square, made by the font system as they are needed.
 /// </summary>
 internal static class GlyphPage
 {
-    /// <summary>The side of every glyph texture, large enough for the Chinese glyphs of several sizes.</summary>
+    /// <summary>The side of the first glyph texture.</summary>
+    public const int FirstSize = 1024;
+
+    /// <summary>The side of every later glyph texture, large enough for the Chinese glyphs of several sizes.</summary>
     public const int Size = 2048;
 
     // The white block with a margin of white around the region the renderer samples.
@@ -26,14 +30,14 @@ internal static class GlyphPage
     /// <summary>The page, cleared on <paramref name="device"/>, whose render target is the screen again afterwards.</summary>
     public static Texture2D Create(GraphicsDevice device)
     {
-        var texture = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        var texture = new RenderTarget2D(device, FirstSize, FirstSize, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         device.SetRenderTarget(texture);
         device.Clear(XnaColor.Transparent);
         device.SetRenderTarget(null);
         var white = new byte[Taken * Taken * 4];
         white.AsSpan().Fill(255);
         texture.SetData(0, TakenSpace, white, 0, white.Length);
-        texture.Tag = new Texture("(glyphs)", Size, Size) { WhiteRegion = new SpriteRegion(Margin, Margin, Taken - (2 * Margin), Taken - (2 * Margin)) };
+        texture.Tag = new Texture("(glyphs)", FirstSize, FirstSize) { WhiteRegion = new SpriteRegion(Margin, Margin, Taken - (2 * Margin), Taken - (2 * Margin)) };
         return texture;
     }
 }

@@ -149,13 +149,14 @@ internal sealed partial class Simulation
     private BodyRecord AddRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor)
     {
         var record = new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++);
-        ReadTransform(transform, out var position, out var rotation);
+        ReadTransform(transform, out var position, out var rotation, out var stamp);
         var angle = Vectors.AngleAboutZ(rotation);
         body.Position = new Microsoft.Xna.Framework.Vector2(position.X, position.Y);
         body.Rotation = angle;
         record.SyncedPosition = position;
         record.SyncedRotation = rotation;
         record.SyncedAngle = angle;
+        record.SyncedStamp = stamp;
 
         // World.Add at once: CreateBody goes through AddAsync, which defers the add while the world is locked.
         _world.Add(body);
@@ -402,7 +403,8 @@ internal sealed partial class Simulation
     }
 
     /// <summary>A root's local values are its world values, read without building its matrix.</summary>
-    private static void ReadTransform(ObjectTransform transform, out Vector3 position, out Quaternion rotation)
+    /// <summary>The transform's world position and rotation, and its pose stamp taken with them.</summary>
+    private static void ReadTransform(ObjectTransform transform, out Vector3 position, out Quaternion rotation, out long stamp)
     {
         if (transform.Parent is null)
         {
@@ -414,5 +416,7 @@ internal sealed partial class Simulation
             position = transform.Position;
             rotation = transform.Rotation;
         }
+
+        stamp = transform.PoseStamp;
     }
 }

@@ -136,7 +136,14 @@ internal sealed partial class Simulation
 
     private void TeleportIfMoved(BodyRecord record)
     {
-        ReadTransform(record.Transform, out var position, out var rotation);
+        var transform = record.Transform;
+        if (transform.PoseStamp == record.SyncedStamp)
+        {
+            return;
+        }
+
+        ReadTransform(transform, out var position, out var rotation, out var stamp);
+        record.SyncedStamp = stamp;
         var synced = record.SyncedPosition;
         var rotated = rotation != record.SyncedRotation;
         if (position.X == synced.X && position.Y == synced.Y && !rotated)
@@ -251,9 +258,10 @@ internal sealed partial class Simulation
         }
 
         // Read back what the transform now says, so that only a move by code differs next step.
-        ReadTransform(transform, out var writtenPosition, out var writtenRotation);
+        ReadTransform(transform, out var writtenPosition, out var writtenRotation, out var stamp);
         record.SyncedPosition = writtenPosition;
         record.SyncedRotation = writtenRotation;
         record.SyncedAngle = angle;
+        record.SyncedStamp = stamp;
     }
 }

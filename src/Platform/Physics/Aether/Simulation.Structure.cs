@@ -305,6 +305,9 @@ internal sealed partial class Simulation
         var (relativePosition, relativeAngle) = colliderRecord.IsOffBodyObject ? RelativePose(transform, target.Transform) : (Vector2.Zero, 0f);
         colliderRecord.BuiltRelativePosition = relativePosition;
         colliderRecord.BuiltRelativeAngle = relativeAngle;
+        colliderRecord.CheckedStamp = transform.PoseStamp;
+        colliderRecord.CheckedBodyStamp = target.Transform.PoseStamp;
+        colliderRecord.CheckedBody = target.Transform;
         var scale = colliderRecord.BuiltScale;
         return new ShapePlacement(new Vector2(scale.X, scale.Y), relativeAngle, relativePosition);
     }

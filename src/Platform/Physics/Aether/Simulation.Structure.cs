@@ -283,6 +283,11 @@ internal sealed partial class Simulation
 
         colliderRecord.Body = target;
         colliderRecord.LastRigidbody = target.Rigidbody;
+        colliderRecord.ObjectHandlers.Scan(colliderRecord.GameObject);
+        if (target.Rigidbody is { } rigidbody)
+        {
+            colliderRecord.RigidbodyObjectHandlers.Scan(rigidbody.GameObject);
+        }
         target.Colliders.Add(colliderRecord);
         target.MassDirty = true;
         foreach (var fixture in colliderRecord.Fixtures)

@@ -15,7 +15,10 @@ public class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    private bool _inverseCurrent;
+    private long _poseStamp;
 
     protected internal Transform(GameObject gameObject)
     {
@@ -107,13 +110,48 @@ public class Transform
                     * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
                 _worldDirty = false;
+                _inverseCurrent = false;
             }
 
             return _localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    /// <summary>The inverse of <see cref="LocalToWorld"/> (identity when it has none), cached until the world matrix changes.</summary>
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var localToWorld = LocalToWorld;
+            if (!_inverseCurrent)
+            {
+                _worldToLocal = Matrix4x4.Invert(localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseCurrent = true;
+            }
+
+            return _worldToLocal;
+        }
+    }
+
+    /// <summary>
+    /// A stamp that is equal to an earlier reading only if this transform's world position,
+    /// rotation and scale cannot have changed since: it moves on every change of this transform's
+    /// local values or parent, and of any ancestor's. Readers compare it to skip reading an
+    /// unchanged pose.
+    /// </summary>
+    internal long PoseStamp
+    {
+        get
+        {
+            if (_worldDirty && Parent is not null)
+            {
+                // Only a transform whose chain is current hears its ancestors' next change.
+                _ = LocalToWorld;
+            }
+
+            return _poseStamp;
+        }
+    }
 
     public int SiblingIndex
     {
@@ -338,6 +376,7 @@ public class Transform
 
     private void MarkWorldDirty()
     {
+        _poseStamp++;
         if (_worldDirty)
         {
             // Children are already dirty: a clean child under a dirty parent cannot exist.

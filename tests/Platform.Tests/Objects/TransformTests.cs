@@ -174,6 +174,112 @@ public class TransformTests
         AssertClose(Vector3.Normalize(new Vector3(MathF.Cos(-10 * MathF.PI / 180), MathF.Sin(-10 * MathF.PI / 180), 0)), t.Right);
     }
 
+    /// <summary>
+    /// The pose stamp of a child two levels down, read in different states of its chain (current,
+    /// dirty from its own change, or re-read after an earlier change), must move with every change
+    /// that can move it in the world, however many changes come between readings.
+    /// </summary>
+    [Theory]
+    [InlineData("own position", "current")]
+    [InlineData("own rotation", "current")]
+    [InlineData("own scale", "current")]
+    [InlineData("grandparent position", "current")]
+    [InlineData("grandparent position", "own change unread")]
+    [InlineData("grandparent position", "re-read after a parent move")]
+    [InlineData("parent rotation", "current")]
+    [InlineData("parent rotation", "own change unread")]
+    [InlineData("parent rotation", "re-read after a parent move")]
+    [InlineData("parent scale", "re-read after a parent move")]
+    [InlineData("re-parent keeping the world pose", "current")]
+    [InlineData("re-parent keeping the local values", "own change unread")]
+    [InlineData("unparent", "re-read after a parent move")]
+    public void The_pose_stamp_moves_with_every_change_of_the_transform_or_its_ancestors(string change, string state)
+    {
+        var (grandparent, parent, child) = Chain();
+        var other = Scene.CreateObject("Other").Transform;
+        other.Position = new Vector3(5, 5, 0);
+        parent.LocalPosition = new Vector3(1, 0, 0);
+        _ = child.Position;
+        switch (state)
+        {
+            case "own change unread":
+                child.LocalPosition = new Vector3(0, 2, 0);
+                break;
+            case "re-read after a parent move":
+                parent.LocalPosition = new Vector3(2, 0, 0);
+                grandparent.LocalPosition = new Vector3(0, 1, 0);
+                _ = child.PoseStamp;
+                break;
+        }
+
+        var stamp = child.PoseStamp;
+        switch (change)
+        {
+            case "own position": child.LocalPosition += Vector3.UnitX; break;
+            case "own rotation": child.LocalEulerAngles = new Vector3(0, 0, 30); break;
+            case "own scale": child.LocalScale = new Vector3(2, 2, 1); break;
+            case "grandparent position": grandparent.Position += Vector3.UnitX; break;
+            case "parent rotation": parent.LocalEulerAngles = new Vector3(0, 0, 45); break;
+            case "parent scale": parent.LocalScale = new Vector3(-1, 1, 1); break;
+            case "re-parent keeping the world pose": child.SetParent(other, true); break;
+            case "re-parent keeping the local values": child.SetParent(other, false); break;
+            default: child.SetParent(null); break;
+        }
+
+        Assert.NotEqual(stamp, child.PoseStamp);
+    }
+
+    [Fact]
+    public void The_pose_stamp_holds_while_only_reads_siblings_and_children_change()
+    {
+        var parent = Scene.CreateObject("Parent").Transform;
+        var child = Scene.CreateObject("Child", parent).Transform;
+        var sibling = Scene.CreateObject("Sibling", parent).Transform;
+        var grandchild = Scene.CreateObject("Grandchild", child).Transform;
+        parent.Position = new Vector3(1, 2, 0);
+        var stamp = child.PoseStamp;
+
+        _ = child.Position;
+        _ = child.Rotation;
+        _ = child.WorldToLocal;
+        sibling.Position = new Vector3(3, 0, 0);
+        grandchild.LocalPosition = new Vector3(0, 1, 0);
+        child.SetAsLastSibling();
+
+        Assert.Equal(stamp, child.PoseStamp);
+    }
+
+    /// <summary>The inverse world matrix is cached: it must follow every change up the chain.</summary>
+    [Fact]
+    public void World_to_local_follows_a_moved_rotated_or_scaled_ancestor()
+    {
+        var (grandparent, parent, child) = Chain();
+        var point = new Vector3(4, -3, 0);
+        var changes = new Action[]
+        {
+            () => parent.LocalPosition = new Vector3(1, 2, 0),
+            () => grandparent.LocalEulerAngles = new Vector3(0, 0, 90),
+            () => grandparent.LocalScale = new Vector3(-2, 2, 1),
+            () => child.SetParent(null, false),
+        };
+
+        foreach (var change in changes)
+        {
+            _ = child.WorldToLocal;
+            change();
+            Assert.True(Matrix4x4.Invert(child.LocalToWorld, out var expected));
+            Assert.Equal(expected, child.WorldToLocal);
+            AssertClose(point, child.TransformPoint(child.InverseTransformPoint(point)));
+        }
+    }
+
+    private (Transform Grandparent, Transform Parent, Transform Child) Chain()
+    {
+        var grandparent = Scene.CreateObject("Grandparent").Transform;
+        var parent = Scene.CreateObject("Parent", grandparent).Transform;
+        return (grandparent, parent, Scene.CreateObject("Child", parent).Transform);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

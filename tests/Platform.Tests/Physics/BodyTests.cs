@@ -249,6 +249,46 @@ public class BodyTests
         Assert.Equal(2.5f, hit.Distance, 2);
     }
 
+    /// <summary>
+    /// A child collider of a kinematic body, two levels below a root, after a first step and a
+    /// move that changes nothing: every later change up its chain or on its body must reshape or
+    /// move it by the next step. The circle (radius 0.5) starts at (2, 0).
+    /// </summary>
+    [Theory]
+    [InlineData("grandparent scaled", 4.8f, 0f)]
+    [InlineData("grandparent re-parented under a scaled object", 4.8f, 0f)]
+    [InlineData("collider moved on its body", 3.4f, 0f)]
+    [InlineData("body rotated", 0f, 2.4f)]
+    public void A_child_collider_follows_every_change_of_its_chain(string change, float hitX, float hitY)
+    {
+        var scene = new PhysicsTestScene(new PhysicsSettings { Gravity = Vector2.Zero });
+        var root = scene.Create("Root", Vector2.Zero);
+        var holder = scene.Create("Holder", Vector2.Zero, root.Transform);
+        holder.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var blade = scene.Create("Blade", new Vector2(2f, 0f), holder.Transform);
+        var circle = blade.AddComponent<CircleCollider2D>();
+        circle.Radius = 0.5f;
+        var scaled = scene.Create("Scaled", Vector2.Zero);
+        scaled.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        scene.Step();
+        blade.Transform.LocalPosition = blade.Transform.LocalPosition;
+        holder.Transform.LocalPosition = holder.Transform.LocalPosition;
+        scene.Step();
+
+        switch (change)
+        {
+            case "grandparent scaled": root.Transform.LocalScale = new Vector3(2f, 2f, 1f); break;
+            case "grandparent re-parented under a scaled object": root.Transform.SetParent(scaled.Transform, false); break;
+            case "collider moved on its body": blade.Transform.LocalPosition = new Vector3(3f, 0f, 0f); break;
+            default: holder.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f); break;
+        }
+
+        scene.Step();
+
+        Assert.Equal(circle, scene.World.OverlapCircle(new Vector2(hitX, hitY), 0.05f));
+        Assert.Null(scene.World.OverlapCircle(new Vector2(2f, 0f), 0.05f));
+    }
+
     [Fact]
     public void Transform_scale_grows_the_collider()
     {

@@ -334,4 +334,36 @@ public class ContactEventTests
         Assert.Empty(exit.Contacts);
         Assert.Equal(Vector2.Zero, exit.Normal);
     }
+
+    /// <summary>Handlers are looked up once per component list: an added one must be found, a destroyed one skipped.</summary>
+    [Fact]
+    public void Handlers_added_during_a_contact_hear_it_in_component_order_and_destroyed_ones_fall_silent()
+    {
+        var scene = new PhysicsTestScene();
+        scene.Ground();
+        var box = scene.DynamicBox("Box", new Vector2(0f, 0.5f));
+        var heard = new List<string>();
+        ContactLog Listen(string name)
+        {
+            var log = box.GameObject.AddComponent<ContactLog>();
+            log.OnEntry = (_, kind, _) => heard.Add($"{name}:{kind}");
+            return log;
+        }
+
+        var first = Listen("first");
+        scene.Step(3);
+        Assert.Equal("first:enter", heard[0]);
+
+        heard.Clear();
+        Listen("second");
+        box.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+        Listen("third");
+        scene.Step();
+        Assert.Equal(["first:stay", "second:stay", "third:stay"], heard);
+
+        heard.Clear();
+        scene.Scene.Destroy(first);
+        scene.Step();
+        Assert.Equal(["second:stay", "third:stay"], heard);
+    }
 }

@@ -58,11 +58,17 @@ public class SleepTests
     [InlineData("own position")]
     [InlineData("own rotation")]
     [InlineData("parent position")]
+    [InlineData("parent rotation")]
+    [InlineData("grandparent position")]
+    [InlineData("re-parent")]
     public void A_sleeping_body_moved_through_its_transform_is_moved_and_woken(string move)
     {
         var scene = new PhysicsTestScene();
         scene.Ground();
+        var grandparent = scene.Create("Grandparent", Vector2.Zero);
         var holder = scene.Create("Holder", Vector2.Zero);
+        holder.Transform.SetParent(grandparent.Transform);
+        var elsewhere = scene.Create("Elsewhere", new Vector2(-4f, 2f));
         var box = scene.DynamicBox("Box", new Vector2(0f, 0.5f));
         box.Transform.SetParent(holder.Transform);
         scene.Step(StepsToSleep + 5);
@@ -76,17 +82,39 @@ public class SleepTests
             case "own rotation":
                 box.Transform.Rotation = Platform.Objects.Rotations.AboutZ(90f);
                 break;
+            case "parent rotation":
+                holder.Transform.Rotation = Platform.Objects.Rotations.AboutZ(90f);
+                break;
+            case "grandparent position":
+                grandparent.Transform.Position = new Vector3(3f, 0f, 0f);
+                break;
+            case "re-parent":
+                box.Transform.SetParent(elsewhere.Transform, false);
+                break;
             default:
                 holder.Transform.Position = new Vector3(3f, 0f, 0f);
                 break;
         }
 
+        var moved = box.Transform.Position;
         scene.Step();
 
         Assert.True(box.IsAwake, $"not woken by a move of its {move}");
         if (move == "own rotation")
         {
             Assert.Equal(90f, box.Rotation, 2);
+        }
+        else if (move is "parent rotation" or "re-parent")
+        {
+            // The body starts its step where the transform was put; the quarter turn lays it into the ground, which pushes it up.
+            Assert.Equal(moved.X, box.Position.X, 3);
+            if (move == "re-parent")
+            {
+                Assert.InRange(box.Position.Y, moved.Y - 0.01f, moved.Y);
+            }
+
+            var turn = move == "parent rotation" ? 90f : 0f;
+            Assert.InRange(box.Rotation, turn - 1f, turn + 1f);
         }
         else
         {

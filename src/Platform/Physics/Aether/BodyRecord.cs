@@ -47,6 +47,9 @@ internal sealed class BodyRecord
     /// <summary>The body angle (radians) that <see cref="SyncedRotation"/> stands for.</summary>
     public float SyncedAngle { get; set; }
 
+    /// <summary>The transform's pose stamp when the synced pose was read: while it holds, the transform still stands there.</summary>
+    public long SyncedStamp { get; set; }
+
     public bool HasMoveTarget { get; set; }
 
     public Vector2 MoveTarget { get; set; }

@@ -59,6 +59,17 @@ internal sealed class ColliderRecord
 
     public float BuiltRelativeAngle { get; set; }
 
+    /// <summary>
+    /// The pose stamps of the collider's transform and of its body's transform when its scale,
+    /// parent and place on the body were last found as built: while both hold, they still are.
+    /// </summary>
+    public long CheckedStamp { get; set; }
+
+    public long CheckedBodyStamp { get; set; }
+
+    /// <summary>The body transform <see cref="CheckedBodyStamp"/> was read from.</summary>
+    public ObjectTransform? CheckedBody { get; set; }
+
     public PhysicsMaterial2D? BuiltMaterial { get; set; }
 
     public int BuiltMaterialVersion { get; set; }

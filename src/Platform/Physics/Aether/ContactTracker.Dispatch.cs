@@ -196,63 +196,74 @@ internal sealed partial class ContactTracker
         }
 
         var ownObject = own.GameObject;
-        if (record.ObjectHandlers.Has(ownObject, pair.IsTrigger))
-        {
-            DeliverToObject(ownObject, pair, own, other, ownIsFirst, phase);
-        }
-
+        DeliverToObject(ownObject, ref record.ObjectHandlers, pair, own, other, ownIsFirst, phase);
         var rigidbody = record.LastRigidbody;
-        if (rigidbody is not null && !rigidbody.IsDestroyed && !ReferenceEquals(rigidbody.GameObject, ownObject)
-            && record.RigidbodyObjectHandlers.Has(rigidbody.GameObject, pair.IsTrigger))
+        if (rigidbody is not null && !rigidbody.IsDestroyed && !ReferenceEquals(rigidbody.GameObject, ownObject))
         {
-            DeliverToObject(rigidbody.GameObject, pair, own, other, ownIsFirst, phase);
+            DeliverToObject(rigidbody.GameObject, ref record.RigidbodyObjectHandlers, pair, own, other, ownIsFirst, phase);
         }
     }
 
-    private void DeliverToObject(GameObject target, ContactPair pair, Collider2D own, Collider2D other, bool ownIsFirst, Phase phase)
+    private void DeliverToObject(GameObject target, ref HandlerCache handlers, ContactPair pair, Collider2D own, Collider2D other, bool ownIsFirst, Phase phase)
     {
-        var components = target.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        if (pair.IsTrigger)
         {
-            var component = components[i];
-            if (component.IsDestroyed)
+            foreach (var handler in handlers.TriggerHandlers(target))
+            {
+                if (((Component)handler).IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (!CanReach(target, pair, phase))
+                {
+                    return;
+                }
+
+                try
+                {
+                    CallTrigger(handler, other, phase);
+                }
+                catch (Exception e)
+                {
+                    LogThrow(target, handler, phase, e);
+                }
+            }
+
+            return;
+        }
+
+        foreach (var handler in handlers.CollisionHandlers(target))
+        {
+            if (((Component)handler).IsDestroyed)
             {
                 continue;
             }
 
-            var trigger = pair.IsTrigger ? component as ITriggerHandler2D : null;
-            var handler = pair.IsTrigger ? null : component as ICollisionHandler2D;
-            if (trigger is null && handler is null)
-            {
-                continue;
-            }
-
-            // A handler before this one may have destroyed, disabled or deactivated either side.
-            if (!CanDeliver(pair, phase) || target.IsDestroyed || !target.ActiveInHierarchy)
+            if (!CanReach(target, pair, phase))
             {
                 return;
             }
 
             try
             {
-                if (trigger is not null)
-                {
-                    CallTrigger(trigger, other, phase);
-                }
-                else
-                {
-                    // Refilled for every call: the record is shared, and a handler may have read another side.
-                    Fill(pair, own, other, ownIsFirst, phase);
-                    CallCollision(handler!, phase);
-                }
+                // Refilled for every call: the record is shared, and a handler may have read another side.
+                Fill(pair, own, other, ownIsFirst, phase);
+                CallCollision(handler, phase);
             }
             catch (Exception e)
             {
-                _log.Error($"{component.GetType().Name} on '{target.Transform.Path}' threw in its {phase} contact callback: {e}");
+                LogThrow(target, handler, phase, e);
             }
         }
     }
+
+    /// <summary>False once a handler before this one has destroyed, disabled or deactivated either side.</summary>
+    private bool CanReach(GameObject target, ContactPair pair, Phase phase)
+        => CanDeliver(pair, phase) && !target.IsDestroyed && target.ActiveInHierarchy;
+
+    private void LogThrow(GameObject target, object handler, Phase phase, Exception e)
+        => _log.Error($"{handler.GetType().Name} on '{target.Transform.Path}' threw in its {phase} contact callback: {e}");
 
     private static void CallTrigger(ITriggerHandler2D handler, Collider2D other, Phase phase)
     {

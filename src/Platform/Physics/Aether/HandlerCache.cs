@@ -3,38 +3,78 @@ using Platform.Objects;
 namespace Platform.Physics.Aether;
 
 /// <summary>
-/// Whether an object has contact or trigger handlers, rescanned only when its component list
-/// changes. Components are appended and leave the list only at the end of a frame, so the count
-/// together with the last component tells a changed list apart.
+/// An object's contact and trigger handlers in component order, rescanned only when its component
+/// list changes. Components are appended and leave the list only at the end of a frame, so the
+/// count together with the last component tells a changed list apart, and a rescan finds the
+/// handlers found before first, in the same order.
 /// </summary>
 internal struct HandlerCache
 {
     private int _count;
     private Component? _last;
-    private bool _collision;
-    private bool _trigger;
+    private ICollisionHandler2D[]? _collision;
+    private int _collisionCount;
+    private ITriggerHandler2D[]? _trigger;
+    private int _triggerCount;
     private bool _scanned;
 
-    public bool Has(GameObject target, bool trigger)
+    public ReadOnlySpan<ICollisionHandler2D> CollisionHandlers(GameObject target)
+    {
+        Scan(target);
+        return _collision.AsSpan(0, _collisionCount);
+    }
+
+    public ReadOnlySpan<ITriggerHandler2D> TriggerHandlers(GameObject target)
+    {
+        Scan(target);
+        return _trigger.AsSpan(0, _triggerCount);
+    }
+
+    /// <summary>
+    /// Finds the target's handlers now unless its component list is as last scanned; a build
+    /// calls it, so that the arrays exist before contacts begin in flight.
+    /// </summary>
+    public void Scan(GameObject target)
     {
         var components = target.Components;
         var count = components.Count;
         var last = count > 0 ? components[count - 1] : null;
-        if (!_scanned || count != _count || !ReferenceEquals(last, _last))
+        if (_scanned && count == _count && ReferenceEquals(last, _last))
         {
-            _scanned = true;
-            _count = count;
-            _last = last;
-            _collision = false;
-            _trigger = false;
-            for (var i = 0; i < count; i++)
-            {
-                var component = components[i];
-                _collision |= component is ICollisionHandler2D;
-                _trigger |= component is ITriggerHandler2D;
-            }
+            return;
         }
 
-        return trigger ? _trigger : _collision;
+        _scanned = true;
+        _count = count;
+        _last = last;
+        _collisionCount = 0;
+        _triggerCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var component = components[i];
+            if (component is ICollisionHandler2D collision)
+            {
+                Append(ref _collision, ref _collisionCount, collision);
+            }
+
+            if (component is ITriggerHandler2D trigger)
+            {
+                Append(ref _trigger, ref _triggerCount, trigger);
+            }
+        }
+    }
+
+    /// <summary>Grows into a new array, so that a span handed out before still reads what it read.</summary>
+    private static void Append<T>(ref T[]? handlers, ref int length, T handler)
+    {
+        handlers ??= new T[4];
+        if (length == handlers.Length)
+        {
+            var grown = new T[length * 2];
+            handlers.AsSpan().CopyTo(grown);
+            handlers = grown;
+        }
+
+        handlers[length++] = handler;
     }
 }

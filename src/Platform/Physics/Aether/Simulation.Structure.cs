@@ -149,13 +149,14 @@ internal sealed partial class Simulation
     private BodyRecord AddRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor)
     {
         var record = new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++);
-        ReadTransform(transform, out var position, out var rotation);
+        ReadTransform(transform, out var position, out var rotation, out var stamp);
         var angle = Vectors.AngleAboutZ(rotation);
         body.Position = new Microsoft.Xna.Framework.Vector2(position.X, position.Y);
         body.Rotation = angle;
         record.SyncedPosition = position;
         record.SyncedRotation = rotation;
         record.SyncedAngle = angle;
+        record.SyncedStamp = stamp;
 
         // World.Add at once: CreateBody goes through AddAsync, which defers the add while the world is locked.
         _world.Add(body);
@@ -282,6 +283,11 @@ internal sealed partial class Simulation
 
         colliderRecord.Body = target;
         colliderRecord.LastRigidbody = target.Rigidbody;
+        colliderRecord.ObjectHandlers.Scan(colliderRecord.GameObject);
+        if (target.Rigidbody is { } rigidbody)
+        {
+            colliderRecord.RigidbodyObjectHandlers.Scan(rigidbody.GameObject);
+        }
         target.Colliders.Add(colliderRecord);
         target.MassDirty = true;
         foreach (var fixture in colliderRecord.Fixtures)
@@ -304,6 +310,9 @@ internal sealed partial class Simulation
         var (relativePosition, relativeAngle) = colliderRecord.IsOffBodyObject ? RelativePose(transform, target.Transform) : (Vector2.Zero, 0f);
         colliderRecord.BuiltRelativePosition = relativePosition;
         colliderRecord.BuiltRelativeAngle = relativeAngle;
+        colliderRecord.CheckedStamp = transform.PoseStamp;
+        colliderRecord.CheckedBodyStamp = target.Transform.PoseStamp;
+        colliderRecord.CheckedBody = target.Transform;
         var scale = colliderRecord.BuiltScale;
         return new ShapePlacement(new Vector2(scale.X, scale.Y), relativeAngle, relativePosition);
     }
@@ -402,7 +411,8 @@ internal sealed partial class Simulation
     }
 
     /// <summary>A root's local values are its world values, read without building its matrix.</summary>
-    private static void ReadTransform(ObjectTransform transform, out Vector3 position, out Quaternion rotation)
+    /// <summary>The transform's world position and rotation, and its pose stamp taken with them.</summary>
+    private static void ReadTransform(ObjectTransform transform, out Vector3 position, out Quaternion rotation, out long stamp)
     {
         if (transform.Parent is null)
         {
@@ -414,5 +424,7 @@ internal sealed partial class Simulation
             position = transform.Position;
             rotation = transform.Rotation;
         }
+
+        stamp = transform.PoseStamp;
     }
 }

@@ -48,10 +48,7 @@ internal sealed partial class Simulation
                 var colliderRecord = colliders[j];
                 var collider = colliderRecord.Collider;
                 var transform = colliderRecord.Transform;
-                if (collider.IsDestroyed
-                    || transform.LossyScale != colliderRecord.BuiltScale
-                    || !ReferenceEquals(transform.Parent, colliderRecord.BuiltParent)
-                    || (colliderRecord.IsOffBodyObject && HasMovedOnBody(colliderRecord, record)))
+                if (collider.IsDestroyed || HasLeftItsBuild(colliderRecord, record))
                 {
                     MarkDirty(collider);
                     continue;
@@ -69,6 +66,31 @@ internal sealed partial class Simulation
                 }
             }
         }
+    }
+
+    /// <summary>Whether the collider's scale, parent or place on its body differs from what its shapes were built from.</summary>
+    private static bool HasLeftItsBuild(ColliderRecord colliderRecord, BodyRecord record)
+    {
+        var transform = colliderRecord.Transform;
+        var stamp = transform.PoseStamp;
+        var bodyStamp = record.Transform.PoseStamp;
+        if (stamp == colliderRecord.CheckedStamp && bodyStamp == colliderRecord.CheckedBodyStamp
+            && ReferenceEquals(record.Transform, colliderRecord.CheckedBody))
+        {
+            return false;
+        }
+
+        if (transform.LossyScale != colliderRecord.BuiltScale
+            || !ReferenceEquals(transform.Parent, colliderRecord.BuiltParent)
+            || (colliderRecord.IsOffBodyObject && HasMovedOnBody(colliderRecord, record)))
+        {
+            return true;
+        }
+
+        colliderRecord.CheckedStamp = stamp;
+        colliderRecord.CheckedBodyStamp = bodyStamp;
+        colliderRecord.CheckedBody = record.Transform;
+        return false;
     }
 
     private static bool HasMovedOnBody(ColliderRecord colliderRecord, BodyRecord record)
@@ -136,7 +158,14 @@ internal sealed partial class Simulation
 
     private void TeleportIfMoved(BodyRecord record)
     {
-        ReadTransform(record.Transform, out var position, out var rotation);
+        var transform = record.Transform;
+        if (transform.PoseStamp == record.SyncedStamp)
+        {
+            return;
+        }
+
+        ReadTransform(transform, out var position, out var rotation, out var stamp);
+        record.SyncedStamp = stamp;
         var synced = record.SyncedPosition;
         var rotated = rotation != record.SyncedRotation;
         if (position.X == synced.X && position.Y == synced.Y && !rotated)
@@ -251,9 +280,10 @@ internal sealed partial class Simulation
         }
 
         // Read back what the transform now says, so that only a move by code differs next step.
-        ReadTransform(transform, out var writtenPosition, out var writtenRotation);
+        ReadTransform(transform, out var writtenPosition, out var writtenRotation, out var stamp);
         record.SyncedPosition = writtenPosition;
         record.SyncedRotation = writtenRotation;
         record.SyncedAngle = angle;
+        record.SyncedStamp = stamp;
     }
 }

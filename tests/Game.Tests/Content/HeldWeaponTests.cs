@@ -21,9 +21,8 @@ public class HeldWeaponTests
     {
         get
         {
-            using var skins = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(ShippedContent.GameFolder, "Cfg/SkinCfg.json")));
-            return new TheoryData<string>(new[] { "SkinStructs_Man", "SkinStructs_Woman" }
-                .SelectMany(list => skins.RootElement.GetProperty(list).EnumerateArray())
+            return new TheoryData<string>(ShippedContent.SkinLists()
+                .SelectMany(list => list.Skins)
                 .SelectMany(skin => new[] { skin.GetProperty("SkinPath").GetString()!, skin.GetProperty("SkinKnifePath").GetString()! }));
         }
     }

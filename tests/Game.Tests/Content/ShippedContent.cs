@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace Game.Tests.Content;
@@ -35,6 +36,14 @@ internal static partial class ShippedContent
 
     /// <summary>The game's atlases, the ones the art generator writes.</summary>
     public static IEnumerable<string> GameAtlases() => JsonUnder(Path.Combine(GameFolder, "Atlas"));
+
+    /// <summary>The skin catalogue's two lists as shipped ("SkinStructs_Man", "SkinStructs_Woman"), each skin's record in catalogue order.</summary>
+    public static IReadOnlyList<(string List, IReadOnlyList<JsonElement> Skins)> SkinLists()
+    {
+        using var json = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(GameFolder, "Cfg", "SkinCfg.json")));
+        return [.. new[] { "SkinStructs_Man", "SkinStructs_Woman" }
+            .Select(list => (list, (IReadOnlyList<JsonElement>)[.. json.RootElement.GetProperty(list).EnumerateArray().Select(e => e.Clone())]))];
+    }
 
     public static IEnumerable<string> Wavs() => Sorted(Directory.EnumerateFiles(Root, "*.wav", SearchOption.AllDirectories));
 

@@ -19,7 +19,7 @@ public class WardrobeContentTests
         get
         {
             var data = new TheoryData<string, int>();
-            foreach (var (list, skins) in CatalogueLists())
+            foreach (var (list, skins) in ShippedContent.SkinLists())
             {
                 for (var i = 0; i < skins.Count; i++)
                 {
@@ -69,7 +69,7 @@ public class WardrobeContentTests
     [Fact]
     public void No_two_skins_of_the_catalogue_share_their_art()
     {
-        var arts = CatalogueLists().SelectMany(l => l.Skins).Select(s => ArtOf(s.GetProperty("UIImg").GetString()!.Split('#')[^1])).ToList();
+        var arts = ShippedContent.SkinLists().SelectMany(l => l.Skins).Select(s => ArtOf(s.GetProperty("UIImg").GetString()!.Split('#')[^1])).ToList();
 
         Assert.Equal(arts.Count, arts.Distinct(StringComparer.Ordinal).Count());
     }
@@ -96,13 +96,4 @@ public class WardrobeContentTests
 
     /// <summary>"Hero/Man03" of a sprite named "Hero/Man03/head".</summary>
     private static string ArtOf(string sprite) => sprite[..sprite.LastIndexOf('/')];
-
-    private static IEnumerable<(string List, IReadOnlyList<JsonElement> Skins)> CatalogueLists()
-    {
-        using var json = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(ShippedContent.GameFolder, "Cfg", "SkinCfg.json")));
-        foreach (var list in new[] { nameof(SkinCfg.SkinStructs_Man), nameof(SkinCfg.SkinStructs_Woman) })
-        {
-            yield return (list, json.RootElement.GetProperty(list).EnumerateArray().Select(e => e.Clone()).ToList());
-        }
-    }
 }

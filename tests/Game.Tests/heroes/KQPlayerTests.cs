@@ -51,9 +51,9 @@ public class KQPlayerTests
     {
         get
         {
-            using var json = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(ShippedContent.GameFolder, "Cfg", "SkinCfg.json")));
             var data = new TheoryData<int, WeaponCfg.WeaponType>();
-            for (var i = 0; i < json.RootElement.GetProperty(nameof(SkinCfg.SkinStructs_Man)).GetArrayLength(); i++)
+            var men = ShippedContent.SkinLists().Single(list => list.List == nameof(SkinCfg.SkinStructs_Man)).Skins;
+            for (var i = 0; i < men.Count; i++)
             {
                 data.Add(i, WeaponCfg.WeaponType.sword);
                 data.Add(i, WeaponCfg.WeaponType.knife);

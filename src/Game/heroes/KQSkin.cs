@@ -51,8 +51,6 @@ public partial class KQSkin : Component
     {
         foreach (var flash in GameObject.GetComponentsInChildren<SpriteFlash>())
         {
-            // On real time: the last strike's slow motion would otherwise hold the hero white for five times as long.
-            flash.UnscaledTime = true;
             flash.Flash();
         }
 

@@ -100,7 +100,8 @@ internal static class HeroModels
         return new Rig(name)
             .With(new Component("Animator").Set("Controller", Value.Asset(HeroClips.ControllerPath)))
             .With(Skin(weapon is not null))
-            .With(new Component("SpriteFlash").Set("Color", Value.Color(1d, 1d, 1d, 0.85)).Set("Duration", 0.08))
+            // The strike flash runs on real time: the last strike's slow motion would otherwise hold the hero white five times as long.
+            .With(new Component("SpriteFlash").Set("Color", Value.Color(1d, 1d, 1d, 0.85)).Set("Duration", 0.08).Set("UnscaledTime", true))
             .With(new Component("ImpulseSource").Set("Duration", 0.15).Set("Frequency", 22d))
             .Bone(Skeleton.Body("Bone007", atlas, art, 1d))
             .Bone(new Bone("Chest").Following("body"))

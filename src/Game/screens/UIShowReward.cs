@@ -1,3 +1,4 @@
+using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
 using ZLBasic.UI;
@@ -21,6 +22,8 @@ public class UIShowReward : CusUIBase
     /// <summary>On close, open the mode's result screen again; no caller sets it.</summary>
     public bool isNeedShowOver;
 
+    private GameObject? _light;
+
     public override UIType UIType => UIType.WarningUI;
 
     /// <summary>Fills the popup with <paramref name="sprite"/> and <paramref name="titleText"/>.</summary>
@@ -37,7 +40,12 @@ public class UIShowReward : CusUIBase
             title.Content = titleText;
         }
 
-        ScreenEffects.Create(LightEffect, showImg?.Transform);
+        // The popup is opened with one instance only, so a second reward fills the open one again:
+        // it keeps the light it already has behind the picture.
+        if (_light == null)
+        {
+            _light = ScreenEffects.Create(LightEffect, showImg?.Transform);
+        }
     }
 
     public override void OnButtonClickCallBack(string buttonName, Button? button)

@@ -76,6 +76,9 @@ public sealed class ScreenEffectsTests
         var popup = test.Director!.UIMgr!.CreateUIByPath<UIShowReward>(UIConst.UIShowReward, true)!;
         popup.Init(null, UIShowReward.NewWeapon, false);
         test.Step();
+        Assert.Same(popup, test.Director.UIMgr.CreateUIByPath<UIShowReward>(UIConst.UIShowReward, true));
+        popup.Init(null, UIShowReward.NewWeapon, false);
+        test.Step();
         var light = Assert.Single(EffectsUnder(popup.showImg!.Transform, UIShowReward.LightEffect)).Transform;
 
         var dialog = OrderOf(popup.Transform.Find("Panel/BtnOk")!);

@@ -28,10 +28,10 @@ internal static class HeroModels
 
     public static readonly HeroSkin[] Skins =
     [
-        new("Man", "Hero/Man", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", Heroine: false),
+        new("Man", "Hero/Man", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", Heroine: false, Bone.HeroesAtlas),
         new("ManHoliday", "Hero/ManHoliday", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", Heroine: false),
         new("ManNinja", "Hero/ManNinja", "Weapon/Sword/Katana", "Weapon/Kunai", Heroine: false),
-        new("Woman", "Hero/Woman", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", Heroine: true),
+        new("Woman", "Hero/Woman", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", Heroine: true, Bone.HeroesAtlas),
         new("WomanHoliday", "Hero/WomanHoliday", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", Heroine: true),
         new("WomanNinja", "Hero/WomanNinja", "Weapon/Sword/Katana", "Weapon/Kunai", Heroine: true),
         Wardrobe("Man03", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", heroine: false),
@@ -92,7 +92,7 @@ internal static class HeroModels
         var mainHand = new Bone("Bone009").Following("grip", angle: 180d);
         if (weapon is not null)
         {
-            var held = new Bone("Weapon", angle: 90d, sprite: weapon, order: Skeleton.Order.Blade);
+            var held = new Bone("Weapon", angle: 90d, sprite: weapon, order: Skeleton.Order.Blade, atlas: Bone.HeroesAtlas);
             mainHand.Child(weaponOn ? held : held.SpriteOff());
         }
 

@@ -6,8 +6,9 @@ using ArtGen.Kit.Ui;
 namespace ArtGen.Kit;
 
 /// <summary>
-/// The whole kit, grouped into its atlases: Heroes (the two heroes' starting skins and the weapons they hold, what the
-/// hall shows of the characters), Characters (the other skins, the enemies, bosses and rescue cast), Wardrobe (the
+/// The whole kit, grouped into its atlases: Heroes (the two heroes' starting, ninja and holiday skins and the weapons
+/// they hold, what the hall shows of the characters), Characters (the enemies, bosses and the rescue and shooting cast,
+/// with the thrown weapons), Wardrobe (the
 /// wardrobe skins a game loads only when one is worn or shown), Level, Hall (what the hall's screen shows,
 /// <see cref="HallSprites"/>) and UI (every other screen's art). The world atlases are drawn at twice the base
 /// pixels (200 a unit) for the close-up camera and large windows; the UI is drawn at its 1080 x 1920 canvas size.
@@ -26,7 +27,7 @@ public static class ArtKit
         new AtlasDef("UI", Ui().Where(static s => !HallSprites.Holds(s.Name)).ToList()),
     ];
 
-    /// <summary>The atlas of the starting skins and the held weapons.</summary>
+    /// <summary>The atlas of the heroes' own skins and the held weapons.</summary>
     public const string HeroesAtlas = "Heroes";
 
     private static IEnumerable<SpriteDef> Ui() =>
@@ -36,11 +37,11 @@ public static class ArtKit
     private static bool Thrown(SpriteDef weapon) => weapon.Name is "Weapon/Dart" or "Weapon/SmokeBomb";
 
     private static IEnumerable<SpriteDef> Heroes() =>
-        RigSprites.Build(Cast.Man).Concat(RigSprites.Build(Cast.Woman)).Concat(WeaponArt.Build().Where(static w => !Thrown(w)));
+        Cast.Heroes.SelectMany(RigSprites.Build).Concat(WeaponArt.Build().Where(static w => !Thrown(w)));
 
     private static IEnumerable<SpriteDef> Characters()
     {
-        foreach (var look in Cast.All.Where(static l => l != Cast.Man && l != Cast.Woman))
+        foreach (var look in Cast.Others)
         {
             foreach (var piece in RigSprites.Build(look))
             {

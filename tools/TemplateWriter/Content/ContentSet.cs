@@ -1,6 +1,5 @@
 using TemplateWriter.Animation;
 using TemplateWriter.Json;
-using TemplateWriter.Rigs;
 using TemplateWriter.Screens;
 using TemplateWriter.Templates;
 
@@ -24,7 +23,7 @@ internal static class ContentSet
             Add(files, path, template.ToJson());
         }
 
-        AddController(files, HeroClips.Controller(), HeroModels.Build("Hero", "Hero/Man", "Weapon/Sword/Steel", 0.6, true, Bone.HeroesAtlas));
+        AddController(files, HeroClips.Controller(), HeroModels.Build("Hero", "Hero/Man", "Weapon/Sword/Steel", 0.6, true));
         AddController(files, EnemyClips.Controller(elite: false), EnemyModels.Model("Enemy/Forest/Enemy", 1d, elite: false));
         AddController(files, EnemyClips.Controller(elite: true), EnemyModels.Model("Enemy/Forest/Enemy_JY", EnemyModels.EliteScale, elite: true));
         return files;

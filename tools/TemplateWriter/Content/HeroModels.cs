@@ -28,10 +28,10 @@ internal static class HeroModels
 
     public static readonly HeroSkin[] Skins =
     [
-        new("Man", "Hero/Man", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", Heroine: false, Bone.HeroesAtlas),
+        new("Man", "Hero/Man", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", Heroine: false),
         new("ManHoliday", "Hero/ManHoliday", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", Heroine: false),
         new("ManNinja", "Hero/ManNinja", "Weapon/Sword/Katana", "Weapon/Kunai", Heroine: false),
-        new("Woman", "Hero/Woman", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", Heroine: true, Bone.HeroesAtlas),
+        new("Woman", "Hero/Woman", "Weapon/Sword/Crystal", "Weapon/Knife/Dagger", Heroine: true),
         new("WomanHoliday", "Hero/WomanHoliday", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", Heroine: true),
         new("WomanNinja", "Hero/WomanNinja", "Weapon/Sword/Katana", "Weapon/Kunai", Heroine: true),
         Wardrobe("Man03", "Weapon/Sword/Steel", "Weapon/Knife/Hunter", heroine: false),
@@ -62,7 +62,7 @@ internal static class HeroModels
         Wardrobe("Woman06", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", heroine: true),
     ];
 
-    /// <summary>The atlas of the wardrobe skins' sprites, apart from the Characters atlas so that it loads only when one is worn or shown.</summary>
+    /// <summary>The atlas of the wardrobe skins' sprites, apart from the Heroes atlas so that it loads only when one is worn or shown.</summary>
     public const string WardrobeAtlas = "Wardrobe";
 
     private static HeroSkin Wardrobe(string name, string sword, string knife, bool heroine) => new(name, "Hero/" + name, sword, knife, heroine, WardrobeAtlas);
@@ -87,7 +87,7 @@ internal static class HeroModels
     private const double KnifeTrail = 0.4;
 
     /// <summary>A hero model; the clips are written against the one for "Hero/Man" (every hero rig has the same joints).</summary>
-    public static Rig Build(string name, string art, string? weapon, double trailAt, bool weaponOn, string atlas = Bone.CharactersAtlas)
+    public static Rig Build(string name, string art, string? weapon, double trailAt, bool weaponOn, string atlas = Bone.HeroesAtlas)
     {
         var mainHand = new Bone("Bone009").Following("grip", angle: 180d);
         if (weapon is not null)

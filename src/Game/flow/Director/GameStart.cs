@@ -14,8 +14,8 @@ public static class GameStart
     public const string HallHeroModel = "Assets/VERari/Resources/Game/Skin/Man/Man";
 
     /// <summary>
-    /// The atlases the hall's first picture draws: the hall's own screen art and the heroes' starting skins with their
-    /// weapons. A hero in another skin draws from the cast's or the wardrobe's atlas as well, loaded when the model is.
+    /// The atlases the hall's first picture draws: the hall's own screen art and the heroes' skins with their weapons.
+    /// A hero in a wardrobe skin draws from the wardrobe's atlas as well, loaded when the model is.
     /// </summary>
     public static readonly string[] HallAtlases = ["Assets/VERari/Resources/Game/Atlas/Hall", "Assets/VERari/Resources/Game/Atlas/Heroes"];
 

@@ -11,15 +11,16 @@ namespace TemplateWriter.Screens;
 /// </summary>
 internal static class Ui
 {
+    public const string White = "#FFFFFFFF";
+    public const string Ink = "#2A2340FF";
+    public const string Gold = "#F9D754FF";
+    public const string DarkText = "#5B4A3AFF";
+
     /// <summary>
     /// A reference to the screen sprite <paramref name="sprite"/> in the atlas that holds it: the hall's atlas for what
     /// the hall shows (<see cref="HallSprites"/>), the UI atlas for the rest.
     /// </summary>
     public static JsonObject Sprite(string sprite) => Value.Sprite(HallSprites.Holds(sprite) ? HallSprites.Atlas : "UI", sprite);
-    public const string White = "#FFFFFFFF";
-    public const string Ink = "#2A2340FF";
-    public const string Gold = "#F9D754FF";
-    public const string DarkText = "#5B4A3AFF";
 
     /// <summary>A rect stretched over its parent with the given margins (left, bottom, right, top).</summary>
     public static JsonObject Fill(double left = 0, double bottom = 0, double right = 0, double top = 0) => new JsonObject()

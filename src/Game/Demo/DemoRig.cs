@@ -8,7 +8,7 @@ namespace KQ.Demo;
 
 /// <summary>
 /// The demo's little hero: bones (body, head, arms with hands, legs with feet) under a root with an
-/// <see cref="Animator"/>, each bone drawing its part of the hero from the characters atlas, or a
+/// <see cref="Animator"/>, each bone drawing its part of the hero from the heroes' atlas, or a
 /// tinted shape when the atlas lacks it. Two looping clips, "Idle" (breathing, arms swaying) and
 /// "Wave" (a hop and a waving arm); the director cross-fades between them.
 /// </summary>
@@ -92,7 +92,7 @@ internal static class DemoRig
         var picture = bone.GameObject.Scene.CreateObject(bone.Name + "Art", bone);
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = order;
-        if (art.Character(atlasName) is { } sprite)
+        if (art.Hero(atlasName) is { } sprite)
         {
             renderer.Sprite = sprite;
             return;

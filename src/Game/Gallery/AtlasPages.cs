@@ -18,7 +18,7 @@ internal static class AtlasPages
     private const float Top = 4f;
     private const float Bottom = -4.4f;
 
-    /// <summary>The builders of the pages of one atlas ("Characters", "Wardrobe", "Level" or "UI"); none when it does not load.</summary>
+    /// <summary>The builders of the pages of one atlas ("Heroes", "Characters", "Wardrobe", "Level", "Hall" or "UI"); none when it does not load.</summary>
     public static IEnumerable<Action<Transform>> Pages(Engine engine, string atlas)
     {
         var loaded = engine.Assets.Load<SpriteAtlas>($"{GalleryModels.Game}Atlas/{atlas}");
@@ -27,7 +27,7 @@ internal static class AtlasPages
             return [];
         }
 
-        var maxScale = atlas is "Characters" or "Wardrobe" ? 1.6f : 1f;
+        var maxScale = atlas is "Heroes" or "Characters" or "Wardrobe" ? 1.6f : 1f;
         var pages = new List<List<(float Y, string? Heading, Sprite[] Row)>>();
         var page = new List<(float Y, string? Heading, Sprite[] Row)>();
         var y = Top;

@@ -38,12 +38,12 @@ internal static class CastPage
             GalleryKit.Picture(engine, ui, "UI", star[i], -2.2f + (i * 0.42f), 0f, 0.24f, 10);
         }
 
-        GalleryKit.Picture(engine, ui, "UI", "UI/Button/Green", 0f, 0f, 0.42f, 10);
+        GalleryKit.Picture(engine, ui, "Hall", "UI/Button/Green", 0f, 0f, 0.42f, 10);
         GalleryKit.ButtonLabel(ui, "PLAY", 0f, 0.01f, 0.2f);
-        var icons = new[] { "UI/Icon/SoundOn", "UI/Icon/Settings", "UI/Icon/Pause" };
+        var icons = new[] { ("Hall", "UI/Icon/SoundOn"), ("Hall", "UI/Icon/Settings"), ("UI", "UI/Icon/Pause") };
         for (var i = 0; i < icons.Length; i++)
         {
-            GalleryKit.Picture(engine, ui, "UI", icons[i], 1.36f + (i * 0.46f), 0f, 0.34f, 10);
+            GalleryKit.Picture(engine, ui, icons[i].Item1, icons[i].Item2, 1.36f + (i * 0.46f), 0f, 0.34f, 10);
         }
     }
 

@@ -68,7 +68,7 @@ internal static class GalleryKit
         return label;
     }
 
-    /// <summary>A sprite of a generated atlas ("Characters", "Wardrobe", "Level" or "UI") with its pivot at (x, y); null when the sprite is missing (the load is logged).</summary>
+    /// <summary>A sprite of a generated atlas ("Heroes", "Characters", "Wardrobe", "Level", "Hall" or "UI") with its pivot at (x, y); null when the sprite is missing (the load is logged).</summary>
     public static SpriteRenderer? Picture(Engine engine, Transform parent, string atlas, string sprite, float x, float y, float scale = 1f, int order = 0)
     {
         var loaded = engine.Assets.Load<Sprite>($"{GalleryModels.Game}Atlas/{atlas}#{sprite}");

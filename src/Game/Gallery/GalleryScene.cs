@@ -37,7 +37,7 @@ public static class GalleryScene
         pager.Add(Page(gallery.Transform, "Wardrobe Woman", p => WardrobePage.Build(models, p, skins.SkinStructs_Woman, 3, 1.3f)), WardrobePage.WomanTitle);
         pager.Add(Page(gallery.Transform, "Level", p => LevelPage.Build(models, p)), LevelPage.Title);
         pager.Add(Page(gallery.Transform, "Effects", p => EffectsPage.Build(engine, p)), EffectsPage.Title);
-        foreach (var atlas in new[] { "Characters", "Wardrobe", "Level", "UI" })
+        foreach (var atlas in new[] { "Heroes", "Characters", "Wardrobe", "Level", "Hall", "UI" })
         {
             var number = 1;
             foreach (var build in AtlasPages.Pages(engine, atlas))

@@ -2,7 +2,7 @@ using Platform.Objects;
 
 namespace KQ.Gallery;
 
-/// <summary>The skins of the Characters atlas (each hero's starting, ninja and holiday skin) in two rows of three, striking in turn, and the four enemies of the two chapter themes under them; <see cref="WardrobePage"/> shows every skin.</summary>
+/// <summary>The skins of the Heroes atlas (each hero's starting, ninja and holiday skin) in two rows of three, striking in turn, and the four enemies of the two chapter themes under them; <see cref="WardrobePage"/> shows every skin.</summary>
 internal static class SkinsPage
 {
     public const string Title = "Hero skins and enemies";

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Platform.Diagnostics;
 using StbImageSharp;
 
 namespace Platform.Rendering;
@@ -39,6 +40,7 @@ internal sealed class TexturePixels
     /// </summary>
     public static TexturePixels Decode(string file)
     {
+        StartProbe.Mark($"decoding {Path.GetFileName(file)}");
         var bytes = File.ReadAllBytes(file);
         var (width, height, rgba) = PngReader.TryRead(bytes) ?? DecodeAnyFormat(bytes);
         SpriteBatchRenderer.Premultiply(rgba);
@@ -49,6 +51,8 @@ internal sealed class TexturePixels
             (level, levelWidth, levelHeight) = MipChain.Halve(level, levelWidth, levelHeight);
             levels.Add(level);
         }
+
+        StartProbe.Mark($"decoded {Path.GetFileName(file)}");
 
         return new TexturePixels(width, height, levels);
     }

@@ -80,9 +80,11 @@ public class AtlasArtTests
     }
 
     [Theory]
+    [InlineData("Heroes", 200f)]
     [InlineData("Characters", 200f)]
     [InlineData("Wardrobe", 200f)]
     [InlineData("Level", 200f)]
+    [InlineData("Hall", 100f)]
     [InlineData("UI", 100f)]
     public void An_atlas_holds_its_density_on_a_texture_a_device_can_hold(string atlas, float pixelsPerUnit)
     {
@@ -99,6 +101,7 @@ public class AtlasArtTests
     /// 2048 pixels a side, a size any GPU takes comfortably; more skins go on a page of their own.
     /// </summary>
     [Theory]
+    [InlineData("Heroes")]
     [InlineData("Characters")]
     [InlineData("Wardrobe")]
     public void A_hero_atlas_fits_a_page_of_2048_a_side(string atlas)

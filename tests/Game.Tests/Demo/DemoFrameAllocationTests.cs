@@ -29,14 +29,7 @@ public class DemoFrameAllocationTests
     {
         var test = new TestEngine();
         _demos[demo](test.Engine);
-        var camera = Camera.FindMain(test.Engine)!;
-        var counting = new CountingDrawContext(camera);
-        test.Engine.Loop.AddHook(FrameStage.Draw, 0, () =>
-        {
-            counting.Reset();
-            counting.LookThrough(camera);
-            FrameDrawing.Draw(test.Engine, counting);
-        });
+        var counting = PictureCount.EachFrame(test.Engine);
         test.Step(WarmupFrames);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -3,16 +3,24 @@ namespace ArtGen.Packing;
 /// <summary>A rectangle to place, identified by its position in the input list.</summary>
 public readonly record struct PackItem(string Name, int Width, int Height);
 
-/// <summary>Where each input item went (same order as the input) and the power-of-two page size used.</summary>
+/// <summary>Where each input item went (same order as the input) and the page size used.</summary>
 public sealed record PackResult(int Width, int Height, (int X, int Y)[] Positions);
 
 /// <summary>
 /// Deterministic max-rects packer. Items go tallest first (then widest, then by name, ordinal); each takes the free
-/// rectangle that leaves the shortest leftover side (ties: topmost, then leftmost). Every power-of-two page up to the
-/// limit is tried and the smallest page that holds everything wins (ties: the squarer page, then the wider).
+/// rectangle that leaves the shortest leftover side (ties: topmost, then leftmost). Every page whose sides are multiples
+/// of <see cref="PageStep"/> up to the limit is tried, those within <see cref="ComfortableSide"/> first, smallest first,
+/// and the first that holds everything wins (ties: the squarer page, then the wider), so an atlas's texture holds few pixels beyond its sprites: each pixel costs its
+/// upload and memory on the device.
 /// </summary>
 public static class MaxRectsPacker
 {
+    /// <summary>Page sides are multiples of this, so every mipmap level down to a 64th of the page halves it exactly.</summary>
+    public const int PageStep = 64;
+
+    /// <summary>The longest side any device takes comfortably: a longer one is used only when nothing within it holds the sprites.</summary>
+    public const int ComfortableSide = 2048;
+
     public static PackResult Pack(IReadOnlyList<PackItem> items, int maxSize)
     {
         var order = Enumerable.Range(0, items.Count)
@@ -20,17 +28,27 @@ public static class MaxRectsPacker
             .ThenByDescending(i => items[i].Width)
             .ThenBy(i => items[i].Name, StringComparer.Ordinal)
             .ToArray();
+        var needed = items.Sum(static item => (long)item.Width * item.Height);
         var pages = new List<(int W, int H)>();
-        for (var w = 64; w <= maxSize; w *= 2)
+        for (var w = PageStep; w <= maxSize; w += PageStep)
         {
-            for (var h = 64; h <= maxSize; h *= 2)
+            for (var h = PageStep; h <= maxSize; h += PageStep)
             {
-                pages.Add((w, h));
+                if ((long)w * h >= needed)
+                {
+                    pages.Add((w, h));
+                }
             }
         }
 
         pages.Sort((a, b) =>
         {
+            var large = (Math.Max(a.W, a.H) > ComfortableSide).CompareTo(Math.Max(b.W, b.H) > ComfortableSide);
+            if (large != 0)
+            {
+                return large;
+            }
+
             var area = ((long)a.W * a.H).CompareTo((long)b.W * b.H);
             if (area != 0)
             {

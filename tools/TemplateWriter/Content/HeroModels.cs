@@ -62,7 +62,7 @@ internal static class HeroModels
         Wardrobe("Woman06", "Weapon/Sword/Flame", "Weapon/Knife/Dagger", heroine: true),
     ];
 
-    /// <summary>The atlas of the wardrobe skins' sprites, apart from the Characters atlas so that it loads only when one is worn or shown.</summary>
+    /// <summary>The atlas of the wardrobe skins' sprites, apart from the Heroes atlas so that it loads only when one is worn or shown.</summary>
     public const string WardrobeAtlas = "Wardrobe";
 
     private static HeroSkin Wardrobe(string name, string sword, string knife, bool heroine) => new(name, "Hero/" + name, sword, knife, heroine, WardrobeAtlas);
@@ -87,12 +87,12 @@ internal static class HeroModels
     private const double KnifeTrail = 0.4;
 
     /// <summary>A hero model; the clips are written against the one for "Hero/Man" (every hero rig has the same joints).</summary>
-    public static Rig Build(string name, string art, string? weapon, double trailAt, bool weaponOn, string atlas = Bone.CharactersAtlas)
+    public static Rig Build(string name, string art, string? weapon, double trailAt, bool weaponOn, string atlas = Bone.HeroesAtlas)
     {
         var mainHand = new Bone("Bone009").Following("grip", angle: 180d);
         if (weapon is not null)
         {
-            var held = new Bone("Weapon", angle: 90d, sprite: weapon, order: Skeleton.Order.Blade);
+            var held = new Bone("Weapon", angle: 90d, sprite: weapon, order: Skeleton.Order.Blade, atlas: Bone.HeroesAtlas);
             mainHand.Child(weaponOn ? held : held.SpriteOff());
         }
 

@@ -1,4 +1,5 @@
 using TemplateWriter.Json;
+using TemplateWriter.Rigs;
 using TemplateWriter.Templates;
 
 namespace TemplateWriter.Content;
@@ -49,7 +50,7 @@ internal static class WeaponContent
         foreach (var (name, sprite, _) in Weapons)
         {
             yield return ($"{WeaponFolder}/{name}.json", new Node(name)
-                .With(new Component("SpriteRenderer").Set("Sprite", Value.Sprite("Characters", sprite)).Set("SortingOrder", Skeleton.Order.Held)));
+                .With(new Component("SpriteRenderer").Set("Sprite", Value.Sprite(Bone.HeroesAtlas, sprite)).Set("SortingOrder", Skeleton.Order.Held)));
         }
 
         foreach (var (name, inner, outer, rate) in Effects)

@@ -28,6 +28,9 @@ public sealed class Bone
     /// <summary>The atlas most rig sprites come from.</summary>
     public const string CharactersAtlas = "Characters";
 
+    /// <summary>The atlas of the heroes' own skins and of the weapons a hero holds, apart from the cast so that the hall draws from a small page.</summary>
+    public const string HeroesAtlas = "Heroes";
+
     public string Name { get; }
 
     /// <summary>The atlas that holds <see cref="Sprite"/>.</summary>

@@ -31,10 +31,10 @@ internal static class HallScreen
                 .Set("setBG", Value.Ref("SetArea/SetBG"))
                 .Set("musicBtn", Value.Ref("SetArea/SetBG/MaskMusic", "Button"))
                 .Set("shakeBtn", Value.Ref("SetArea/SetBG/MaskShake", "Button"))
-                .Set("musicOn", Value.Sprite(Ui.Atlas, "UI/Icon/SoundOn"))
-                .Set("musicOff", Value.Sprite(Ui.Atlas, "UI/Icon/SoundOff"))
-                .Set("shakeOn", Value.Sprite(Ui.Atlas, "UI/Icon/VibrationOn"))
-                .Set("shakeOff", Value.Sprite(Ui.Atlas, "UI/Icon/VibrationOff"))
+                .Set("musicOn", Ui.Sprite("UI/Icon/SoundOn"))
+                .Set("musicOff", Ui.Sprite("UI/Icon/SoundOff"))
+                .Set("shakeOn", Ui.Sprite("UI/Icon/VibrationOn"))
+                .Set("shakeOff", Ui.Sprite("UI/Icon/VibrationOff"))
                 .Set("scroll", Value.Ref("Scroll"))
                 .Set("chrismasSignIn", Value.Ref("SignIn", "Button"))
                 .Set("boss", Value.Ref("Boss", "Button"))
@@ -66,7 +66,7 @@ internal static class HallScreen
     /// </summary>
     private static Node Backdrop() =>
         new Node("Bg").InRect(Ui.Fill(0, -200, 0, -200))
-            .With(new Component("Image").Set("Sprite", Value.Sprite(Ui.Atlas, "UI/Hall/Sky")).Set("RaycastTarget", false))
+            .With(new Component("Image").Set("Sprite", Ui.Sprite("UI/Hall/Sky")).Set("RaycastTarget", false))
             .Child(
                 Ui.Picture("Moon", "UI/Hall/Moon", Ui.At(0.5, 1, 180, 180, 300, -500)),
                 new Node("Fireworks").InRect(Ui.At(0.5, 1, 10, 10, 0, -560)).With(new Component("UIHall_Real_Bg")
@@ -85,7 +85,7 @@ internal static class HallScreen
     private static Node Band(string name, double width, double height, double art, double y, string below) =>
         new Node(name).InRect(Ui.At(0.5, 0, width, height, 0, y, 0.5, 0)).Child(
             new Node("Art").InRect(Ui.At(0.5, 1, width, art, 0, 0, 0.5, 1))
-                .With(new Component("Image").Set("Sprite", Value.Sprite(Ui.Atlas, $"UI/Hall/{name}")).Set("RaycastTarget", false)),
+                .With(new Component("Image").Set("Sprite", Ui.Sprite($"UI/Hall/{name}")).Set("RaycastTarget", false)),
             new Node("Below").InRect(Ui.Fill(0, 0, 0, art - 1)).With(new Component("RoundedRectangle").Set("Color", below).Set("Radius", 0)));
 
     private static Node Coins() =>
@@ -97,7 +97,7 @@ internal static class HallScreen
         new Node(name).InRect(Ui.At(1, 0.5, 170, 170, x, y, 1, 0.5))
             .With(Ui.Image("UI/Button/Yellow", raycast: true, border: 58))
             .With(new Component("Button").Set("Transition", "SpriteSwap").Set("Sprites", new Json.JsonObject()
-                .Add("Pressed", Value.Sprite(Ui.Atlas, "UI/Button/YellowPressed"))))
+                .Add("Pressed", Ui.Sprite("UI/Button/YellowPressed"))))
             .Child(
                 Ui.Picture("Icon", icon, Ui.Fill(30, 40, 30, 10)),
                 Ui.Label(labelName, text, 36, Ui.At(0.5, 0, 220, 60, 0, 10)));
@@ -111,7 +111,7 @@ internal static class HallScreen
             content.Child(Card(i));
         }
 
-        return new Node("Scroll").InRect(Ui.At(0.5, 0, 1080, 820, 0, 670)).With(new Component("Image").Set("Sprite", Value.Sprite(Ui.Atlas, "UI/Panel")).Set("Color", "#FFFFFF00").Set("RaycastTarget", true))
+        return new Node("Scroll").InRect(Ui.At(0.5, 0, 1080, 820, 0, 670)).With(new Component("Image").Set("Sprite", Ui.Sprite("UI/Panel")).Set("Color", "#FFFFFF00").Set("RaycastTarget", true))
             .With(new Component("UIHall_Real_ScrollView")).Child(
             new Node("View").InRect(Ui.Fill()).Child(
                 content,

@@ -22,7 +22,7 @@ internal static class ResultScreen
     public static Node UIOver()
     {
         var screen = new Component("UIOver")
-            .Set("StarSp", Value.Sprite(Ui.Atlas, "UI/Star/Filled"))
+            .Set("StarSp", Ui.Sprite("UI/Star/Filled"))
             .Set("activObjs", new[] { Value.Ref("Panel/BtnSkip"), Value.Ref("Panel/BtnTriCoin"), Value.Ref("Panel/BtnReset"), Value.Ref("Panel/Btn_Go"), Value.Ref("Panel/Btn_Continue") })
             .Set("levelTex", Value.Ref("Panel/Level", "Text"))
             .Set("coinTex", Value.Ref("Panel/Coins/Text", "Text"))

@@ -104,7 +104,7 @@ internal static class ScreenEffects
     public static Component Canvas(int order) => new Component("Canvas").Set("OverrideSorting", true).Set("SortingOrder", order);
 
     private static Component Light(string sprite, string colour) =>
-        new Component("Image").Set("Sprite", Value.Sprite(Ui.Atlas, $"UI/Fx/{sprite}")).Set("Color", colour).Set("RaycastTarget", false);
+        new Component("Image").Set("Sprite", Ui.Sprite($"UI/Fx/{sprite}")).Set("Color", colour).Set("RaycastTarget", false);
 
     /// <summary>Grows from a fifth of its size to its size with a little overshoot.</summary>
     private static Component PopIn(double seconds) =>

@@ -1,3 +1,4 @@
+using ArtGen.Kit.Ui;
 using TemplateWriter.Json;
 using TemplateWriter.Templates;
 
@@ -10,11 +11,16 @@ namespace TemplateWriter.Screens;
 /// </summary>
 internal static class Ui
 {
-    public const string Atlas = "UI";
     public const string White = "#FFFFFFFF";
     public const string Ink = "#2A2340FF";
     public const string Gold = "#F9D754FF";
     public const string DarkText = "#5B4A3AFF";
+
+    /// <summary>
+    /// A reference to the screen sprite <paramref name="sprite"/> in the atlas that holds it: the hall's atlas for what
+    /// the hall shows (<see cref="HallSprites"/>), the UI atlas for the rest.
+    /// </summary>
+    public static JsonObject Sprite(string sprite) => Value.Sprite(HallSprites.Holds(sprite) ? HallSprites.Atlas : "UI", sprite);
 
     /// <summary>A rect stretched over its parent with the given margins (left, bottom, right, top).</summary>
     public static JsonObject Fill(double left = 0, double bottom = 0, double right = 0, double top = 0) => new JsonObject()
@@ -32,7 +38,7 @@ internal static class Ui
 
     public static Component Image(string sprite, bool raycast = false, double? border = null)
     {
-        var image = new Component("Image").Set("Sprite", Value.Sprite(Atlas, sprite));
+        var image = new Component("Image").Set("Sprite", Sprite(sprite));
         if (border is { } b)
         {
             image.Set("Type", "Sliced").Set("Border", new JsonObject().Add("Left", b).Add("Bottom", b).Add("Right", b).Add("Top", b));
@@ -47,7 +53,7 @@ internal static class Ui
 
     /// <summary>A horizontal bar or a ring whose fill amount code sets.</summary>
     public static Component Filled(string sprite, string method, double amount = 1d, string origin = "Left") =>
-        new Component("Image").Set("Sprite", Value.Sprite(Atlas, sprite)).Set("Type", "Filled").Set("FillMethod", method)
+        new Component("Image").Set("Sprite", Sprite(sprite)).Set("Type", "Filled").Set("FillMethod", method)
             .Set("FillOrigin", origin).Set("FillAmount", amount).Set("RaycastTarget", false);
 
     public static Component Text(string content, double size, string color = White, string alignment = "MiddleCenter") =>
@@ -83,8 +89,8 @@ internal static class Ui
         var button = new Node(name).InRect(rect)
             .With(Image($"UI/Button/{colour}", raycast: true, border: 58))
             .With(new Component("Button").Set("Transition", "SpriteSwap").Set("Sprites", new JsonObject()
-                .Add("Pressed", Value.Sprite(Atlas, $"UI/Button/{colour}Pressed"))
-                .Add("Disabled", Value.Sprite(Atlas, "UI/Button/Grey"))));
+                .Add("Pressed", Sprite($"UI/Button/{colour}Pressed"))
+                .Add("Disabled", Sprite("UI/Button/Grey"))));
         if (icon is not null)
         {
             button.Child(Picture("Icon", icon, At(0, 0.5, 96, 96, 78, 6)));
@@ -98,8 +104,8 @@ internal static class Ui
         new Node(name).InRect(rect)
             .With(Image($"UI/Button/{colour}", raycast: true, border: 58))
             .With(new Component("Button").Set("Transition", "SpriteSwap").Set("Sprites", new JsonObject()
-                .Add("Pressed", Value.Sprite(Atlas, $"UI/Button/{colour}Pressed"))
-                .Add("Disabled", Value.Sprite(Atlas, "UI/Button/Grey"))))
+                .Add("Pressed", Sprite($"UI/Button/{colour}Pressed"))
+                .Add("Disabled", Sprite("UI/Button/Grey"))))
             .Child(Picture("Icon", icon, Fill(22, 26, 22, 18)));
 
     /// <summary>The root of a screen: stretched over the canvas, carrying the screen component.</summary>

@@ -146,7 +146,7 @@ internal sealed class UiParticles
         var emission = new JsonObject().Add("RateOverTime", _rate)
             .AddIf(_burst > 0, "Bursts", new object[] { new JsonObject().Add("Time", _burstAt).Add("Count", _burst) });
         var system = new Component("ParticleSystem")
-            .Set("Sprite", Value.Sprite(Ui.Atlas, $"UI/Fx/{_sprite}"))
+            .Set("Sprite", Ui.Sprite($"UI/Fx/{_sprite}"))
             .Set("Main", main)
             .Set("Emission", emission)
             .Set("Shape", _shape)

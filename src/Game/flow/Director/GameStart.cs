@@ -13,8 +13,11 @@ public static class GameStart
     /// <summary>A hero model of the hall: every skin is built of the same kinds of components.</summary>
     public const string HallHeroModel = "Assets/VERari/Resources/Game/Skin/Man/Man";
 
-    /// <summary>The atlases the hall's first picture draws.</summary>
-    public static readonly string[] HallAtlases = ["Assets/VERari/Resources/Game/Atlas/UI", "Assets/VERari/Resources/Game/Atlas/Characters"];
+    /// <summary>
+    /// The atlases the hall's first picture draws: the hall's own screen art and the heroes' skins with their weapons.
+    /// A hero in a wardrobe skin draws from the wardrobe's atlas as well, loaded when the model is.
+    /// </summary>
+    public static readonly string[] HallAtlases = ["Assets/VERari/Resources/Game/Atlas/Hall", "Assets/VERari/Resources/Game/Atlas/Heroes"];
 
     /// <summary>The templates the hall's first frame instantiates as its screen starts: a hero model and the two fireworks.</summary>
     public static readonly string[] HallFirstFrameTemplates = [HallHeroModel, UIHall_Real_Bg.FireworkPath, UIHall_Real_Bg.Firework02Path];

@@ -184,8 +184,8 @@ public class WeaponCfgTests
         Assert.Equal("blade-path", withHand["MainHandWeapon"].Name);
     }
 
-    private const string DartSprite = "Assets/VERari/Resources/Game/Atlas/Characters#Weapon/Kunai";
-    private const string GunSprite = "Assets/VERari/Resources/Game/Atlas/Characters#Weapon/Pistol";
+    private const string DartSprite = "Assets/VERari/Resources/Game/Atlas/Heroes#Weapon/Kunai";
+    private const string GunSprite = "Assets/VERari/Resources/Game/Atlas/Heroes#Weapon/Pistol";
 
     private static CfgKit Armed(out Hands hands)
     {

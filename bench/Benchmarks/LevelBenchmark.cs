@@ -24,11 +24,13 @@ namespace Bench.Benchmarks;
 /// per frame in flight (from the release to the win: inside the physics engine's step and outside
 /// it) and after it, how many quiet flight frames (as the flight allocation test counts them)
 /// allocate outside the physics engine's step, and the time to build the level from its
-/// template, and the ratio of our physics stage to a bare Aether world of the same level stepped the
-/// same number of steps in the same run (<see cref="BareLevelWorld"/>), with the bytes the bare world
-/// allocates in its own step; <c>--types</c> samples the types allocated in flight. The engine's
-/// random numbers are seeded and its local clock fixed as in the level tests. The picture is drawn
-/// into a context without a device.
+/// template, and the physics stage against the physics engine's own step inside it. A second play
+/// of the same throw, with no frame probe, measures the physics stage against a bare replay of the
+/// same world (<see cref="PhysicsReplay"/>: a plain engine world given every change our layer made
+/// to ours, stepped the same steps, timed after each frame), checks that the two worlds agree after
+/// every step, and prints the bytes the bare world allocates in its own step; <c>--types</c>
+/// samples the types allocated in flight. The engine's random numbers are seeded and its local
+/// clock fixed as in the level tests. The picture is drawn into a context without a device.
 /// </summary>
 internal sealed class LevelBenchmark : IBenchmark
 {
@@ -57,21 +59,27 @@ internal sealed class LevelBenchmark : IBenchmark
             return 1;
         }
 
-        // A first play with its report dropped, so that the measured one runs optimised code throughout.
+        // A first play with its report dropped, so that the measured ones run optimised code throughout.
         var stdout = Console.Out;
         Console.SetOut(TextWriter.Null);
-        Play(contentRoot, index, key, enemies, aim, frames, false);
+        Play(contentRoot, index, key, enemies, aim, frames, false, true);
         Console.SetOut(stdout);
-        return Play(contentRoot, index, key, enemies, aim, frames, sampleTypes) ? 0 : 1;
+        var won = Play(contentRoot, index, key, enemies, aim, frames, sampleTypes, false);
+        return Play(contentRoot, index, key, enemies, aim, frames, false, true) && won ? 0 : 1;
     }
 
-    /// <summary>One play of the level on a fresh engine, reported on the console; true when the throw won it.</summary>
-    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, bool sampleTypes)
+    /// <summary>
+    /// One play of the level on a fresh engine, reported on the console; true when the throw won it.
+    /// With <paramref name="replay"/>, only the physics stage against the bare replay of its world is
+    /// reported, and no frame probe runs.
+    /// </summary>
+    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, bool sampleTypes, bool replay)
     {
         var lines = new MemoryLogSink();
         var log = new Log();
         log.AddSink(lines);
         var engine = new Engine(new EngineOptions { Log = log, ContentRoot = contentRoot, RandomSeed = RandomSeed, Clock = new ManualLocalClock(new DateTime(2026, 12, 26, 12, 0, 0)) });
+        var bare = replay ? PhysicsWorld.Attach(engine).StartReplay() : null;
         var director = GameStart.Launch(engine);
         NullDrawContext? context = null;
         engine.Loop.AddHook(FrameStage.Draw, 0, () =>
@@ -97,6 +105,11 @@ internal sealed class LevelBenchmark : IBenchmark
             return false;
         }
 
+        if (bare is not null)
+        {
+            return PlayAgainstReplay(host, engine, bare, from: OnScreen(engine, hero.Transform.Position), aim, frames, lines);
+        }
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {key} ({enemies} enemies), throw {aim.Degrees}° × {aim.Pixels} px, {frames} frames recorded"));
         var probe = new PartAllocations();
         engine.Loop.Probe = probe;
@@ -104,7 +117,6 @@ internal sealed class LevelBenchmark : IBenchmark
         engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () => physicsStarted = Stopwatch.GetTimestamp());
         engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () => physicsTicks += Stopwatch.GetTimestamp() - physicsStarted);
         var stepsBefore = engine.Loop.FixedStepCount;
-        BareLevelWorld? bare = null;
         var times = new double[frames];
         long flightBytes = 0, flightSolverBytes = 0, afterBytes = 0;
         int flightFrames = 0, afterFrames = 0, wonAt = -1, quietFrames = 0, quietAllocating = 0;
@@ -112,8 +124,7 @@ internal sealed class LevelBenchmark : IBenchmark
         var made = false;
         using var types = sampleTypes ? new AllocationTypes { Listening = () => inFlight } : null;
         var from = OnScreen(engine, hero.Transform.Position);
-        var radians = aim.Degrees * MathF.PI / 180f;
-        var pull = new Vector2(-MathF.Cos(radians), -MathF.Sin(radians)) * aim.Pixels;
+        var pull = Pull(aim);
         for (var frame = 0; frame < frames; frame++)
         {
             Pointer(engine, frame, from, pull);
@@ -130,11 +141,6 @@ internal sealed class LevelBenchmark : IBenchmark
             solverBytes = probe.BytesOf(FramePart.PhysicsSolver) - solverBytes;
             var madeBefore = made;
             made = engine.Scene.LastInstanceId != lastId;
-            if (frame == 5 && (director.GameLogic as GameLogic_Main)?.KQTaskMgr is { } root)
-            {
-                bare = new BareLevelWorld(root.GameObject, PhysicsWorld.Find(engine)!.Gravity);
-            }
-
             if (frame > 5 && wonAt < 0 && lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal)))
             {
                 wonAt = frame;
@@ -177,25 +183,12 @@ internal sealed class LevelBenchmark : IBenchmark
         }
 
         var steps = engine.Loop.FixedStepCount - stepsBefore;
-        if (bare is not null && steps > 0)
+        if (steps > 0)
         {
-            var bareBytes = GC.GetAllocatedBytesForCurrentThread();
-            var started = Stopwatch.GetTimestamp();
-            for (var i = 0; i < steps; i++)
-            {
-                bare.Step(engine.Time.FixedDeltaTime);
-            }
-
-            var bareTicks = Stopwatch.GetTimestamp() - started;
-            bareBytes = GC.GetAllocatedBytesForCurrentThread() - bareBytes;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage {physicsTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step against the bare Aether world of the same level {bareTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step over {steps} steps: ratio {(double)physicsTicks / Math.Max(1, bareTicks):F2}; the bare world allocates {(double)bareBytes / steps:N1} B/step in its own step"));
-            Console.WriteLine("    the bare world holds the level's bodies as they stand at the release and only steps them: no strike, no dart thrown, no patrol,");
-            Console.WriteLine("    no trigger scan, no contact dispatch, no game callback, so after the first strike it no longer holds the same world as ours");
             var stage = probe.TicksOf(FramePart.PhysicsStep);
             var solver = probe.TicksOf(FramePart.PhysicsSolver);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage against the physics engine's own step inside it (the same world, the same steps): {stage * 1e6 / Stopwatch.Frequency / steps:F1} against {solver * 1e6 / Stopwatch.Frequency / steps:F1} µs/step: ratio {(double)stage / Math.Max(1, solver):F2} (goal at most 1.2)"));
-            Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, contact dispatch to the game's handlers and the physics-step hooks;");
-            Console.WriteLine("    the engine's step: its broad phase, solver and continuous collision, with our begin and end contact bookkeeping that it calls");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage against the physics engine's own step inside it: {stage * 1e6 / Stopwatch.Frequency / steps:F1} against {solver * 1e6 / Stopwatch.Frequency / steps:F1} µs/step over {steps} steps: ratio {(double)stage / Math.Max(1, solver):F2}"));
+            Console.WriteLine("    the engine's step there includes our begin and end contact bookkeeping, which it calls back");
         }
 
         var path = $"{TaskFolder}/{key}";
@@ -203,6 +196,49 @@ internal sealed class LevelBenchmark : IBenchmark
         Console.WriteLine("  " + build.Format("build the level from its template") + " (goal under 16 ms)");
         host.Shutdown();
         return won;
+    }
+
+    /// <summary>
+    /// The same throw played again with every change to the physics engine's world recorded: our
+    /// physics stage (timed by hooks around it) against the bare replay's own steps, replayed after
+    /// each frame, over the same steps; and whether the two worlds agreed after each.
+    /// </summary>
+    private static bool PlayAgainstReplay(HeadlessHost host, Engine engine, PhysicsReplay bare, Vector2 from, (int Degrees, int Pixels) aim, int frames, MemoryLogSink lines)
+    {
+        long stageTicks = 0, stageStarted = 0;
+        engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () => stageStarted = Stopwatch.GetTimestamp());
+        engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () => stageTicks += Stopwatch.GetTimestamp() - stageStarted);
+        bare.CatchUp();
+        var (ticksBefore, stepsBefore, bytesBefore, partedBefore) = (bare.StepTicks, bare.Steps, bare.StepBytes, bare.PartedSteps);
+        var pull = Pull(aim);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            Pointer(engine, frame, from, pull);
+            host.Step();
+            bare.CatchUp();
+        }
+
+        var steps = bare.Steps - stepsBefore;
+        var bareTicks = bare.StepTicks - ticksBefore;
+        var won = lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal));
+        var perStep = 1e6 / Stopwatch.Frequency / Math.Max(1, steps);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage against a bare replay of the same world: {stageTicks * perStep:F1} against {bareTicks * perStep:F1} µs/step over {steps} steps: ratio {(double)stageTicks / Math.Max(1, bareTicks):F2} (goal at most 1.2){(won ? string.Empty : "; the level is NOT won")}"));
+        Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, our contact listeners and their");
+        Console.WriteLine("    bookkeeping, contact dispatch to the game's handlers, the physics-step hooks and the recording of every change made to the engine's world;");
+        Console.WriteLine("    the bare replay: a plain physics engine world given each of those changes in the same order and stepped the same steps, with no listener");
+        var parted = bare.PartedSteps - partedBefore;
+        Console.WriteLine(parted == 0 && bare.PartedAt is null
+            ? "    the two worlds agree after every step (every body's pose, velocities and sleep, bit for bit)"
+            : string.Create(CultureInfo.InvariantCulture, $"    the two worlds PARTED after {bare.PartedSteps} of {bare.Steps} steps, first {bare.PartedAt}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the bare world allocates {(double)(bare.StepBytes - bytesBefore) / Math.Max(1, steps):N1} B/step in its own step"));
+        host.Shutdown();
+        return won;
+    }
+
+    private static Vector2 Pull((int Degrees, int Pixels) aim)
+    {
+        var radians = aim.Degrees * MathF.PI / 180f;
+        return new Vector2(-MathF.Cos(radians), -MathF.Sin(radians)) * aim.Pixels;
     }
 
     private static void Steps(HeadlessHost host, int frames)

@@ -209,7 +209,7 @@ internal sealed class LevelBenchmark : IBenchmark
         engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () => stageStarted = Stopwatch.GetTimestamp());
         engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () => stageTicks += Stopwatch.GetTimestamp() - stageStarted);
         bare.CatchUp();
-        var (ticksBefore, stepsBefore, bytesBefore, partedBefore) = (bare.StepTicks, bare.Steps, bare.StepBytes, bare.PartedSteps);
+        var (ticksBefore, stepsBefore, bytesBefore, partedBefore, snapshotBefore, applyBefore) = (bare.StepTicks, bare.Steps, bare.StepBytes, bare.PartedSteps, bare.SnapshotTicks, bare.ApplyTicks);
         var pull = Pull(aim);
         for (var frame = 0; frame < frames; frame++)
         {
@@ -220,16 +220,20 @@ internal sealed class LevelBenchmark : IBenchmark
 
         var steps = bare.Steps - stepsBefore;
         var bareTicks = bare.StepTicks - ticksBefore;
+        var snapshotTicks = bare.SnapshotTicks - snapshotBefore;
+        stageTicks -= snapshotTicks;
         var won = lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal));
         var perStep = 1e6 / Stopwatch.Frequency / Math.Max(1, steps);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage against a bare replay of the same world: {stageTicks * perStep:F1} against {bareTicks * perStep:F1} µs/step over {steps} steps: ratio {(double)stageTicks / Math.Max(1, bareTicks):F2} (goal at most 1.2){(won ? string.Empty : "; the level is NOT won")}"));
         Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, our contact listeners and their");
-        Console.WriteLine("    bookkeeping, contact dispatch to the game's handlers, the physics-step hooks and the recording of every change made to the engine's world;");
+        Console.WriteLine("    bookkeeping, contact dispatch to the game's handlers, the physics-step hooks and the recording of every change made to the engine's world");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    (not the bodies' states taken after each step for the comparison, {snapshotTicks * perStep:F2} µs/step, which only a replay costs);"));
         Console.WriteLine("    the bare replay: a plain physics engine world given each of those changes in the same order and stepped the same steps, with no listener");
         var parted = bare.PartedSteps - partedBefore;
         Console.WriteLine(parted == 0 && bare.PartedAt is null
             ? "    the two worlds agree after every step (every body's pose, velocities and sleep, bit for bit)"
             : string.Create(CultureInfo.InvariantCulture, $"    the two worlds PARTED after {bare.PartedSteps} of {bare.Steps} steps, first {bare.PartedAt}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the bare world took {(bare.ApplyTicks - applyBefore) * perStep:F2} µs/step more to apply those changes between its steps (the engine's own work for them: teleports, fixtures made and removed, masses reset), counted on our side above"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the bare world allocates {(double)(bare.StepBytes - bytesBefore) / Math.Max(1, steps):N1} B/step in its own step"));
         host.Shutdown();
         return won;

@@ -24,6 +24,20 @@ public sealed class PhysicsReplay
     /// <summary><see cref="System.Diagnostics.Stopwatch"/> ticks spent in the bare world's own steps, and in nothing else.</summary>
     public long StepTicks => _replay.StepTicks;
 
+    /// <summary>
+    /// Ticks the layer's world spent, right after each of its steps, taking every body's state for
+    /// the comparison: the replay's own cost inside the layer's step, which a world without a replay
+    /// never pays.
+    /// </summary>
+    public long SnapshotTicks => _replay.SnapshotTicks;
+
+    /// <summary>
+    /// Ticks the bare world spent applying the recorded changes between its steps: the engine's own
+    /// work for the layer's changes (teleports, fixtures made and removed, masses reset), which the
+    /// layer's world pays inside its stage, timed here one change at a time.
+    /// </summary>
+    public long ApplyTicks => _replay.ApplyTicks;
+
     /// <summary>Bytes allocated on the calling thread inside the bare world's own steps.</summary>
     public long StepBytes => _replay.StepBytes;
 

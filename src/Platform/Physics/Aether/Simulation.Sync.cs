@@ -267,6 +267,7 @@ internal sealed partial class Simulation
             return;
         }
 
+        var before = transform.PoseStamp;
         var isRoot = transform.Parent is null;
         if (moved)
         {
@@ -301,5 +302,19 @@ internal sealed partial class Simulation
         record.SyncedRotation = writtenRotation;
         record.SyncedAngle = angle;
         record.SyncedStamp = stamp;
+
+        // A pose written here changes no scale and no parent: colliders on the body's own object
+        // that were found as built just before it still are, and need not be checked again.
+        var colliders = record.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var colliderRecord = colliders[i];
+            if (!colliderRecord.IsOffBodyObject && colliderRecord.CheckedStamp == before && colliderRecord.CheckedBodyStamp == before
+                && ReferenceEquals(colliderRecord.CheckedBody, transform))
+            {
+                colliderRecord.CheckedStamp = stamp;
+                colliderRecord.CheckedBodyStamp = stamp;
+            }
+        }
     }
 }

@@ -36,6 +36,9 @@ internal sealed class WorldJournal
 
     public long StepCount { get; private set; }
 
+    /// <summary>Stopwatch ticks spent taking the bodies' states after the steps: the check's cost, not the layer's.</summary>
+    public long SnapshotTicks { get; private set; }
+
     /// <summary>Forgets the first <paramref name="ops"/> ops and every step and pose they reached (they have been replayed).</summary>
     public void Consumed(int ops)
     {
@@ -145,6 +148,7 @@ internal sealed class WorldJournal
     /// <summary>The world has just stepped: the step and every body's state after it.</summary>
     public void Stepped(float dt, in SolverIterations iterations)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var first = Poses.Count;
         foreach (var body in _world.BodyList)
         {
@@ -153,6 +157,7 @@ internal sealed class WorldJournal
 
         Steps.Add(new JournalStep(dt, iterations, first, Poses.Count - first, StepCount++));
         Add(new JournalOp(JournalOpKind.Step, Steps.Count - 1));
+        SnapshotTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     private int IdOf(Body body) => _bodies[body];

@@ -36,6 +36,12 @@ internal sealed class WorldReplay
     /// <summary>Stopwatch ticks spent in the bare world's own steps.</summary>
     public long StepTicks { get; private set; }
 
+    /// <summary>Stopwatch ticks the recording world spent taking its bodies' states after its steps, for the comparison.</summary>
+    public long SnapshotTicks => _journal.SnapshotTicks;
+
+    /// <summary>Stopwatch ticks the bare world spent applying the recorded changes between its steps (engine calls made for our layer's changes).</summary>
+    public long ApplyTicks { get; private set; }
+
     /// <summary>Bytes allocated on the calling thread inside the bare world's own steps.</summary>
     public long StepBytes { get; private set; }
 
@@ -61,7 +67,9 @@ internal sealed class WorldReplay
             }
             else
             {
+                var started = Stopwatch.GetTimestamp();
                 Apply(op);
+                ApplyTicks += Stopwatch.GetTimestamp() - started;
             }
         }
 

@@ -233,7 +233,9 @@ internal sealed class LevelBenchmark : IBenchmark
         Console.WriteLine(parted == 0 && bare.PartedAt is null
             ? "    the two worlds agree after every step (every body's pose, velocities and sleep, bit for bit)"
             : string.Create(CultureInfo.InvariantCulture, $"    the two worlds PARTED after {bare.PartedSteps} of {bare.Steps} steps, first {bare.PartedAt}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the bare world took {(bare.ApplyTicks - applyBefore) * perStep:F2} µs/step more to apply those changes between its steps (the engine's own work for them: teleports, fixtures made and removed, masses reset), counted on our side above"));
+        var applyTicks = bare.ApplyTicks - applyBefore;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the bare world took {applyTicks * perStep:F2} µs/step more to apply those changes between its steps (the engine's own work for them: teleports, fixtures made"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    and removed, masses reset), counted on our side above; counted as the engine's instead: {stageTicks * perStep:F1} against {(bareTicks + applyTicks) * perStep:F1} µs/step, ratio {(double)stageTicks / Math.Max(1, bareTicks + applyTicks):F2}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the bare world allocates {(double)(bare.StepBytes - bytesBefore) / Math.Max(1, steps):N1} B/step in its own step"));
         host.Shutdown();
         return won;

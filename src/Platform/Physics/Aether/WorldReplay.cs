@@ -57,19 +57,21 @@ internal sealed class WorldReplay
         var ops = _journal.Ops;
         var last = ops.FindLastIndex(op => op.Kind == JournalOpKind.Step);
         var played = 0;
+        var applying = Stopwatch.GetTimestamp();
         for (var i = 0; i <= last; i++)
         {
             var op = ops[i];
             if (op.Kind == JournalOpKind.Step)
             {
+                // The changes before a step are timed together, once, so that the timer weighs little.
+                ApplyTicks += Stopwatch.GetTimestamp() - applying;
                 Step(_journal.Steps[op.A]);
                 played++;
+                applying = Stopwatch.GetTimestamp();
             }
             else
             {
-                var started = Stopwatch.GetTimestamp();
                 Apply(op);
-                ApplyTicks += Stopwatch.GetTimestamp() - started;
             }
         }
 

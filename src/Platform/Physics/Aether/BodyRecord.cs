@@ -40,6 +40,9 @@ internal sealed class BodyRecord
 
     public bool IsRemoved { get; set; }
 
+    /// <summary>The body's id in the world's journal of changes, or −1 while none records them.</summary>
+    public int JournalId { get; set; } = -1;
+
     public bool MassDirty { get; set; }
 
     /// <summary>The transform's position and rotation as last written or read by the physics world.</summary>

@@ -51,6 +51,11 @@ internal sealed class WorldJournal
     {
         var id = _bodies.Count;
         _bodies.Add(body, id);
+        if (body.Tag is BodyRecord record)
+        {
+            record.JournalId = id;
+        }
+
         Add(new JournalOp(JournalOpKind.NewBody, id, (int)body.BodyType));
     }
 
@@ -160,7 +165,8 @@ internal sealed class WorldJournal
         SnapshotTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
-    private int IdOf(Body body) => _bodies[body];
+    /// <summary>A record's body carries its id, so that recording a change costs no lookup.</summary>
+    private int IdOf(Body body) => body.Tag is BodyRecord { JournalId: >= 0 } record ? record.JournalId : _bodies[body];
 
     private void Add(JournalOpKind kind, Body body, int b = 0, float x = 0f, float y = 0f, float z = 0f, float w = 0f) =>
         Ops.Add(new JournalOp(kind, IdOf(body), b, 0, x, y, z, w));

@@ -298,6 +298,7 @@ internal sealed partial class Simulation
         }
         target.Colliders.Add(colliderRecord);
         target.MassDirty = true;
+        _contacts.ColliderBuilt();
         foreach (var fixture in colliderRecord.Fixtures)
         {
             fixture.IsSensor = collider.IsTrigger;

@@ -46,7 +46,7 @@ internal sealed partial class Simulation
         _world = new World(XnaVector2.Zero);
         _worldAnchor = new Body();
         _world.Add(_worldAnchor);
-        _contacts = new ContactTracker(_world, engine.Log);
+        _contacts = new ContactTracker(_world, engine.Log, engine.Scene);
         _scanner = new KinematicTriggerScanner(_world, _contacts);
         _builder = new FixtureBuilder(engine.Log);
         _queries = new QueryRunner(_world);

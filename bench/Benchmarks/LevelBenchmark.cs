@@ -44,13 +44,15 @@ internal sealed class LevelBenchmark : IBenchmark
 
     public string Name => "level";
 
-    public string Description => "the busiest classic level with its winning throw: frame cost by part, bytes per frame in flight, build time";
+    public string Description => "the busiest classic level with its winning throw: frame cost by part, bytes per frame in flight, build time, the physics stage against a bare replay (--replays N plays, 5)";
 
     public int Run(IReadOnlyList<string> arguments)
     {
         var at = arguments.ToList().IndexOf("--frames");
         var sampleTypes = arguments.Contains("--types");
         var frames = at >= 0 && at + 1 < arguments.Count && int.TryParse(arguments[at + 1], CultureInfo.InvariantCulture, out var n) ? n : 600;
+        var replaysAt = arguments.ToList().IndexOf("--replays");
+        var replays = replaysAt >= 0 && replaysAt + 1 < arguments.Count && int.TryParse(arguments[replaysAt + 1], CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 5;
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         var (index, key, enemies) = Busiest(contentRoot);
         if (StoredThrow(key) is not { } aim)
@@ -62,24 +64,31 @@ internal sealed class LevelBenchmark : IBenchmark
         // A first play with its report dropped, so that the measured ones run optimised code throughout.
         var stdout = Console.Out;
         Console.SetOut(TextWriter.Null);
-        Play(contentRoot, index, key, enemies, aim, frames, false, true);
+        Play(contentRoot, index, key, enemies, aim, frames, false, []);
         Console.SetOut(stdout);
-        var won = Play(contentRoot, index, key, enemies, aim, frames, sampleTypes, false);
-        return Play(contentRoot, index, key, enemies, aim, frames, false, true) && won ? 0 : 1;
+        var won = Play(contentRoot, index, key, enemies, aim, frames, sampleTypes, null);
+        var rounds = new List<ReplayRound>();
+        for (var round = 0; round < replays; round++)
+        {
+            won &= Play(contentRoot, index, key, enemies, aim, frames, false, rounds);
+        }
+
+        Report(rounds);
+        return won ? 0 : 1;
     }
 
     /// <summary>
     /// One play of the level on a fresh engine, reported on the console; true when the throw won it.
-    /// With <paramref name="replay"/>, only the physics stage against the bare replay of its world is
-    /// reported, and no frame probe runs.
+    /// With <paramref name="rounds"/>, the physics stage is measured against a bare replay of its
+    /// world instead, into that list, with no frame probe.
     /// </summary>
-    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, bool sampleTypes, bool replay)
+    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, bool sampleTypes, List<ReplayRound>? rounds)
     {
         var lines = new MemoryLogSink();
         var log = new Log();
         log.AddSink(lines);
         var engine = new Engine(new EngineOptions { Log = log, ContentRoot = contentRoot, RandomSeed = RandomSeed, Clock = new ManualLocalClock(new DateTime(2026, 12, 26, 12, 0, 0)) });
-        var bare = replay ? PhysicsWorld.Attach(engine).StartReplay() : null;
+        var bare = rounds is not null ? PhysicsWorld.Attach(engine).StartReplay() : null;
         var director = GameStart.Launch(engine);
         NullDrawContext? context = null;
         engine.Loop.AddHook(FrameStage.Draw, 0, () =>
@@ -107,7 +116,9 @@ internal sealed class LevelBenchmark : IBenchmark
 
         if (bare is not null)
         {
-            return PlayAgainstReplay(host, engine, bare, from: OnScreen(engine, hero.Transform.Position), aim, frames, lines);
+            var round = PlayAgainstReplay(host, engine, bare, from: OnScreen(engine, hero.Transform.Position), aim, frames, lines);
+            rounds!.Add(round);
+            return round.Won;
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {key} ({enemies} enemies), throw {aim.Degrees}° × {aim.Pixels} px, {frames} frames recorded"));
@@ -203,13 +214,13 @@ internal sealed class LevelBenchmark : IBenchmark
     /// physics stage (timed by hooks around it) against the bare replay's own steps, replayed after
     /// each frame, over the same steps; and whether the two worlds agreed after each.
     /// </summary>
-    private static bool PlayAgainstReplay(HeadlessHost host, Engine engine, PhysicsReplay bare, Vector2 from, (int Degrees, int Pixels) aim, int frames, MemoryLogSink lines)
+    private static ReplayRound PlayAgainstReplay(HeadlessHost host, Engine engine, PhysicsReplay bare, Vector2 from, (int Degrees, int Pixels) aim, int frames, MemoryLogSink lines)
     {
         long stageTicks = 0, stageStarted = 0;
         engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () => stageStarted = Stopwatch.GetTimestamp());
         engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () => stageTicks += Stopwatch.GetTimestamp() - stageStarted);
         bare.CatchUp();
-        var (ticksBefore, stepsBefore, bytesBefore, partedBefore, snapshotBefore, applyBefore) = (bare.StepTicks, bare.Steps, bare.StepBytes, bare.PartedSteps, bare.SnapshotTicks, bare.ApplyTicks);
+        var (ticks, steps, bytes, parted, snapshot, apply) = (bare.StepTicks, bare.Steps, bare.StepBytes, bare.PartedSteps, bare.SnapshotTicks, bare.ApplyTicks);
         var pull = Pull(aim);
         for (var frame = 0; frame < frames; frame++)
         {
@@ -218,27 +229,39 @@ internal sealed class LevelBenchmark : IBenchmark
             bare.CatchUp();
         }
 
-        var steps = bare.Steps - stepsBefore;
-        var bareTicks = bare.StepTicks - ticksBefore;
-        var snapshotTicks = bare.SnapshotTicks - snapshotBefore;
-        stageTicks -= snapshotTicks;
         var won = lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal));
-        var perStep = 1e6 / Stopwatch.Frequency / Math.Max(1, steps);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage against a bare replay of the same world: {stageTicks * perStep:F1} against {bareTicks * perStep:F1} µs/step over {steps} steps: ratio {(double)stageTicks / Math.Max(1, bareTicks):F2} (goal at most 1.2){(won ? string.Empty : "; the level is NOT won")}"));
-        Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, our contact listeners and their");
-        Console.WriteLine("    bookkeeping, contact dispatch to the game's handlers, the physics-step hooks and the recording of every change made to the engine's world");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    (not the bodies' states taken after each step for the comparison, {snapshotTicks * perStep:F2} µs/step, which only a replay costs);"));
-        Console.WriteLine("    the bare replay: a plain physics engine world given each of those changes in the same order and stepped the same steps, with no listener");
-        var parted = bare.PartedSteps - partedBefore;
-        Console.WriteLine(parted == 0 && bare.PartedAt is null
-            ? "    the two worlds agree after every step (every body's pose, velocities and sleep, bit for bit)"
-            : string.Create(CultureInfo.InvariantCulture, $"    the two worlds PARTED after {bare.PartedSteps} of {bare.Steps} steps, first {bare.PartedAt}"));
-        var applyTicks = bare.ApplyTicks - applyBefore;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the bare world took {applyTicks * perStep:F2} µs/step more to apply those changes between its steps (the engine's own work for them: teleports, fixtures made"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    and removed, masses reset), counted on our side above; counted as the engine's instead: {stageTicks * perStep:F1} against {(bareTicks + applyTicks) * perStep:F1} µs/step, ratio {(double)stageTicks / Math.Max(1, bareTicks + applyTicks):F2}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    the bare world allocates {(double)(bare.StepBytes - bytesBefore) / Math.Max(1, steps):N1} B/step in its own step"));
+        var snapshotTicks = bare.SnapshotTicks - snapshot;
         host.Shutdown();
-        return won;
+        return new ReplayRound(stageTicks - snapshotTicks, bare.StepTicks - ticks, bare.ApplyTicks - apply, snapshotTicks, bare.Steps - steps, bare.StepBytes - bytes, bare.PartedSteps - parted, bare.PartedAt, won);
+    }
+
+    private static void Report(List<ReplayRound> rounds)
+    {
+        static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+        Console.WriteLine(F($"  physics stage against a bare replay of the same world, {rounds.Count} plays of the throw:"));
+        foreach (var round in rounds)
+        {
+            Console.WriteLine(F($"    {round.PerStep(round.StageTicks),5:F1} against {round.PerStep(round.BareTicks),5:F1} µs/step over {round.Steps} steps: ratio {round.Ratio:F2}; {round.PerStep(round.ApplyTicks):F2} µs/step of the engine's own work for our changes: ratio {round.RatioWithEngineWork:F2} with it counted as the engine's{(round.Won ? string.Empty : "; the level is NOT won")}"));
+        }
+
+        double Median(Func<ReplayRound, double> of)
+        {
+            var values = rounds.Select(of).Order().ToArray();
+            return values.Length % 2 == 1 ? values[values.Length / 2] : (values[(values.Length / 2) - 1] + values[values.Length / 2]) / 2;
+        }
+
+        Console.WriteLine(F($"    median ratio {Median(r => r.Ratio):F2} (goal at most 1.2); {Median(r => r.RatioWithEngineWork):F2} with the engine's own work for our changes counted as the engine's"));
+        Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, our contact listeners and their");
+        Console.WriteLine("    bookkeeping, contact dispatch to the game's handlers, the physics-step hooks, the recording of every change made to the engine's world,");
+        Console.WriteLine(F($"    and the engine's own work for those changes (teleports, fixtures made and removed, masses reset); not the bodies' states taken after"));
+        Console.WriteLine(F($"    each step for the comparison ({Median(r => r.PerStep(r.SnapshotTicks)):F2} µs/step), which only a replay costs"));
+        Console.WriteLine("    the bare replay: a plain physics engine world given each of those changes in the same order and stepped the same steps, with no");
+        Console.WriteLine("    listener; only its steps are timed (its work applying the changes between them, timed apart, is the engine's own work above)");
+        var parted = rounds.FirstOrDefault(r => r.PartedSteps > 0 || r.PartedAt is not null);
+        Console.WriteLine(parted == default
+            ? "    the two worlds agree after every step of every play (every body's pose, velocities and sleep, bit for bit)"
+            : F($"    the two worlds PARTED after {parted.PartedSteps} of {parted.Steps} steps, first {parted.PartedAt}"));
+        Console.WriteLine(F($"    the bare world allocates {rounds.Average(r => (double)r.BareBytes / Math.Max(1, r.Steps)):N1} B/step in its own step"));
     }
 
     private static Vector2 Pull((int Degrees, int Pixels) aim)

@@ -42,9 +42,14 @@ internal sealed class LevelBenchmark : IBenchmark
     /// <summary>The seed of the engine's random numbers the level tests use, under which the stored throw was found.</summary>
     private const int RandomSeed = 20261226;
 
+    /// <summary>Methods a warm-up play may compile while the runtime counts as settled.</summary>
+    private const int SettledCompilations = 10;
+
+    private const int MaxWarmups = 60;
+
     public string Name => "level";
 
-    public string Description => "the busiest classic level with its winning throw: frame cost by part, bytes per frame in flight, build time, the physics stage against a bare replay (--replays N plays, 5)";
+    public string Description => "the busiest classic level with its winning throw: frame cost by part, bytes per frame in flight, build time, the physics stage against a bare replay (--replays N plays, 5); warmed up until the code is optimised (--warmup N plays instead)";
 
     public int Run(IReadOnlyList<string> arguments)
     {
@@ -53,6 +58,8 @@ internal sealed class LevelBenchmark : IBenchmark
         var frames = at >= 0 && at + 1 < arguments.Count && int.TryParse(arguments[at + 1], CultureInfo.InvariantCulture, out var n) ? n : 600;
         var replaysAt = arguments.ToList().IndexOf("--replays");
         var replays = replaysAt >= 0 && replaysAt + 1 < arguments.Count && int.TryParse(arguments[replaysAt + 1], CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 5;
+        var warmupAt = arguments.ToList().IndexOf("--warmup");
+        int? warmupsWanted = warmupAt >= 0 && warmupAt + 1 < arguments.Count && int.TryParse(arguments[warmupAt + 1], CultureInfo.InvariantCulture, out var w) && w >= 0 ? w : null;
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         var (index, key, enemies) = Busiest(contentRoot);
         if (StoredThrow(key) is not { } aim)
@@ -61,11 +68,19 @@ internal sealed class LevelBenchmark : IBenchmark
             return 1;
         }
 
-        // A first play with its report dropped, so that the measured ones run optimised code throughout.
         var stdout = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        Play(contentRoot, index, key, enemies, aim, frames, false, []);
-        Console.SetOut(stdout);
+        var warmups = WarmUp(warmupsWanted, () =>
+        {
+            Console.SetOut(TextWriter.Null);
+            Play(contentRoot, index, key, enemies, aim, frames, false, []);
+            Console.SetOut(stdout);
+        });
+        Console.WriteLine(warmups);
+
+        // The warm-up's engines are garbage now: collected here, not inside a measured frame.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var won = Play(contentRoot, index, key, enemies, aim, frames, sampleTypes, null);
         var rounds = new List<ReplayRound>();
         for (var round = 0; round < replays; round++)
@@ -75,6 +90,31 @@ internal sealed class LevelBenchmark : IBenchmark
 
         Report(rounds);
         return won ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Plays the level unreported, <paramref name="wanted"/> times, or by default until the runtime
+    /// has compiled the optimised code of what a play runs: the code is first compiled quickly and
+    /// recompiled with full optimisation in the background once called often, which here takes
+    /// some twenty plays, and until then the engine's step runs some five times slower than it
+    /// will. Two plays in a row that compile at most <see cref="SettledCompilations"/> methods each
+    /// (those recompiles included) end it; <see cref="MaxWarmups"/> at most.
+    /// </summary>
+    private static string WarmUp(int? wanted, Action play)
+    {
+        var quiet = 0;
+        var plays = 0;
+        long compiled = 0;
+        while (wanted is { } count ? plays < count : quiet < 2 && plays < MaxWarmups)
+        {
+            var before = System.Runtime.JitInfo.GetCompiledMethodCount();
+            play();
+            plays++;
+            compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - before;
+            quiet = compiled <= SettledCompilations ? quiet + 1 : 0;
+        }
+
+        return string.Create(CultureInfo.InvariantCulture, $"  warmed up over {plays} plays, the last of which compiled {compiled} methods{(wanted is null && quiet < 2 ? " (NOT settled: the figures below run code not yet fully optimised)" : string.Empty)}");
     }
 
     /// <summary>

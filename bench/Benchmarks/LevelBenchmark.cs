@@ -45,7 +45,13 @@ internal sealed class LevelBenchmark : IBenchmark
     /// <summary>Methods a warm-up play may compile while the runtime counts as settled.</summary>
     private const int SettledCompilations = 10;
 
-    private const int MaxWarmups = 60;
+    /// <summary>
+    /// Plays before the settling counts: the background recompiles come in bursts, after quiet plays,
+    /// and here after some twenty plays.
+    /// </summary>
+    private const int MinWarmups = 30;
+
+    private const int MaxWarmups = 80;
 
     public string Name => "level";
 
@@ -83,12 +89,13 @@ internal sealed class LevelBenchmark : IBenchmark
         GC.Collect();
         var won = Play(contentRoot, index, key, enemies, aim, frames, sampleTypes, null);
         var rounds = new List<ReplayRound>();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         for (var round = 0; round < replays; round++)
         {
             won &= Play(contentRoot, index, key, enemies, aim, frames, false, rounds);
         }
 
-        Report(rounds);
+        Report(rounds, System.Runtime.JitInfo.GetCompiledMethodCount() - compiled);
         return won ? 0 : 1;
     }
 
@@ -97,15 +104,16 @@ internal sealed class LevelBenchmark : IBenchmark
     /// has compiled the optimised code of what a play runs: the code is first compiled quickly and
     /// recompiled with full optimisation in the background once called often, which here takes
     /// some twenty plays, and until then the engine's step runs some five times slower than it
-    /// will. Two plays in a row that compile at most <see cref="SettledCompilations"/> methods each
-    /// (those recompiles included) end it; <see cref="MaxWarmups"/> at most.
+    /// will. After <see cref="MinWarmups"/> plays, two plays in a row that compile at most
+    /// <see cref="SettledCompilations"/> methods each (those recompiles included) end it;
+    /// <see cref="MaxWarmups"/> at most.
     /// </summary>
     private static string WarmUp(int? wanted, Action play)
     {
         var quiet = 0;
         var plays = 0;
         long compiled = 0;
-        while (wanted is { } count ? plays < count : quiet < 2 && plays < MaxWarmups)
+        while (wanted is { } count ? plays < count : (quiet < 2 || plays < MinWarmups) && plays < MaxWarmups)
         {
             var before = System.Runtime.JitInfo.GetCompiledMethodCount();
             play();
@@ -275,7 +283,7 @@ internal sealed class LevelBenchmark : IBenchmark
         return new ReplayRound(stageTicks - snapshotTicks, bare.StepTicks - ticks, bare.ApplyTicks - apply, snapshotTicks, bare.Steps - steps, bare.StepBytes - bytes, bare.PartedSteps - parted, bare.PartedAt, won);
     }
 
-    private static void Report(List<ReplayRound> rounds)
+    private static void Report(List<ReplayRound> rounds, long compiled)
     {
         static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
         Console.WriteLine(F($"  physics stage against a bare replay of the same world, {rounds.Count} plays of the throw:"));
@@ -302,6 +310,7 @@ internal sealed class LevelBenchmark : IBenchmark
             ? "    the two worlds agree after every step of every play (every body's pose, velocities and sleep, bit for bit)"
             : F($"    the two worlds PARTED after {parted.PartedSteps} of {parted.Steps} steps, first {parted.PartedAt}"));
         Console.WriteLine(F($"    the bare world allocates {rounds.Average(r => (double)r.BareBytes / Math.Max(1, r.Steps)):N1} B/step in its own step"));
+        Console.WriteLine(F($"    methods compiled during these plays: {compiled}{(compiled > SettledCompilations * rounds.Count ? " (many: some of the code measured was not yet optimised)" : string.Empty)}"));
     }
 
     private static Vector2 Pull((int Degrees, int Pixels) aim)

@@ -310,7 +310,7 @@ internal sealed class LevelBenchmark : IBenchmark
             ? "    the two worlds agree after every step of every play (every body's pose, velocities and sleep, bit for bit)"
             : F($"    the two worlds PARTED after {parted.PartedSteps} of {parted.Steps} steps, first {parted.PartedAt}"));
         Console.WriteLine(F($"    the bare world allocates {rounds.Average(r => (double)r.BareBytes / Math.Max(1, r.Steps)):N1} B/step in its own step"));
-        Console.WriteLine(F($"    methods compiled during these plays: {compiled}{(compiled > SettledCompilations * rounds.Count ? " (many: some of the code measured was not yet optimised)" : string.Empty)}"));
+        Console.WriteLine(F($"    methods compiled during these plays: {compiled} (the tail of the background recompiles; hundreds a play mean code not yet optimised)"));
     }
 
     private static Vector2 Pull((int Degrees, int Pixels) aim)

@@ -24,11 +24,13 @@ namespace Bench.Benchmarks;
 /// per frame in flight (from the release to the win: inside the physics engine's step and outside
 /// it) and after it, how many quiet flight frames (as the flight allocation test counts them)
 /// allocate outside the physics engine's step, and the time to build the level from its
-/// template, and the ratio of our physics stage to a bare Aether world of the same level stepped the
-/// same number of steps in the same run (<see cref="BareLevelWorld"/>), with the bytes the bare world
-/// allocates in its own step; <c>--types</c> samples the types allocated in flight. The engine's
-/// random numbers are seeded and its local clock fixed as in the level tests. The picture is drawn
-/// into a context without a device.
+/// template, and the physics stage against the physics engine's own step inside it. A second play
+/// of the same throw, with no frame probe, measures the physics stage against a bare replay of the
+/// same world (<see cref="PhysicsReplay"/>: a plain engine world given every change our layer made
+/// to ours, stepped the same steps, timed after each frame), checks that the two worlds agree after
+/// every step, and prints the bytes the bare world allocates in its own step; <c>--types</c>
+/// samples the types allocated in flight. The engine's random numbers are seeded and its local
+/// clock fixed as in the level tests. The picture is drawn into a context without a device.
 /// </summary>
 internal sealed class LevelBenchmark : IBenchmark
 {
@@ -40,15 +42,30 @@ internal sealed class LevelBenchmark : IBenchmark
     /// <summary>The seed of the engine's random numbers the level tests use, under which the stored throw was found.</summary>
     private const int RandomSeed = 20261226;
 
+    /// <summary>Methods a warm-up play may compile while the runtime counts as settled.</summary>
+    private const int SettledCompilations = 10;
+
+    /// <summary>
+    /// Plays before the settling counts: the background recompiles come in bursts, after quiet plays,
+    /// and here after some twenty plays.
+    /// </summary>
+    private const int MinWarmups = 30;
+
+    private const int MaxWarmups = 80;
+
     public string Name => "level";
 
-    public string Description => "the busiest classic level with its winning throw: frame cost by part, bytes per frame in flight, build time";
+    public string Description => "the busiest classic level with its winning throw: frame cost by part, bytes per frame in flight, build time, the physics stage against a bare replay (--replays N plays, 5); warmed up until the code is optimised (--warmup N plays instead)";
 
     public int Run(IReadOnlyList<string> arguments)
     {
         var at = arguments.ToList().IndexOf("--frames");
         var sampleTypes = arguments.Contains("--types");
         var frames = at >= 0 && at + 1 < arguments.Count && int.TryParse(arguments[at + 1], CultureInfo.InvariantCulture, out var n) ? n : 600;
+        var replaysAt = arguments.ToList().IndexOf("--replays");
+        var replays = replaysAt >= 0 && replaysAt + 1 < arguments.Count && int.TryParse(arguments[replaysAt + 1], CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 5;
+        var warmupAt = arguments.ToList().IndexOf("--warmup");
+        int? warmupsWanted = warmupAt >= 0 && warmupAt + 1 < arguments.Count && int.TryParse(arguments[warmupAt + 1], CultureInfo.InvariantCulture, out var w) && w >= 0 ? w : null;
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         var (index, key, enemies) = Busiest(contentRoot);
         if (StoredThrow(key) is not { } aim)
@@ -57,21 +74,69 @@ internal sealed class LevelBenchmark : IBenchmark
             return 1;
         }
 
-        // A first play with its report dropped, so that the measured one runs optimised code throughout.
         var stdout = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        Play(contentRoot, index, key, enemies, aim, frames, false);
-        Console.SetOut(stdout);
-        return Play(contentRoot, index, key, enemies, aim, frames, sampleTypes) ? 0 : 1;
+        var warmups = WarmUp(warmupsWanted, () =>
+        {
+            Console.SetOut(TextWriter.Null);
+            Play(contentRoot, index, key, enemies, aim, frames, false, []);
+            Console.SetOut(stdout);
+        });
+        Console.WriteLine(warmups);
+
+        // The warm-up's engines are garbage now: collected here, not inside a measured frame.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var won = Play(contentRoot, index, key, enemies, aim, frames, sampleTypes, null);
+        var rounds = new List<ReplayRound>();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        for (var round = 0; round < replays; round++)
+        {
+            won &= Play(contentRoot, index, key, enemies, aim, frames, false, rounds);
+        }
+
+        Report(rounds, System.Runtime.JitInfo.GetCompiledMethodCount() - compiled);
+        return won ? 0 : 1;
     }
 
-    /// <summary>One play of the level on a fresh engine, reported on the console; true when the throw won it.</summary>
-    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, bool sampleTypes)
+    /// <summary>
+    /// Plays the level unreported, <paramref name="wanted"/> times, or by default until the runtime
+    /// has compiled the optimised code of what a play runs: the code is first compiled quickly and
+    /// recompiled with full optimisation in the background once called often, which here takes
+    /// some twenty plays, and until then the engine's step runs some five times slower than it
+    /// will. After <see cref="MinWarmups"/> plays, two plays in a row that compile at most
+    /// <see cref="SettledCompilations"/> methods each (those recompiles included) end it;
+    /// <see cref="MaxWarmups"/> at most.
+    /// </summary>
+    private static string WarmUp(int? wanted, Action play)
+    {
+        var quiet = 0;
+        var plays = 0;
+        long compiled = 0;
+        while (wanted is { } count ? plays < count : (quiet < 2 || plays < MinWarmups) && plays < MaxWarmups)
+        {
+            var before = System.Runtime.JitInfo.GetCompiledMethodCount();
+            play();
+            plays++;
+            compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - before;
+            quiet = compiled <= SettledCompilations ? quiet + 1 : 0;
+        }
+
+        return string.Create(CultureInfo.InvariantCulture, $"  warmed up over {plays} plays, the last of which compiled {compiled} methods{(wanted is null && quiet < 2 ? " (NOT settled: the figures below run code not yet fully optimised)" : string.Empty)}");
+    }
+
+    /// <summary>
+    /// One play of the level on a fresh engine, reported on the console; true when the throw won it.
+    /// With <paramref name="rounds"/>, the physics stage is measured against a bare replay of its
+    /// world instead, into that list, with no frame probe.
+    /// </summary>
+    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, bool sampleTypes, List<ReplayRound>? rounds)
     {
         var lines = new MemoryLogSink();
         var log = new Log();
         log.AddSink(lines);
         var engine = new Engine(new EngineOptions { Log = log, ContentRoot = contentRoot, RandomSeed = RandomSeed, Clock = new ManualLocalClock(new DateTime(2026, 12, 26, 12, 0, 0)) });
+        var bare = rounds is not null ? PhysicsWorld.Attach(engine).StartReplay() : null;
         var director = GameStart.Launch(engine);
         NullDrawContext? context = null;
         engine.Loop.AddHook(FrameStage.Draw, 0, () =>
@@ -97,6 +162,13 @@ internal sealed class LevelBenchmark : IBenchmark
             return false;
         }
 
+        if (bare is not null)
+        {
+            var round = PlayAgainstReplay(host, engine, bare, from: OnScreen(engine, hero.Transform.Position), aim, frames, lines);
+            rounds!.Add(round);
+            return round.Won;
+        }
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {key} ({enemies} enemies), throw {aim.Degrees}° × {aim.Pixels} px, {frames} frames recorded"));
         var probe = new PartAllocations();
         engine.Loop.Probe = probe;
@@ -104,7 +176,6 @@ internal sealed class LevelBenchmark : IBenchmark
         engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () => physicsStarted = Stopwatch.GetTimestamp());
         engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () => physicsTicks += Stopwatch.GetTimestamp() - physicsStarted);
         var stepsBefore = engine.Loop.FixedStepCount;
-        BareLevelWorld? bare = null;
         var times = new double[frames];
         long flightBytes = 0, flightSolverBytes = 0, afterBytes = 0;
         int flightFrames = 0, afterFrames = 0, wonAt = -1, quietFrames = 0, quietAllocating = 0;
@@ -112,8 +183,7 @@ internal sealed class LevelBenchmark : IBenchmark
         var made = false;
         using var types = sampleTypes ? new AllocationTypes { Listening = () => inFlight } : null;
         var from = OnScreen(engine, hero.Transform.Position);
-        var radians = aim.Degrees * MathF.PI / 180f;
-        var pull = new Vector2(-MathF.Cos(radians), -MathF.Sin(radians)) * aim.Pixels;
+        var pull = Pull(aim);
         for (var frame = 0; frame < frames; frame++)
         {
             Pointer(engine, frame, from, pull);
@@ -130,11 +200,6 @@ internal sealed class LevelBenchmark : IBenchmark
             solverBytes = probe.BytesOf(FramePart.PhysicsSolver) - solverBytes;
             var madeBefore = made;
             made = engine.Scene.LastInstanceId != lastId;
-            if (frame == 5 && (director.GameLogic as GameLogic_Main)?.KQTaskMgr is { } root)
-            {
-                bare = new BareLevelWorld(root.GameObject, PhysicsWorld.Find(engine)!.Gravity);
-            }
-
             if (frame > 5 && wonAt < 0 && lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal)))
             {
                 wonAt = frame;
@@ -177,25 +242,12 @@ internal sealed class LevelBenchmark : IBenchmark
         }
 
         var steps = engine.Loop.FixedStepCount - stepsBefore;
-        if (bare is not null && steps > 0)
+        if (steps > 0)
         {
-            var bareBytes = GC.GetAllocatedBytesForCurrentThread();
-            var started = Stopwatch.GetTimestamp();
-            for (var i = 0; i < steps; i++)
-            {
-                bare.Step(engine.Time.FixedDeltaTime);
-            }
-
-            var bareTicks = Stopwatch.GetTimestamp() - started;
-            bareBytes = GC.GetAllocatedBytesForCurrentThread() - bareBytes;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage {physicsTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step against the bare Aether world of the same level {bareTicks * 1e6 / Stopwatch.Frequency / steps:F1} µs/step over {steps} steps: ratio {(double)physicsTicks / Math.Max(1, bareTicks):F2}; the bare world allocates {(double)bareBytes / steps:N1} B/step in its own step"));
-            Console.WriteLine("    the bare world holds the level's bodies as they stand at the release and only steps them: no strike, no dart thrown, no patrol,");
-            Console.WriteLine("    no trigger scan, no contact dispatch, no game callback, so after the first strike it no longer holds the same world as ours");
             var stage = probe.TicksOf(FramePart.PhysicsStep);
             var solver = probe.TicksOf(FramePart.PhysicsSolver);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage against the physics engine's own step inside it (the same world, the same steps): {stage * 1e6 / Stopwatch.Frequency / steps:F1} against {solver * 1e6 / Stopwatch.Frequency / steps:F1} µs/step: ratio {(double)stage / Math.Max(1, solver):F2} (goal at most 1.2)"));
-            Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, contact dispatch to the game's handlers and the physics-step hooks;");
-            Console.WriteLine("    the engine's step: its broad phase, solver and continuous collision, with our begin and end contact bookkeeping that it calls");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  physics stage against the physics engine's own step inside it: {stage * 1e6 / Stopwatch.Frequency / steps:F1} against {solver * 1e6 / Stopwatch.Frequency / steps:F1} µs/step over {steps} steps: ratio {(double)stage / Math.Max(1, solver):F2}"));
+            Console.WriteLine("    the engine's step there includes our begin and end contact bookkeeping, which it calls back");
         }
 
         var path = $"{TaskFolder}/{key}";
@@ -203,6 +255,68 @@ internal sealed class LevelBenchmark : IBenchmark
         Console.WriteLine("  " + build.Format("build the level from its template") + " (goal under 16 ms)");
         host.Shutdown();
         return won;
+    }
+
+    /// <summary>
+    /// The same throw played again with every change to the physics engine's world recorded: our
+    /// physics stage (timed by hooks around it) against the bare replay's own steps, replayed after
+    /// each frame, over the same steps; and whether the two worlds agreed after each.
+    /// </summary>
+    private static ReplayRound PlayAgainstReplay(HeadlessHost host, Engine engine, PhysicsReplay bare, Vector2 from, (int Degrees, int Pixels) aim, int frames, MemoryLogSink lines)
+    {
+        long stageTicks = 0, stageStarted = 0;
+        engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () => stageStarted = Stopwatch.GetTimestamp());
+        engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () => stageTicks += Stopwatch.GetTimestamp() - stageStarted);
+        bare.CatchUp();
+        var (ticks, steps, bytes, parted, snapshot, apply) = (bare.StepTicks, bare.Steps, bare.StepBytes, bare.PartedSteps, bare.SnapshotTicks, bare.ApplyTicks);
+        var pull = Pull(aim);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            Pointer(engine, frame, from, pull);
+            host.Step();
+            bare.CatchUp();
+        }
+
+        var won = lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal));
+        var snapshotTicks = bare.SnapshotTicks - snapshot;
+        host.Shutdown();
+        return new ReplayRound(stageTicks - snapshotTicks, bare.StepTicks - ticks, bare.ApplyTicks - apply, snapshotTicks, bare.Steps - steps, bare.StepBytes - bytes, bare.PartedSteps - parted, bare.PartedAt, won);
+    }
+
+    private static void Report(List<ReplayRound> rounds, long compiled)
+    {
+        static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+        Console.WriteLine(F($"  physics stage against a bare replay of the same world, {rounds.Count} plays of the throw:"));
+        foreach (var round in rounds)
+        {
+            Console.WriteLine(F($"    {round.PerStep(round.StageTicks),5:F1} against {round.PerStep(round.BareTicks),5:F1} µs/step over {round.Steps} steps: ratio {round.Ratio:F2}; {round.PerStep(round.ApplyTicks):F2} µs/step of the engine's own work for our changes: ratio {round.RatioWithEngineWork:F2} with it counted as the engine's{(round.Won ? string.Empty : "; the level is NOT won")}"));
+        }
+
+        double Median(Func<ReplayRound, double> of)
+        {
+            var values = rounds.Select(of).Order().ToArray();
+            return values.Length % 2 == 1 ? values[values.Length / 2] : (values[(values.Length / 2) - 1] + values[values.Length / 2]) / 2;
+        }
+
+        Console.WriteLine(F($"    median ratio {Median(r => r.Ratio):F2} (goal at most 1.2); {Median(r => r.RatioWithEngineWork):F2} with the engine's own work for our changes counted as the engine's"));
+        Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, our contact listeners and their");
+        Console.WriteLine("    bookkeeping, contact dispatch to the game's handlers, the physics-step hooks, the recording of every change made to the engine's world,");
+        Console.WriteLine(F($"    and the engine's own work for those changes (teleports, fixtures made and removed, masses reset); not the bodies' states taken after"));
+        Console.WriteLine(F($"    each step for the comparison ({Median(r => r.PerStep(r.SnapshotTicks)):F2} µs/step), which only a replay costs"));
+        Console.WriteLine("    the bare replay: a plain physics engine world given each of those changes in the same order and stepped the same steps, with no");
+        Console.WriteLine("    listener; only its steps are timed (its work applying the changes between them, timed apart, is the engine's own work above)");
+        var parted = rounds.FirstOrDefault(r => r.PartedSteps > 0 || r.PartedAt is not null);
+        Console.WriteLine(parted == default
+            ? "    the two worlds agree after every step of every play (every body's pose, velocities and sleep, bit for bit)"
+            : F($"    the two worlds PARTED after {parted.PartedSteps} of {parted.Steps} steps, first {parted.PartedAt}"));
+        Console.WriteLine(F($"    the bare world allocates {rounds.Average(r => (double)r.BareBytes / Math.Max(1, r.Steps)):N1} B/step in its own step"));
+        Console.WriteLine(F($"    methods compiled during these plays: {compiled} (the tail of the background recompiles; hundreds a play mean code not yet optimised)"));
+    }
+
+    private static Vector2 Pull((int Degrees, int Pixels) aim)
+    {
+        var radians = aim.Degrees * MathF.PI / 180f;
+        return new Vector2(-MathF.Cos(radians), -MathF.Sin(radians)) * aim.Pixels;
     }
 
     private static void Steps(HeadlessHost host, int frames)

@@ -215,9 +215,17 @@ public sealed class GameObject : EngineObject
     /// <summary>Sets the flag before the object has components or children: no callbacks can be due.</summary>
     internal void SetActiveSilently(bool active) => ActiveSelf = active;
 
-    internal void AddComponentEntry(Component component) => _components.Add(component);
+    internal void AddComponentEntry(Component component)
+    {
+        _components.Add(component);
+        Scene.ComponentListVersion++;
+    }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        _components.Remove(component);
+        Scene.ComponentListVersion++;
+    }
 
     internal void OnParentChanged() => Scene.RefreshActivation(this);
 }

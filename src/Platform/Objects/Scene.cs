@@ -40,6 +40,9 @@ public sealed class Scene
     /// <summary>The instance id handed out last: it grows by one with every object and every component made.</summary>
     public int LastInstanceId => _nextInstanceId;
 
+    /// <summary>Moves whenever a component joins or leaves any object's component list: while it holds, every list is as it was.</summary>
+    internal long ComponentListVersion { get; set; }
+
     /// <summary>The number of live objects.</summary>
     public int ObjectCount => _objects.Count - (_anyDestroyed ? _objects.Count(o => o.IsDestroyed) : 0);
 

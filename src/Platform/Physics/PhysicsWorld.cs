@@ -86,5 +86,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms() => Simulation.SyncTransforms();
 
+    /// <summary>
+    /// Starts recording every change made to the physics engine's world, for a bare world to replay
+    /// (<see cref="PhysicsReplay"/>). Only once, and before any body is made in this world.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A replay was started before, or the world already holds bodies.</exception>
+    public PhysicsReplay StartReplay() => new(Simulation.StartReplay());
+
     private void RunStep() => Simulation.Step(Engine.Time.FixedDeltaTime);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Objects;
 using Platform.Physics;
 
 namespace Platform.Tests.Physics;
@@ -289,6 +290,58 @@ public class BodyTests
         Assert.Null(scene.World.OverlapCircle(new Vector2(2f, 0f), 0.05f));
     }
 
+    /// <summary>
+    /// A moving body writes its pose every step, and its collider then skips checking its scale
+    /// and parent; a change by code, before the step or from a contact handler after the write,
+    /// still reshapes or moves the collider at the next step.
+    /// </summary>
+    [Theory]
+    [InlineData("scaled between frames")]
+    [InlineData("scaled by its contact handler")]
+    [InlineData("re-parented under a scaled object between frames")]
+    [InlineData("scaled, then its body's position set")]
+    public void A_moving_body_s_collider_follows_its_scale_and_parent_changed_by_code(string change)
+    {
+        var scene = new PhysicsTestScene();
+        var scaled = scene.Create("Scaled", Vector2.Zero);
+        scaled.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        var wall = scene.Create("Wall", new Vector2(2f, 0f));
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 4f);
+        var box = scene.DynamicBox("Box", new Vector2(0f, 0f), 0.5f);
+        box.GravityScale = 0f;
+        box.Velocity = new Vector2(6f, 0f);
+        if (change == "scaled by its contact handler")
+        {
+            box.GameObject.AddComponent<ScaleOnEnter>();
+        }
+
+        scene.Step(5);
+        Assert.True(box.IsAwake);
+        switch (change)
+        {
+            case "scaled between frames": box.Transform.LocalScale = new Vector3(3f, 3f, 1f); break;
+            case "re-parented under a scaled object between frames": box.Transform.SetParent(scaled.Transform, false); break;
+            case "scaled, then its body's position set":
+                box.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+                box.Position += new Vector2(0.1f, 0f);
+                break;
+            default:
+                for (var i = 0; i < 30 && box.Transform.LocalScale.X == 1f; i++)
+                {
+                    scene.Step();
+                }
+
+                break;
+        }
+
+        Assert.Equal(3f, box.Transform.LossyScale.X);
+        scene.Step();
+
+        var at = box.Position;
+        Assert.Equal(box.GetComponent<BoxCollider2D>(), scene.World.OverlapCircle(at + new Vector2(0f, 0.6f), 0.05f));
+        Assert.Null(scene.World.OverlapCircle(at + new Vector2(0f, 0.9f), 0.05f));
+    }
+
     [Fact]
     public void Transform_scale_grows_the_collider()
     {
@@ -527,5 +580,19 @@ public class BodyTests
         Assert.True(polygon.Record!.Fixtures.Count >= 2);
         Assert.InRange(shape.Transform.Position.Y, -0.2f, 1.2f);
         Assert.Equal(polygon, scene.World.OverlapCircle(new Vector2(0.25f, shape.Transform.Position.Y + 1.5f), 0.05f));
+    }
+
+    /// <summary>Triples its object's scale as its first contact begins, after the step has written the pose.</summary>
+    private sealed class ScaleOnEnter : Component, ICollisionHandler2D
+    {
+        public void OnCollisionEnter2D(Collision2D collision) => Transform.LocalScale = new Vector3(3f, 3f, 1f);
+
+        public void OnCollisionStay2D(Collision2D collision)
+        {
+        }
+
+        public void OnCollisionExit2D(Collision2D collision)
+        {
+        }
     }
 }

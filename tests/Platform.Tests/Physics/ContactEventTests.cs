@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Objects;
 using Platform.Physics;
 
 namespace Platform.Tests.Physics;
@@ -365,5 +366,56 @@ public class ContactEventTests
         scene.Scene.Destroy(first);
         scene.Step();
         Assert.Equal(["second:stay", "third:stay"], heard);
+    }
+
+    /// <summary>
+    /// A pair whose sides have no handler is passed over in dispatch, until a component joins an
+    /// object: a handler added anywhere the pair reaches hears its next stay, also when added by
+    /// another pair's handler earlier in the same dispatch.
+    /// </summary>
+    [Theory]
+    [InlineData("the collider's object")]
+    [InlineData("the rigidbody's object of a child collider")]
+    [InlineData("the other side's object")]
+    [InlineData("the collider's object, by an earlier pair's handler")]
+    public void A_pair_without_handlers_is_heard_once_a_handler_joins_it(string where)
+    {
+        var scene = new PhysicsTestScene();
+        var ground = scene.Ground();
+        var early = scene.DynamicBox("Early", new Vector2(-3f, 0.5f));
+        var root = scene.Create("Root", new Vector2(0f, 1.5f));
+        root.AddComponent<Rigidbody2D>();
+        var foot = scene.Create("Foot", new Vector2(0f, 0.5f), root.Transform);
+        foot.AddComponent<BoxCollider2D>();
+        scene.Step(20);
+
+        var target = where switch
+        {
+            "the rigidbody's object of a child collider" => root,
+            "the other side's object" => ground.GameObject,
+            _ => foot,
+        };
+        var heard = new List<string>();
+        void Hear(GameObject gameObject) => gameObject.AddComponent<ContactLog>().OnEntry = (_, kind, other) => heard.Add($"{kind}:{other.GameObject.Name}");
+        if (where.EndsWith("by an earlier pair's handler", StringComparison.Ordinal))
+        {
+            var added = false;
+            early.GameObject.AddComponent<ContactLog>().OnEntry = (_, _, _) =>
+            {
+                if (!added)
+                {
+                    added = true;
+                    Hear(target);
+                }
+            };
+        }
+        else
+        {
+            Hear(target);
+        }
+
+        scene.Step();
+
+        Assert.Equal(target == ground.GameObject ? ["stay:Early", "stay:Foot"] : ["stay:Ground"], heard);
     }
 }

@@ -12,8 +12,11 @@ namespace Platform.Physics.Aether;
 /// </summary>
 internal sealed class BodyRecord
 {
-    public BodyRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor, int order)
+    private readonly WorldJournal? _journal;
+
+    public BodyRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor, int order, WorldJournal? journal)
     {
+        _journal = journal;
         Body = body;
         Transform = transform;
         Rigidbody = rigidbody;
@@ -36,6 +39,9 @@ internal sealed class BodyRecord
     public List<ColliderRecord> Colliders { get; } = new(1);
 
     public bool IsRemoved { get; set; }
+
+    /// <summary>The body's id in the world's journal of changes, or −1 while none records them.</summary>
+    public int JournalId { get; set; } = -1;
 
     public bool MassDirty { get; set; }
 
@@ -67,14 +73,22 @@ internal sealed class BodyRecord
     public Vector2 Velocity
     {
         get => Body.LinearVelocity.ToNumerics();
-        set => Body.LinearVelocity = value.ToXna();
+        set
+        {
+            Body.LinearVelocity = value.ToXna();
+            _journal?.LinearVelocity(Body, value.ToXna());
+        }
     }
 
     /// <summary>In radians per second.</summary>
     public float AngularVelocity
     {
         get => Body.AngularVelocity;
-        set => Body.AngularVelocity = value;
+        set
+        {
+            Body.AngularVelocity = value;
+            _journal?.AngularVelocity(Body, value);
+        }
     }
 
     public Vector2 Position => Body.Position.ToNumerics();
@@ -86,16 +100,39 @@ internal sealed class BodyRecord
 
     public bool IsAwake => Body.Awake;
 
-    public void SetAwake(bool awake) => Body.Awake = awake;
+    /// <summary>The journal of the world's changes, when one records them.</summary>
+    public WorldJournal? Journal => _journal;
 
-    public void FreezeRotation(bool freeze) => Body.FixedRotation = freeze;
+    public void SetAwake(bool awake)
+    {
+        Body.Awake = awake;
+        _journal?.Awake(Body, awake);
+    }
 
-    public void SetContinuous(bool continuous) => Body.IsBullet = continuous;
+    public void FreezeRotation(bool freeze)
+    {
+        Body.FixedRotation = freeze;
+        _journal?.FixedRotation(Body, freeze);
+    }
 
-    public void SetSimulated(bool simulated) => Body.Enabled = simulated;
+    public void SetContinuous(bool continuous)
+    {
+        Body.IsBullet = continuous;
+        _journal?.IsBullet(Body, continuous);
+    }
+
+    public void SetSimulated(bool simulated)
+    {
+        Body.Enabled = simulated;
+        _journal?.Enabled(Body, simulated);
+    }
 
     /// <summary>Scale 1 is the engine's own gravity; any other scale is added by the world before each step.</summary>
-    public void ApplyGravityScale(float scale) => Body.IgnoreGravity = scale != 1f;
+    public void ApplyGravityScale(float scale)
+    {
+        Body.IgnoreGravity = scale != 1f;
+        _journal?.IgnoreGravity(Body, scale != 1f);
+    }
 
     public Vector2 GetPointVelocity(Vector2 worldPoint) => Body.GetLinearVelocityFromWorldPoint(worldPoint.ToXna()).ToNumerics();
 
@@ -111,10 +148,12 @@ internal sealed class BodyRecord
         if (mode == ForceMode2D.Impulse)
         {
             Body.ApplyLinearImpulse(force.ToXna(), at);
+            _journal?.ApplyLinearImpulse(Body, force.ToXna(), at);
         }
         else
         {
             Body.ApplyForce(force.ToXna(), at);
+            _journal?.ApplyForce(Body, force.ToXna(), at);
         }
     }
 
@@ -128,10 +167,12 @@ internal sealed class BodyRecord
         if (mode == ForceMode2D.Impulse)
         {
             Body.ApplyAngularImpulse(torque);
+            _journal?.ApplyAngularImpulse(Body, torque);
         }
         else
         {
             Body.ApplyTorque(torque);
+            _journal?.ApplyTorque(Body, torque);
         }
     }
 
@@ -167,13 +208,17 @@ internal sealed class BodyRecord
         }
 
         Body.ResetMassData();
+        _journal?.ResetMassData(Body);
         var autoMass = Body.Mass;
         var localCenter = Body.LocalCenter;
         var centroidInertia = Body.Inertia - (autoMass * XnaVector2.Dot(localCenter, localCenter));
         Body.Mass = mass;
+        _journal?.Mass(Body, mass);
         if (!Body.FixedRotation && centroidInertia > 0f && autoMass > 0f)
         {
-            Body.Inertia = (centroidInertia * (mass / autoMass)) + (mass * XnaVector2.Dot(localCenter, localCenter));
+            var inertia = (centroidInertia * (mass / autoMass)) + (mass * XnaVector2.Dot(localCenter, localCenter));
+            Body.Inertia = inertia;
+            _journal?.Inertia(Body, inertia);
         }
     }
 
@@ -183,8 +228,12 @@ internal sealed class BodyRecord
     /// </summary>
     public void ApplyDrag(float linearDrag, float angularDrag, float step)
     {
-        Body.LinearDamping = DampingFor(linearDrag, step);
-        Body.AngularDamping = DampingFor(angularDrag, step);
+        var linear = DampingFor(linearDrag, step);
+        var angular = DampingFor(angularDrag, step);
+        Body.LinearDamping = linear;
+        Body.AngularDamping = angular;
+        _journal?.LinearDamping(Body, linear);
+        _journal?.AngularDamping(Body, angular);
     }
 
     private static float DampingFor(float drag, float step) => drag <= 0f ? 0f : drag / (1f + (step * drag));

@@ -46,6 +46,16 @@ internal sealed class ContactPair
 
     public bool IsDropped { get; set; }
 
+    /// <summary>
+    /// True when neither side has a handler of the pair's kind (see <see cref="ContactTracker"/>):
+    /// valid while the scene's component lists and the tracker's builds are at the versions noted.
+    /// </summary>
+    public bool IsSilent { get; set; }
+
+    public long SilentForComponents { get; set; } = -1;
+
+    public long SilentForBuilds { get; set; } = -1;
+
     public void Reset(Collider2D first, Collider2D second, bool isTrigger)
     {
         First = first;
@@ -57,6 +67,7 @@ internal sealed class ContactPair
         HasEnterData = false;
         EnterPointCount = 0;
         IsDropped = false;
+        SilentForComponents = -1;
     }
 
     public void Clear()

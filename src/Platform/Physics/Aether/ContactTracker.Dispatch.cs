@@ -184,9 +184,54 @@ internal sealed partial class ContactTracker
 
     private void Deliver(ContactPair pair, Phase phase)
     {
+        if (IsSilent(pair))
+        {
+            return;
+        }
+
         DeliverSide(pair, pair.First, pair.Second, true, phase);
         DeliverSide(pair, pair.Second, pair.First, false, phase);
     }
+
+    /// <summary>
+    /// Whether no side of the pair has a handler that a delivery would reach (most pairs: an enemy
+    /// resting on the ground), looked up again only after a component joined or left an object or a
+    /// collider was built.
+    /// </summary>
+    private bool IsSilent(ContactPair pair)
+    {
+        var components = _scene.ComponentListVersion;
+        if (pair.SilentForComponents != components || pair.SilentForBuilds != _builds)
+        {
+            pair.IsSilent = !HasHandlers(pair, pair.First) && !HasHandlers(pair, pair.Second);
+            pair.SilentForComponents = components;
+            pair.SilentForBuilds = _builds;
+        }
+
+        return pair.IsSilent;
+    }
+
+    /// <summary>Whether a delivery to <paramref name="own"/>'s side would find a handler (on its object, or on its rigidbody's).</summary>
+    private static bool HasHandlers(ContactPair pair, Collider2D own)
+    {
+        if (own.Record is not { } record)
+        {
+            return false;
+        }
+
+        var ownObject = own.GameObject;
+        if (Count(ref record.ObjectHandlers, ownObject, pair.IsTrigger) > 0)
+        {
+            return true;
+        }
+
+        var rigidbody = record.LastRigidbody;
+        return rigidbody is not null && !ReferenceEquals(rigidbody.GameObject, ownObject)
+            && Count(ref record.RigidbodyObjectHandlers, rigidbody.GameObject, pair.IsTrigger) > 0;
+    }
+
+    private static int Count(ref HandlerCache handlers, GameObject target, bool trigger) =>
+        trigger ? handlers.TriggerHandlers(target).Length : handlers.CollisionHandlers(target).Length;
 
     private void DeliverSide(ContactPair pair, Collider2D own, Collider2D other, bool ownIsFirst, Phase phase)
     {

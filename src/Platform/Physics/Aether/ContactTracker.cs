@@ -21,13 +21,19 @@ internal sealed partial class ContactTracker
     private readonly Stack<ContactPair> _pool = new();
     private readonly Collision2D _collision = new();
     private readonly Platform.Diagnostics.Log _log;
+    private readonly Platform.Objects.Scene _scene;
+    private long _builds;
 
-    public ContactTracker(World world, Platform.Diagnostics.Log log)
+    public ContactTracker(World world, Platform.Diagnostics.Log log, Platform.Objects.Scene scene)
     {
         _log = log;
+        _scene = scene;
         world.ContactManager.BeginContact = OnBegin;
         world.ContactManager.EndContact = OnEnd;
     }
+
+    /// <summary>A collider was built: which handlers its pairs reach (its body's object) may have changed.</summary>
+    public void ColliderBuilt() => _builds++;
 
     /// <summary>Pairs known now, touching or waiting for their exit.</summary>
     public int PairCount => _ordered.Count + _added.Count;

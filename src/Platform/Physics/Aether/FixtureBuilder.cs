@@ -38,6 +38,9 @@ internal sealed class FixtureBuilder : IShapeSink
         _log = log;
     }
 
+    /// <summary>The journal of the world's changes, when one records them.</summary>
+    public WorldJournal? Journal { get; set; }
+
     public void Build(ColliderRecord record, Body body, in ShapePlacement placement)
     {
         _record = record;
@@ -68,7 +71,20 @@ internal sealed class FixtureBuilder : IShapeSink
         try
         {
             record.Collider.BuildShapes(this, placement);
-            return !_reshapeFailed && _nextFixture == record.Fixtures.Count;
+            if (_reshapeFailed || _nextFixture != record.Fixtures.Count)
+            {
+                return false;
+            }
+
+            if (Journal is { } journal)
+            {
+                foreach (var fixture in record.Fixtures)
+                {
+                    journal.Reshape(fixture);
+                }
+            }
+
+            return true;
         }
         finally
         {
@@ -244,6 +260,7 @@ internal sealed class FixtureBuilder : IShapeSink
     private Fixture Attach(Shape shape)
     {
         var fixture = _body!.CreateFixture(shape);
+        Journal?.CreateFixture(_body, fixture, shape);
         fixture.Tag = _record!.Collider;
         _record.Fixtures.Add(fixture);
         _record.PolygonCorners.Add(null);

@@ -21,7 +21,7 @@ internal sealed class HingeRecord(RevoluteJoint joint, BodyRecord own, BodyRecor
 
     public bool IsBroken => Own.IsRemoved || (Connected?.IsRemoved ?? false) || Joint.World is null;
 
-    public void Tune(HingeJoint2D hinge)
+    public void Tune(HingeJoint2D hinge, WorldJournal? journal)
     {
         Joint.CollideConnected = hinge.EnableCollision;
         Joint.LimitEnabled = hinge.UseLimits;
@@ -33,5 +33,7 @@ internal sealed class HingeRecord(RevoluteJoint joint, BodyRecord own, BodyRecor
         Joint.MotorSpeed = hinge.Motor.MotorSpeed * Vectors.DegreesToRadians;
         Joint.MaxMotorTorque = MathF.Max(0f, hinge.Motor.MaxMotorTorque);
         Joint.BodyB.Awake = true;
+        journal?.Tuned(Joint);
+        journal?.Awake(Joint.BodyB, true);
     }
 }

@@ -28,6 +28,7 @@ internal sealed partial class Simulation
                 if (record.Joint.World is not null)
                 {
                     _world.Remove(record.Joint);
+                    _journal?.RemoveJoint(record.Joint);
                 }
 
                 hinge.Record = record = null;
@@ -42,7 +43,7 @@ internal sealed partial class Simulation
 
             if (record is not null && hinge.NeedsRetune)
             {
-                record.Tune(hinge);
+                record.Tune(hinge, _journal);
                 hinge.NeedsRetune = false;
             }
 
@@ -85,6 +86,8 @@ internal sealed partial class Simulation
         var joint = new RevoluteJoint(other, own.Body, connectedAnchor.ToXna(), ownAnchor.ToXna());
         _world.Add(joint);
         own.Body.Awake = true;
+        _journal?.AddRevoluteJoint(joint, connectedAnchor.ToXna(), ownAnchor.ToXna());
+        _journal?.Awake(own.Body, true);
         return new HingeRecord(joint, own, connected);
     }
 

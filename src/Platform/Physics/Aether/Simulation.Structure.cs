@@ -135,9 +135,9 @@ internal sealed partial class Simulation
     {
         var body = new Body { BodyType = ToBodyType(rigidbody.BodyType) };
         var record = AddRecord(body, rigidbody.Transform, rigidbody, null);
-        body.FixedRotation = rigidbody.FreezeRotation;
-        body.IsBullet = rigidbody.ContinuousCollision;
-        body.Enabled = rigidbody.IsSimulated;
+        record.FreezeRotation(rigidbody.FreezeRotation);
+        record.SetContinuous(rigidbody.ContinuousCollision);
+        record.SetSimulated(rigidbody.IsSimulated);
         record.ApplyGravityScale(rigidbody.GravityScale);
         record.ApplyDrag(rigidbody.LinearDrag, rigidbody.AngularDrag, _dragStep);
         record.Velocity = rigidbody.StoredVelocity;
@@ -148,11 +148,14 @@ internal sealed partial class Simulation
 
     private BodyRecord AddRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor)
     {
-        var record = new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++);
+        var record = new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++, _journal);
+        _journal?.NewBody(body);
         ReadTransform(transform, out var position, out var rotation, out var stamp);
         var angle = Vectors.AngleAboutZ(rotation);
         body.Position = new Microsoft.Xna.Framework.Vector2(position.X, position.Y);
+        _journal?.Position(body, body.Position);
         body.Rotation = angle;
+        _journal?.Rotation(body, angle);
         record.SyncedPosition = position;
         record.SyncedRotation = rotation;
         record.SyncedAngle = angle;
@@ -160,6 +163,7 @@ internal sealed partial class Simulation
 
         // World.Add at once: CreateBody goes through AddAsync, which defers the add while the world is locked.
         _world.Add(body);
+        _journal?.AddBody(body);
         _records.Add(record);
         return record;
     }
@@ -181,6 +185,7 @@ internal sealed partial class Simulation
         if (record.Body.World is not null)
         {
             _world.Remove(record.Body);
+            _journal?.RemoveBody(record.Body);
         }
 
         record.IsRemoved = true;
@@ -271,8 +276,11 @@ internal sealed partial class Simulation
         // new extent now: a query before the next step sees the new shape.
         var body = owner.Body;
         var position = body.Position;
-        body.SetTransformIgnoreContacts(ref position, body.Rotation);
+        var angle = body.Rotation;
+        body.SetTransformIgnoreContacts(ref position, angle);
         body.Awake = true;
+        _journal?.SetTransformIgnoreContacts(body, position, angle);
+        _journal?.Awake(body, true);
         return true;
     }
 
@@ -290,9 +298,11 @@ internal sealed partial class Simulation
         }
         target.Colliders.Add(colliderRecord);
         target.MassDirty = true;
+        _contacts.ColliderBuilt();
         foreach (var fixture in colliderRecord.Fixtures)
         {
             fixture.IsSensor = collider.IsTrigger;
+            _journal?.IsSensor(fixture);
         }
 
         colliderRecord.BuiltTrigger = collider.IsTrigger;
@@ -343,6 +353,7 @@ internal sealed partial class Simulation
             {
                 // Ends the fixture's touching contacts: their end callbacks reach the tracker now.
                 owner.Body.Remove(fixture);
+                _journal?.RemoveFixture(owner.Body, fixture);
             }
         }
 
@@ -373,13 +384,14 @@ internal sealed partial class Simulation
         {
             fixture.CollisionCategories = category;
             fixture.CollidesWith = collidesWith;
+            _journal?.Filter(fixture);
         }
 
         colliderRecord.BuiltLayer = layer;
         colliderRecord.BuiltMatrixVersion = _matrixVersion;
     }
 
-    private static void ApplyMaterial(ColliderRecord colliderRecord)
+    private void ApplyMaterial(ColliderRecord colliderRecord)
     {
         var material = colliderRecord.Collider.SharedMaterial;
         var friction = material?.Friction ?? PhysicsMaterial2D.DefaultFriction;
@@ -388,6 +400,8 @@ internal sealed partial class Simulation
         {
             fixture.Friction = friction;
             fixture.Restitution = bounciness;
+            _journal?.Friction(fixture);
+            _journal?.Restitution(fixture);
         }
 
         colliderRecord.BuiltMaterial = material;
@@ -406,6 +420,7 @@ internal sealed partial class Simulation
             {
                 contact.ResetFriction();
                 contact.ResetRestitution();
+                _journal?.ResetContactMaterial(contact.FixtureA, contact.FixtureB);
             }
         }
     }

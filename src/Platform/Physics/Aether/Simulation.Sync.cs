@@ -28,6 +28,8 @@ internal sealed partial class Simulation
         var radians = angle ?? body.Rotation;
         body.SetTransform(position.ToXna(), radians);
         body.Awake = true;
+        _journal?.SetTransform(body, position.ToXna(), radians);
+        _journal?.Awake(body, true);
         WriteTransform(record, radians);
     }
 
@@ -117,7 +119,10 @@ internal sealed partial class Simulation
             var scale = rigidbody.GravityScale;
             if (scale != 1f && scale != 0f && body.BodyType == BodyType.Dynamic && body.Awake)
             {
-                body.ApplyForce(gravity * (scale * body.Mass), body.WorldCenter);
+                var force = gravity * (scale * body.Mass);
+                var center = body.WorldCenter;
+                body.ApplyForce(force, center);
+                _journal?.ApplyForce(body, force, center);
             }
 
             if (record.HasMoveTarget || record.HasRotationTarget)
@@ -127,7 +132,7 @@ internal sealed partial class Simulation
         }
     }
 
-    private static void StartMove(BodyRecord record, float dt)
+    private void StartMove(BodyRecord record, float dt)
     {
         var body = record.Body;
         if (body.BodyType == BodyType.Static)
@@ -136,6 +141,7 @@ internal sealed partial class Simulation
             var angle = record.HasRotationTarget ? record.RotationTarget : body.Rotation;
             record.HasMoveTarget = record.HasRotationTarget = false;
             body.SetTransform(position, angle);
+            _journal?.SetTransform(body, position, angle);
             return;
         }
 
@@ -144,16 +150,21 @@ internal sealed partial class Simulation
         record.MoveApplied = true;
         if (record.HasMoveTarget)
         {
-            body.LinearVelocity = (record.MoveTarget.ToXna() - body.Position) / dt;
+            var velocity = (record.MoveTarget.ToXna() - body.Position) / dt;
+            body.LinearVelocity = velocity;
+            _journal?.LinearVelocity(body, velocity);
         }
 
         if (record.HasRotationTarget)
         {
-            body.AngularVelocity = (record.RotationTarget - body.Rotation) / dt;
+            var angularVelocity = (record.RotationTarget - body.Rotation) / dt;
+            body.AngularVelocity = angularVelocity;
+            _journal?.AngularVelocity(body, angularVelocity);
         }
 
         record.HasMoveTarget = record.HasRotationTarget = false;
         body.Awake = true;
+        _journal?.Awake(body, true);
     }
 
     private void TeleportIfMoved(BodyRecord record)
@@ -179,6 +190,7 @@ internal sealed partial class Simulation
         record.SyncedRotation = rotation;
         record.SyncedAngle = angle;
         body.SetTransform(new XnaVector2(position.X, position.Y), angle);
+        _journal?.SetTransform(body, new XnaVector2(position.X, position.Y), angle);
         if (body.BodyType == BodyType.Static)
         {
             WakeDynamicBodiesOn(record);
@@ -186,17 +198,19 @@ internal sealed partial class Simulation
         else
         {
             body.Awake = true;
+            _journal?.Awake(body, true);
         }
     }
 
     /// <summary>A static body moved by code: sleeping dynamic bodies where it lands must notice it.</summary>
     private void WakeDynamicBodiesOn(BodyRecord record)
     {
-        _wakeDynamic ??= static fixture =>
+        _wakeDynamic ??= fixture =>
         {
             if (fixture.Body.BodyType == BodyType.Dynamic && !fixture.Body.Awake)
             {
                 fixture.Body.Awake = true;
+                _journal?.Awake(fixture.Body, true);
             }
 
             return true;
@@ -228,6 +242,8 @@ internal sealed partial class Simulation
                 record.MoveApplied = false;
                 body.LinearVelocity = record.VelocityBeforeMove;
                 body.AngularVelocity = record.AngularVelocityBeforeMove;
+                _journal?.LinearVelocity(body, record.VelocityBeforeMove);
+                _journal?.AngularVelocity(body, record.AngularVelocityBeforeMove);
             }
 
             if (record.Rigidbody is null || !body.Awake || !body.Enabled || body.BodyType == BodyType.Static)
@@ -251,6 +267,7 @@ internal sealed partial class Simulation
             return;
         }
 
+        var before = transform.PoseStamp;
         var isRoot = transform.Parent is null;
         if (moved)
         {
@@ -285,5 +302,19 @@ internal sealed partial class Simulation
         record.SyncedRotation = writtenRotation;
         record.SyncedAngle = angle;
         record.SyncedStamp = stamp;
+
+        // A pose written here changes no scale and no parent: colliders on the body's own object
+        // that were found as built just before it still are, and need not be checked again.
+        var colliders = record.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var colliderRecord = colliders[i];
+            if (!colliderRecord.IsOffBodyObject && colliderRecord.CheckedStamp == before && colliderRecord.CheckedBodyStamp == before
+                && ReferenceEquals(colliderRecord.CheckedBody, transform))
+            {
+                colliderRecord.CheckedStamp = stamp;
+                colliderRecord.CheckedBodyStamp = stamp;
+            }
+        }
     }
 }

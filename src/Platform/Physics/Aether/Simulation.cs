@@ -37,6 +37,7 @@ internal sealed partial class Simulation
     private float _dragStep;
     private int _nextOrder;
     private bool _inStep;
+    private WorldJournal? _journal;
 
     public Simulation(PhysicsWorld owner, Engine engine)
     {
@@ -45,7 +46,7 @@ internal sealed partial class Simulation
         _world = new World(XnaVector2.Zero);
         _worldAnchor = new Body();
         _world.Add(_worldAnchor);
-        _contacts = new ContactTracker(_world, engine.Log);
+        _contacts = new ContactTracker(_world, engine.Log, engine.Scene);
         _scanner = new KinematicTriggerScanner(_world, _contacts);
         _builder = new FixtureBuilder(engine.Log);
         _queries = new QueryRunner(_world);
@@ -90,6 +91,7 @@ internal sealed partial class Simulation
             probe?.Began(FramePart.PhysicsSolver);
             _world.Step(dt, ref _iterations);
             probe?.Ended(FramePart.PhysicsSolver);
+            _journal?.Stepped(dt, _iterations);
             FinishBodies();
             _scanner.Scan(_records);
             StepCount++;
@@ -100,6 +102,22 @@ internal sealed partial class Simulation
         }
 
         _contacts.Dispatch();
+    }
+
+    /// <summary>
+    /// Starts recording every change made to the engine's world, for a bare replay of it; only
+    /// while the world holds no body of ours yet, so that the replay starts from the same world.
+    /// </summary>
+    public WorldReplay StartReplay()
+    {
+        if (_journal is not null || _records.Count > 0 || _dirtyRigidbodies.Count > 0 || _dirtyColliders.Count > 0)
+        {
+            throw new InvalidOperationException("A replay starts once, before the world holds any body.");
+        }
+
+        _journal = new WorldJournal(_world, _worldAnchor);
+        _builder.Journal = _journal;
+        return new WorldReplay(_journal);
     }
 
     /// <summary>Applies pending structural changes now, unless the world is busy stepping.</summary>
@@ -132,6 +150,7 @@ internal sealed partial class Simulation
     public void ApplyBodyType(Rigidbody2D rigidbody, BodyRecord record)
     {
         record.Body.BodyType = ToBodyType(rigidbody.BodyType);
+        _journal?.BodyType(record.Body);
         record.ApplyMass(rigidbody.Mass);
         record.ApplyGravityScale(rigidbody.GravityScale);
     }
@@ -155,6 +174,7 @@ internal sealed partial class Simulation
         {
             _gravity = settings.Gravity;
             _world.Gravity = _gravity.ToXna();
+            _journal?.WorldGravity(_world.Gravity);
         }
 
         var matrix = settings.LayerCollisions;

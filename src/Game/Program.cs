@@ -16,6 +16,12 @@ if (startup.ExitCode is { } exitCode)
 }
 
 var options = startup.Options;
+if (!options.Headless)
+{
+    // Nothing is collected until the first picture is on the screen (the window lets go then).
+    StartCollections.Hold(GameStart.StartAllocationBytes);
+}
+
 var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
 if (!options.Headless && GameCommandLine.Demo(options) is null && !GameCommandLine.Gallery(options))
 {

@@ -215,6 +215,7 @@ internal sealed class DesktopWindow : Game
         Engine.FramePresented();
         if (Engine.FramesPresented == 1)
         {
+            StartCollections.Release();
             StartProbe.Mark("first frame presented");
             StartProbe.Report();
         }

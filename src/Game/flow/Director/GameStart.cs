@@ -20,6 +20,13 @@ public static class GameStart
     public static readonly string[] HallFirstFrameTemplates = [HallHeroModel, UIHall_Real_Bg.FireworkPath, UIHall_Real_Bg.Firework02Path];
 
     /// <summary>
+    /// What a window run may allocate before its first picture is on the screen with nothing
+    /// collected (<see cref="StartCollections.Hold"/>): the hall's start allocates about 145 MB,
+    /// most of it the atlases' pixels, which stay.
+    /// </summary>
+    public const long StartAllocationBytes = 256L << 20;
+
+    /// <summary>
     /// Starts warming up what the start reads first (<see cref="AssetDatabase.WarmUp"/>), on two
     /// threads of their own: on one, the hall's atlases (whose decoding starts at once), the
     /// catalogues and the hall's screen, in the order the build needs them; on the other, what the

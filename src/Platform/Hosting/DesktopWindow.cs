@@ -13,7 +13,8 @@ namespace Platform.Hosting;
 /// <summary>
 /// Runs an engine in a desktop window: a resizable portrait window of the engine's screen size
 /// with the picture letterboxed in it, at a fixed 60 frames a second once the first picture is on
-/// the screen (the frames before it run on a free clock). Each update samples the
+/// the screen (the first frame runs before the window shows, and its picture is the first one
+/// presented: no second frame runs before that present). Each update samples the
 /// mouse (or the first touch, when a touch screen is connected) as the single pointer and the
 /// keys, runs one engine frame (whose draw stage renders the picture through the
 /// <see cref="SpriteBatchRenderer"/> this host creates), and each draw copies the picture to the
@@ -153,6 +154,15 @@ internal sealed class DesktopWindow : Game
         if (Engine.QuitRequested)
         {
             Exit();
+            return;
+        }
+
+        if (FramesRun > 0 && Engine.FramesPresented == 0)
+        {
+            // The first frame runs before the loop begins (and the window shows): the loop's first
+            // update leaves the engine alone, so the draw after it presents that frame's picture
+            // at once instead of after a second frame.
+            base.Update(gameTime);
             return;
         }
 

@@ -95,6 +95,10 @@ AutomationRunner? Launch(Engine engine)
         var mediation = new SimulatedMediationSdk(engine, GameCommandLine.MediationSettings(options));
         OnlineServices.Use(engine, mediation, new SimulatedAttributionSdk(log, dataDirectory));
         GameStart.Launch(engine, static director => director.noAD = false);
+        if (!options.Headless)
+        {
+            GameStart.PrepareHallFirstFrame(engine);
+        }
     }
 
     return script is null ? null : new AutomationRunner(engine, script);

@@ -41,6 +41,29 @@ public static class GameStart
     }
 
     /// <summary>
+    /// Loads into <paramref name="engine"/> what the hall's first frame would otherwise read from
+    /// the content as its screen starts: the templates of <see cref="HallFirstFrameTemplates"/>
+    /// (those the content has), each made into its plan with the clips, controllers and atlases it
+    /// names, and the hall's music. Meant for the thread that builds the engine, after
+    /// <see cref="Launch"/> and before the engine is handed over, so that the window's thread finds
+    /// them loaded. Nothing is instantiated, played or drawn; a template that has problems logs
+    /// them here instead of at its first copy.
+    /// </summary>
+    public static void PrepareHallFirstFrame(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var path in HallFirstFrameTemplates)
+        {
+            if (engine.Assets.Exists(path) && engine.Assets.Load<Template>(path) is { } template)
+            {
+                engine.Templates.Prepare(template);
+            }
+        }
+
+        GameMain.Ins?.AudioMgr?.GetAC(AudioConst.BGM);
+    }
+
+    /// <summary>
     /// Builds the game's scene (<see cref="GameSceneBuilder"/>; the objects already built on this
     /// engine when they are all alive) with the close-up's framing steer <see cref="CMOver"/> on "OverCam", then the director's object inactive with the scene lookup of
     /// the scene's standing objects, lets <paramref name="configure"/> set the scene settings

@@ -79,12 +79,23 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         _batch.ResetCounts();
         if (camera is not null)
         {
-            _batch.Begin(screen.Width, screen.Height, BlendState.AlphaBlend);
             if (_context is null || _context.TargetWidth != screen.Width || _context.TargetHeight != screen.Height)
             {
                 _context = new DeviceDrawContext(camera, screen.Width, screen.Height, _batch, _textures, _fonts);
             }
 
+            if (PicturesDrawn == 0)
+            {
+                // The first picture, with all its text new, makes its glyphs before it draws: a
+                // glyph written into a page that a draw of the picture samples already makes a
+                // software driver finish those draws first, about a millisecond for each text.
+                _batch.BeginDry(screen.Width, screen.Height);
+                _context.LookThrough(camera);
+                FrameDrawing.Draw(_engine, _context);
+                _batch.End();
+            }
+
+            _batch.Begin(screen.Width, screen.Height, BlendState.AlphaBlend);
             _context.LookThrough(camera);
             FrameDrawing.Draw(_engine, _context);
             _batch.End();

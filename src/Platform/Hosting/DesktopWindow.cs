@@ -63,6 +63,7 @@ internal sealed class DesktopWindow : Game
     private bool _pausedByFocus;
     private bool _shutDown;
     private bool _resizing;
+    private double _heldSeconds;
 
     /// <summary>
     /// A window for the screen of the engine built from <paramref name="options"/>;
@@ -161,7 +162,9 @@ internal sealed class DesktopWindow : Game
         {
             // The first frame runs before the loop begins (and the window shows): the loop's first
             // update leaves the engine alone, so the draw after it presents that frame's picture
-            // at once instead of after a second frame.
+            // at once instead of after a second frame. The time it stands for goes to the next
+            // frame, which catches up with it as it did when it ran here.
+            _heldSeconds += gameTime.ElapsedGameTime.TotalSeconds;
             base.Update(gameTime);
             return;
         }
@@ -175,7 +178,8 @@ internal sealed class DesktopWindow : Game
             Engine.Loop.Probe = new StartFrameProbe();
         }
 
-        Engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds, _realtime.Elapsed.TotalSeconds);
+        Engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds + _heldSeconds, _realtime.Elapsed.TotalSeconds);
+        _heldSeconds = 0;
         FramesRun++;
         _runner?.AfterFrame();
 

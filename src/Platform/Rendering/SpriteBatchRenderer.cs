@@ -74,6 +74,12 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         var screen = _engine.Screen;
         EnsureTarget(screen.Width, screen.Height);
         _device.SetRenderTarget(_target);
+        if (PicturesDrawn == 0)
+        {
+            // Before the first picture waits for the pixels of its textures (see DrawingWarmUp).
+            DrawingWarmUp.Run(_device, _batch, screen.Width, screen.Height);
+        }
+
         var camera = Camera.FindMain(_engine);
         _device.Clear(ToDevice(camera?.BackgroundColor ?? Color.Black));
         _batch.ResetCounts();

@@ -1,0 +1,39 @@
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Makes the device ready to draw from mipmapped textures before the first picture needs it. A
+/// software driver (Mesa's llvmpipe) compiles the code that samples a kind of texture at the first
+/// draw from one, about 15 ms for the atlases' mipmapped pages, on the drawing thread. Drawn here,
+/// from a texture of the same kind and a few pixels, that compiling is done before the first
+/// picture waits for its atlases' pixels to be decoded, instead of after.
+/// </summary>
+internal static class DrawingWarmUp
+{
+    private const int Side = 4;
+
+    /// <summary>
+    /// Draws one transparent quad from a small mipmapped texture into the device's current render
+    /// target, <paramref name="width"/> × <paramref name="height"/> pixels, which the caller clears
+    /// afterwards. The texture is gone when this returns.
+    /// </summary>
+    public static void Run(GraphicsDevice device, QuadBatch batch, int width, int height)
+    {
+        using var mipmapped = new Texture2D(device, Side, Side, true, SurfaceFormat.Color);
+        var clear = new XnaColor[Side * Side];
+        for (int level = 0, side = Side; level < mipmapped.LevelCount; level++, side = Math.Max(1, side / 2))
+        {
+            mipmapped.SetData(level, null, clear, 0, side * side);
+        }
+
+        batch.Begin(width, height, BlendState.AlphaBlend);
+        batch.Add(mipmapped, Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1));
+        batch.End();
+    }
+
+    private static VertexPositionColorTexture Corner(int x, int y) => new(new XnaVector3(x, y, 0f), XnaColor.Transparent, new XnaVector2(x, y));
+}

@@ -9,7 +9,7 @@ using Platform.Services.Attribution;
 using Platform.Services.Mediation;
 using Platform.Timing;
 
-var startup = HostStartup.Prepare(args, GameCommandLine.Syntax, GameCommandLine.DataFolderName, Console.Out, Console.Error);
+var startup = HostStartup.Prepare(args, GameCommandLine.Syntax, GameCommandLine.DataFolderName);
 if (startup.ExitCode is { } exitCode)
 {
     return exitCode;

@@ -77,7 +77,7 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         if (PicturesDrawn == 0)
         {
             // Before the first picture waits for the pixels of its textures (see DrawingWarmUp).
-            DrawingWarmUp.Run(_device, _batch, screen.Width, screen.Height);
+            DrawingWarmUp.Run(_device, _batch, screen.Width, screen.Height, _resources.GlyphPageTexture);
         }
 
         var camera = Camera.FindMain(_engine);

@@ -91,7 +91,6 @@ internal sealed class DesktopWindow : Game
         // fixed clock waits out a step first); the fixed 60 a second starts once it is presented.
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
-        IsMouseVisible = true;
         Window.Title = title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -220,8 +219,10 @@ internal sealed class DesktopWindow : Game
         base.EndDraw();
         if (!IsFixedTimeStep)
         {
-            // The first frames upload what the scene draws and take long: the fixed clock starts
-            // now, so no catch-up frames run for them.
+            // The pointer is shown once the first picture is: showing it loads its look, about
+            // 5 ms that the first picture need not wait for. The first frames upload what the
+            // scene draws and take long: the fixed clock starts now, so no catch-up frames run for them.
+            IsMouseVisible = true;
             IsFixedTimeStep = true;
             ResetElapsedTime();
         }

@@ -9,13 +9,19 @@ using Platform.Services.Attribution;
 using Platform.Services.Mediation;
 using Platform.Timing;
 
-var startup = HostStartup.Prepare(args, GameCommandLine.Syntax, GameCommandLine.DataFolderName, Console.Out, Console.Error);
+var startup = HostStartup.Prepare(args, GameCommandLine.Syntax, GameCommandLine.DataFolderName);
 if (startup.ExitCode is { } exitCode)
 {
     return exitCode;
 }
 
 var options = startup.Options;
+if (!options.Headless)
+{
+    // Nothing is collected until the first picture is on the screen (the window lets go then).
+    StartCollections.Hold(GameStart.StartAllocationBytes);
+}
+
 var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
 if (!options.Headless && GameCommandLine.Demo(options) is null && !GameCommandLine.Gallery(options))
 {
@@ -89,6 +95,10 @@ AutomationRunner? Launch(Engine engine)
         var mediation = new SimulatedMediationSdk(engine, GameCommandLine.MediationSettings(options));
         OnlineServices.Use(engine, mediation, new SimulatedAttributionSdk(log, dataDirectory));
         GameStart.Launch(engine, static director => director.noAD = false);
+        if (!options.Headless)
+        {
+            GameStart.PrepareHallFirstFrame(engine);
+        }
     }
 
     return script is null ? null : new AutomationRunner(engine, script);

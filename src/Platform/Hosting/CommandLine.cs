@@ -28,7 +28,7 @@ public sealed class CommandLine
     public bool Headless => IsSet(CommandLineSyntax.Headless);
 
     /// <summary>The frame limit given, or null for none.</summary>
-    public int? Frames => ValueOf(CommandLineSyntax.Frames) is { } frames ? int.Parse(frames, CultureInfo.InvariantCulture) : null;
+    public int? Frames => ValueOf(CommandLineSyntax.Frames) is { } frames && CommandLineSyntax.TryParseWholeNumber(frames, out var count) ? count : null;
 
     public string? DataDirectory => ValueOf(CommandLineSyntax.DataDir);
 

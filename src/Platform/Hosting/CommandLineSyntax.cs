@@ -80,8 +80,40 @@ public sealed class CommandLineSyntax
 
     internal string? CheckGameOptions(CommandLine line) => _check?.Invoke(line);
 
+    /// <summary>
+    /// Reads a whole number of ASCII digits alone (no sign, space or separator) that fits an int;
+    /// false for anything else. It needs no globalization data, whose loading would cost the
+    /// program's start about 3 ms before its window begins to open.
+    /// </summary>
+    internal static bool TryParseWholeNumber(ReadOnlySpan<char> text, out int value)
+    {
+        value = 0;
+        if (text.IsEmpty)
+        {
+            return false;
+        }
+
+        long number = 0;
+        foreach (var c in text)
+        {
+            if (c is < '0' or > '9')
+            {
+                return false;
+            }
+
+            number = (number * 10) + (c - '0');
+            if (number > int.MaxValue)
+            {
+                return false;
+            }
+        }
+
+        value = (int)number;
+        return true;
+    }
+
     private static string? CheckFrames(string value) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1
+        TryParseWholeNumber(value, out var frames) && frames >= 1
             ? null
             : $"{Frames} needs a whole number of 1 or more, not '{value}'";
 
@@ -96,8 +128,8 @@ public sealed class CommandLineSyntax
         width = height = 0;
         var x = value.IndexOf('x', StringComparison.Ordinal);
         return x > 0
-            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && TryParseWholeNumber(value.AsSpan(0, x), out width)
+            && TryParseWholeNumber(value.AsSpan(x + 1), out height)
             && width is >= 1 and <= MaxScreenSide && height is >= 1 and <= MaxScreenSide;
     }
 

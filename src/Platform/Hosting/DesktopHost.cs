@@ -108,6 +108,11 @@ public sealed class DesktopHost : IDisposable
             engine.Log.Error(reason);
             engine.Shutdown();
         }
+        finally
+        {
+            // A window that never presented has not let the collector go.
+            StartCollections.Release();
+        }
 
         return ExitCode;
     }

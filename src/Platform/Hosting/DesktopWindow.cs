@@ -13,7 +13,8 @@ namespace Platform.Hosting;
 /// <summary>
 /// Runs an engine in a desktop window: a resizable portrait window of the engine's screen size
 /// with the picture letterboxed in it, at a fixed 60 frames a second once the first picture is on
-/// the screen (the frames before it run on a free clock). Each update samples the
+/// the screen (the first frame runs before the window shows, and its picture is the first one
+/// presented: no second frame runs before that present). Each update samples the
 /// mouse (or the first touch, when a touch screen is connected) as the single pointer and the
 /// keys, runs one engine frame (whose draw stage renders the picture through the
 /// <see cref="SpriteBatchRenderer"/> this host creates), and each draw copies the picture to the
@@ -62,6 +63,7 @@ internal sealed class DesktopWindow : Game
     private bool _pausedByFocus;
     private bool _shutDown;
     private bool _resizing;
+    private double _heldSeconds;
 
     /// <summary>
     /// A window for the screen of the engine built from <paramref name="options"/>;
@@ -89,7 +91,6 @@ internal sealed class DesktopWindow : Game
         // fixed clock waits out a step first); the fixed 60 a second starts once it is presented.
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
-        IsMouseVisible = true;
         Window.Title = title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -156,6 +157,17 @@ internal sealed class DesktopWindow : Game
             return;
         }
 
+        if (FramesRun > 0 && Engine.FramesPresented == 0)
+        {
+            // The first frame runs before the loop begins (and the window shows): the loop's first
+            // update leaves the engine alone, so the draw after it presents that frame's picture
+            // at once instead of after a second frame. The time it stands for goes to the next
+            // frame, which catches up with it as it did when it ran here.
+            _heldSeconds += gameTime.ElapsedGameTime.TotalSeconds;
+            base.Update(gameTime);
+            return;
+        }
+
         SampleKeys();
         SamplePointer();
         _runner?.BeforeFrame();
@@ -165,7 +177,8 @@ internal sealed class DesktopWindow : Game
             Engine.Loop.Probe = new StartFrameProbe();
         }
 
-        Engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds, _realtime.Elapsed.TotalSeconds);
+        Engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds + _heldSeconds, _realtime.Elapsed.TotalSeconds);
+        _heldSeconds = 0;
         FramesRun++;
         _runner?.AfterFrame();
 
@@ -206,8 +219,10 @@ internal sealed class DesktopWindow : Game
         base.EndDraw();
         if (!IsFixedTimeStep)
         {
-            // The first frames upload what the scene draws and take long: the fixed clock starts
-            // now, so no catch-up frames run for them.
+            // The pointer is shown once the first picture is: showing it loads its look, about
+            // 5 ms that the first picture need not wait for. The first frames upload what the
+            // scene draws and take long: the fixed clock starts now, so no catch-up frames run for them.
+            IsMouseVisible = true;
             IsFixedTimeStep = true;
             ResetElapsedTime();
         }
@@ -215,6 +230,7 @@ internal sealed class DesktopWindow : Game
         Engine.FramePresented();
         if (Engine.FramesPresented == 1)
         {
+            StartCollections.Release();
             StartProbe.Mark("first frame presented");
             StartProbe.Report();
         }

@@ -41,20 +41,32 @@ public sealed class HostStartup
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        return Prepare(args, syntax, appFolderName, () => output, () => error);
+    }
+
+    /// <summary>
+    /// The same with the process's standard output and error, which are opened only when there is
+    /// something to write to them (opening them costs a few milliseconds of a window's start).
+    /// </summary>
+    public static HostStartup Prepare(IReadOnlyList<string> args, CommandLineSyntax syntax, string appFolderName) =>
+        Prepare(args, syntax, appFolderName, static () => Console.Out, static () => Console.Error);
+
+    private static HostStartup Prepare(IReadOnlyList<string> args, CommandLineSyntax syntax, string appFolderName, Func<TextWriter> output, Func<TextWriter> error)
+    {
         var options = CommandLine.Parse(args, syntax);
         var startup = new HostStartup(options);
         var prefix = $"{syntax.ProgramName}: ";
         if (options.ShowHelp)
         {
-            output.Write(syntax.Usage);
+            output().Write(syntax.Usage);
             startup.ExitCode = 0;
             return startup;
         }
 
         if (options.Error is not null)
         {
-            error.WriteLine(prefix + options.Error);
-            error.Write(syntax.Usage);
+            error().WriteLine(prefix + options.Error);
+            error().Write(syntax.Usage);
             startup.ExitCode = CommandLine.UsageExitCode;
             return startup;
         }
@@ -65,7 +77,7 @@ public sealed class HostStartup
             {
                 foreach (var problem in problems)
                 {
-                    error.WriteLine(prefix + problem);
+                    error().WriteLine(prefix + problem);
                 }
 
                 startup.ExitCode = CommandLine.UsageExitCode;
@@ -79,7 +91,7 @@ public sealed class HostStartup
         var given = options.DataDirectory;
         if (MakeDataDirectory(given ?? PreferencesLocation.DefaultDataDirectory(appFolderName), given is not null, out var directory) is { } failure)
         {
-            error.WriteLine(prefix + failure);
+            error().WriteLine(prefix + failure);
             startup.ExitCode = given is null ? FailureExitCode : CommandLine.UsageExitCode;
             return startup;
         }

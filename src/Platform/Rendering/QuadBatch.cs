@@ -27,6 +27,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private Texture2D? _texture;
     private int _quadCount;
     private bool _begun;
+    private bool _dry;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -125,6 +126,18 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _effect.FogEnabled = false;
         _begun = true;
+        _dry = false;
+    }
+
+    /// <summary>
+    /// Starts a pass that draws nothing: what is added until <see cref="End"/> is dropped, and
+    /// nothing reaches the device. The font system still makes the glyphs of the text drawn, so a
+    /// dry pass over a picture leaves its glyphs in their pages before any draw samples them.
+    /// </summary>
+    public void BeginDry(int width, int height)
+    {
+        Begin(width, height, BlendState.AlphaBlend);
+        _dry = true;
     }
 
     public void End()
@@ -189,7 +202,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     private void Flush()
     {
-        if (_quadCount == 0 || _texture is null)
+        if (_quadCount == 0 || _texture is null || _dry)
         {
             _quadCount = 0;
             return;

@@ -74,17 +74,34 @@ public sealed class SpriteBatchRenderer : IScreenshotSource, IDisposable
         var screen = _engine.Screen;
         EnsureTarget(screen.Width, screen.Height);
         _device.SetRenderTarget(_target);
+        if (PicturesDrawn == 0)
+        {
+            // Before the first picture waits for the pixels of its textures (see DrawingWarmUp).
+            DrawingWarmUp.Run(_device, _batch, screen.Width, screen.Height, _resources.GlyphPageTexture);
+        }
+
         var camera = Camera.FindMain(_engine);
         _device.Clear(ToDevice(camera?.BackgroundColor ?? Color.Black));
         _batch.ResetCounts();
         if (camera is not null)
         {
-            _batch.Begin(screen.Width, screen.Height, BlendState.AlphaBlend);
             if (_context is null || _context.TargetWidth != screen.Width || _context.TargetHeight != screen.Height)
             {
                 _context = new DeviceDrawContext(camera, screen.Width, screen.Height, _batch, _textures, _fonts);
             }
 
+            if (PicturesDrawn == 0)
+            {
+                // The first picture, with all its text new, makes its glyphs before it draws: a
+                // glyph written into a page that a draw of the picture samples already makes a
+                // software driver finish those draws first, about a millisecond for each text.
+                _batch.BeginDry(screen.Width, screen.Height);
+                _context.LookThrough(camera);
+                FrameDrawing.Draw(_engine, _context);
+                _batch.End();
+            }
+
+            _batch.Begin(screen.Width, screen.Height, BlendState.AlphaBlend);
             _context.LookThrough(camera);
             FrameDrawing.Draw(_engine, _context);
             _batch.End();

@@ -22,6 +22,7 @@ public class CommandLineTests
     [InlineData("--screenshot SHOT.PNG --frames 30", false, 30, null, null, "SHOT.PNG", 30)]
     [InlineData("--script s.txt --headless --data-dir d", true, null, "d", "s.txt", null, null)]
     [InlineData("--frames=7 --data-dir=a=b", false, 7, "a=b", null, null, 7)]
+    [InlineData("--frames 2147483647", false, 2147483647, null, null, null, 2147483647)]
     public void Good_host_options_are_read(string line, bool headless, int? frames, string? dataDir, string? script, string? screenshot, int? frameLimit)
     {
         var options = CommandLine.Parse(Split(line), _syntax);
@@ -78,6 +79,9 @@ public class CommandLineTests
     [InlineData("--frames ten", "--frames needs a whole number of 1 or more, not 'ten'")]
     [InlineData("--frames 1.5", "--frames needs a whole number of 1 or more, not '1.5'")]
     [InlineData("--frames 99999999999", "--frames needs a whole number of 1 or more, not '99999999999'")]
+    [InlineData("--frames 2147483648", "--frames needs a whole number of 1 or more, not '2147483648'")]
+    [InlineData("--frames +5", "--frames needs a whole number of 1 or more, not '+5'")]
+    [InlineData("--frames ٣", "--frames needs a whole number of 1 or more, not '٣'")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--script", "--script needs a value")]
     [InlineData("--screenshot shot.jpg", "--screenshot writes a PNG file; 'shot.jpg' does not end in .png")]

@@ -23,6 +23,13 @@ public static class GameStart
     public static readonly string[] HallFirstFrameTemplates = [HallHeroModel, UIHall_Real_Bg.FireworkPath, UIHall_Real_Bg.Firework02Path];
 
     /// <summary>
+    /// What a window run may allocate before its first picture is on the screen with nothing
+    /// collected (<see cref="StartCollections.Hold"/>): the hall's start allocates about 145 MB,
+    /// most of it the atlases' pixels, which stay.
+    /// </summary>
+    public const long StartAllocationBytes = 256L << 20;
+
+    /// <summary>
     /// Starts warming up what the start reads first (<see cref="AssetDatabase.WarmUp"/>), on two
     /// threads of their own: on one, the hall's atlases (whose decoding starts at once), the
     /// catalogues and the hall's screen, in the order the build needs them; on the other, what the
@@ -34,6 +41,29 @@ public static class GameStart
     {
         AssetDatabase.WarmUp(contentRoot, [.. HallAtlases.Select(static a => (a, typeof(Texture))), .. GameCfgs.Files, (UIConst.UIHall_Real, typeof(Template))]);
         AssetDatabase.WarmUp(contentRoot, [.. HallFirstFrameTemplates.Select(static t => (t, typeof(Template)))]);
+    }
+
+    /// <summary>
+    /// Loads into <paramref name="engine"/> what the hall's first frame would otherwise read from
+    /// the content as its screen starts: the templates of <see cref="HallFirstFrameTemplates"/>
+    /// (those the content has), each made into its plan with the clips, controllers and atlases it
+    /// names, and the hall's music. Meant for the thread that builds the engine, after
+    /// <see cref="Launch"/> and before the engine is handed over, so that the window's thread finds
+    /// them loaded. Nothing is instantiated, played or drawn; a template that has problems logs
+    /// them here instead of at its first copy.
+    /// </summary>
+    public static void PrepareHallFirstFrame(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var path in HallFirstFrameTemplates)
+        {
+            if (engine.Assets.Exists(path) && engine.Assets.Load<Template>(path) is { } template)
+            {
+                engine.Templates.Prepare(template);
+            }
+        }
+
+        GameMain.Ins?.AudioMgr?.GetAC(AudioConst.BGM);
     }
 
     /// <summary>

@@ -16,11 +16,13 @@ public sealed class GameStartOnAnotherThreadTests
 {
     private const int Frames = 90;
 
-    [Fact]
-    public void The_game_built_on_another_thread_as_the_window_run_builds_it_and_run_here_logs_stores_and_shows_what_it_does_when_built_here()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_built_on_another_thread_as_the_window_run_builds_it_and_run_here_logs_stores_and_shows_what_it_does_when_built_here(bool hallFirstFramePrepared)
     {
-        var here = Play(onAnotherThread: false);
-        var there = Play(onAnotherThread: true);
+        var here = Play(onAnotherThread: false, prepared: false);
+        var there = Play(onAnotherThread: true, hallFirstFramePrepared);
 
         Assert.NotEqual(Environment.CurrentManagedThreadId, there.BuiltOn);
         Assert.Equal(Environment.CurrentManagedThreadId, here.BuiltOn);
@@ -30,7 +32,7 @@ public sealed class GameStartOnAnotherThreadTests
         Assert.Equal(here.Objects, there.Objects);
     }
 
-    private static (int BuiltOn, IReadOnlyList<string> Log, IReadOnlyList<string> Preferences, IReadOnlyList<string> Objects) Play(bool onAnotherThread)
+    private static (int BuiltOn, IReadOnlyList<string> Log, IReadOnlyList<string> Preferences, IReadOnlyList<string> Objects) Play(bool onAnotherThread, bool prepared)
     {
         var log = new Log();
         var lines = new MemoryLogSink();
@@ -48,6 +50,11 @@ public sealed class GameStartOnAnotherThreadTests
         {
             builtOn = Environment.CurrentManagedThreadId;
             GameStart.Launch(engine);
+            if (prepared)
+            {
+                GameStart.PrepareHallFirstFrame(engine);
+            }
+
             return null;
         }
 

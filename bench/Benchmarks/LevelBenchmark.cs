@@ -60,13 +60,27 @@ internal sealed class LevelBenchmark : IBenchmark
         // A first play with its report dropped, so that the measured one runs optimised code throughout.
         var stdout = Console.Out;
         Console.SetOut(TextWriter.Null);
-        Play(contentRoot, index, key, enemies, aim, frames, false);
+        Play(contentRoot, index, key, enemies, aim, frames, null);
         Console.SetOut(stdout);
-        return Play(contentRoot, index, key, enemies, aim, frames, sampleTypes) ? 0 : 1;
+        var plays = BenchArguments.Int(arguments, "--plays", 1);
+        using var types = sampleTypes ? new AllocationTypes() : null;
+        var won = true;
+        for (var i = 0; i < plays; i++)
+        {
+            if (i < plays - 1)
+            {
+                Console.SetOut(TextWriter.Null);
+            }
+
+            won &= Play(contentRoot, index, key, enemies, aim, frames, types);
+            Console.SetOut(stdout);
+        }
+
+        return won ? 0 : 1;
     }
 
     /// <summary>One play of the level on a fresh engine, reported on the console; true when the throw won it.</summary>
-    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, bool sampleTypes)
+    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, AllocationTypes? types)
     {
         var lines = new MemoryLogSink();
         var log = new Log();
@@ -108,24 +122,28 @@ internal sealed class LevelBenchmark : IBenchmark
         var times = new double[frames];
         long flightBytes = 0, flightSolverBytes = 0, afterBytes = 0;
         int flightFrames = 0, afterFrames = 0, wonAt = -1, quietFrames = 0, quietAllocating = 0;
-        var inFlight = false;
         var made = false;
-        using var types = sampleTypes ? new AllocationTypes { Listening = () => inFlight } : null;
         var from = OnScreen(engine, hero.Transform.Position);
         var radians = aim.Degrees * MathF.PI / 180f;
         var pull = new Vector2(-MathF.Cos(radians), -MathF.Sin(radians)) * aim.Pixels;
         for (var frame = 0; frame < frames; frame++)
         {
             Pointer(engine, frame, from, pull);
-            inFlight = frame > 5 && wonAt < 0;
+            var inFlight = frame > 5 && wonAt < 0;
             var objects = engine.Scene.ObjectCount;
             var lastId = engine.Scene.LastInstanceId;
             var status = hero.playerStatus;
             var solverBytes = probe.BytesOf(FramePart.PhysicsSolver);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            if (inFlight)
+            {
+                types?.Begin();
+            }
+
             var started = Stopwatch.GetTimestamp();
             host.Step();
             times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            types?.End();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             solverBytes = probe.BytesOf(FramePart.PhysicsSolver) - solverBytes;
             var madeBefore = made;
@@ -170,7 +188,6 @@ internal sealed class LevelBenchmark : IBenchmark
         var perFlightFrame = Math.Max(1, flightFrames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bytes per frame in flight (release to win, {flightFrames} frames): {(double)flightBytes / perFlightFrame:N1}, of which inside the physics engine's step {(double)flightSolverBytes / perFlightFrame:N1} and outside it {(double)(flightBytes - flightSolverBytes) / perFlightFrame:N1}; after the win: {(double)afterBytes / Math.Max(1, afterFrames):N1} over {afterFrames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  quiet flight frames (nothing made or destroyed in them or made the frame before, no strike begun or ended): {quietFrames}, of which {quietAllocating} allocate outside the physics engine's step (goal 0)"));
-        inFlight = false;
         foreach (var line in types?.Report() ?? [])
         {
             Console.WriteLine(line);

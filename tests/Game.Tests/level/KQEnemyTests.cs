@@ -218,7 +218,7 @@ public class KQEnemyTests
 
         Assert.False(enemy.skinRenderer!.ActiveSelf);
         Assert.True(enemy.m_collider2D!.IsTrigger);
-        Assert.Equal(10, level.Count("xue(Clone)"));
+        Assert.Equal(10, level.CountShown("xue(Clone)"));
         Assert.Equal(cause != DieType.None, doll.ActiveSelf);
         Assert.Equal(cause != DieType.None ? level.Root.Transform : enemy.Transform, doll.Transform.Parent);
         Assert.Equal(cause == DieType.None, enemy.spriteRenderer!.GameObject.ActiveSelf);

@@ -22,6 +22,9 @@ public sealed partial class KQTaskMgr : Component
     /// <summary>The living enemies, in the order found at set-up.</summary>
     public readonly List<KQEnemy> kQEnemiList = [];
 
+    /// <summary>The pools of the strike effects, made at set-up; null before.</summary>
+    public StrikeEffects? effects;
+
     /// <summary>Number of enemies at set-up.</summary>
     public int enemyListCount_notBoss;
 
@@ -68,6 +71,19 @@ public sealed partial class KQTaskMgr : Component
 
         enemyListCount_notBoss = kQEnemiList.Count;
         this.taskCfg = taskCfg;
+        PrepareStrikes();
+    }
+
+    /// <summary>The level's strike effects made ahead, and each enemy's death picture readied for the weapon effect the man wears.</summary>
+    private void PrepareStrikes()
+    {
+        var effect = (WeaponEffect)(GameMain.Ins?.weaponEffectCfg?.CurrentWeaponEffectIndex_Man ?? 0);
+        effects ??= Scene.CreateObject(nameof(StrikeEffects), Transform).AddComponent<StrikeEffects>();
+        effects.ReserveFor(kQEnemiList.Count, effect);
+        foreach (var enemy in kQEnemiList)
+        {
+            enemy.PrepareDeath(effect);
+        }
     }
 
     /// <summary>An enemy died: counted on the kill bar (when the in-level screen is open) unless the level's kills were counted before, removed, its body gone 3 s later; the last kill while the hero lives wins the level.</summary>

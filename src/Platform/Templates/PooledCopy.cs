@@ -24,7 +24,7 @@ internal sealed class PooledCopy : Component
     /// <summary>Taken and not yet filed back.</summary>
     public bool IsOut { get; set; }
 
-    /// <summary>Takes the copy's state as it stands, as made (its root's own activity aside: a take switches the root on).</summary>
+    /// <summary>Takes the copy's state as it stands, as made (its root's own activity aside: a take switches the root on), and makes its particle buffers.</summary>
     public void Capture()
     {
         var nodes = new List<Transform>();
@@ -48,6 +48,7 @@ internal sealed class PooledCopy : Component
         for (var i = 0; i < _renderers.Length; i++)
         {
             var renderer = _renderers[i];
+            (renderer as ParticleSystem)?.EnsureBuffer();
             _rendererStates[i] = new RendererState(renderer.Enabled, renderer.Color, renderer.PropertyColor, renderer.SortingLayer, renderer.SortingOrder);
         }
     }

@@ -17,6 +17,11 @@ public sealed partial class KQTaskMgr : Component
     public const float DeadBodySeconds = 3f;
     public const float EliteScale = 1.1f;
 
+    /// <summary>The sounds of a flight and its strikes, kept loaded while the level stands so that none is loaded mid-flight.</summary>
+    public static readonly string[] StrikeSounds = [AudioConst.KillEnemy, AudioConst.TouchWall, AudioConst.GetCoin, .. KQEnemy.DieSounds];
+
+    private readonly List<string> keptSounds = [];
+
     public KQPlayer? player;
 
     /// <summary>The living enemies, in the order found at set-up.</summary>
@@ -84,6 +89,28 @@ public sealed partial class KQTaskMgr : Component
         {
             enemy.PrepareDeath(effect);
         }
+
+        if (GameMain.Ins?.AudioMgr is { } audio)
+        {
+            foreach (var sound in StrikeSounds)
+            {
+                keptSounds.Add(sound);
+                audio.Keep(sound);
+            }
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (GameMain.Ins?.AudioMgr is { } audio)
+        {
+            foreach (var sound in keptSounds)
+            {
+                audio.Unkeep(sound);
+            }
+        }
+
+        keptSounds.Clear();
     }
 
     /// <summary>An enemy died: counted on the kill bar (when the in-level screen is open) unless the level's kills were counted before, removed, its body gone 3 s later; the last kill while the hero lives wins the level.</summary>

@@ -22,11 +22,13 @@ namespace Bench.Benchmarks;
 /// <c>--frames</c> frames (600) recorded. Prints the frame cost (median and 99th percentile) and
 /// whether the throw won, the mean cost and bytes of each part of the frame, the bytes allocated
 /// per frame in flight (from the release to the win: inside the physics engine's step and outside
-/// it) and after it, how many quiet flight frames (as the flight allocation test counts them)
-/// allocate outside the physics engine's step, and the time to build the level from its
+/// it) and after it, how many quiet flight frames (as the flight allocation test counts them) and
+/// how many flight frames of any kind allocate outside the physics engine's step, what the frame
+/// of the win allocates outside it, what allocates inside it, and the time to build the level from its
 /// template, and the ratio of our physics stage to a bare Aether world of the same level stepped the
 /// same number of steps in the same run (<see cref="BareLevelWorld"/>), with the bytes the bare world
-/// allocates in its own step; <c>--types</c> samples the types allocated in flight. The engine's
+/// allocates in its own step; <c>--types</c> samples the types allocated in flight, over
+/// <c>--plays N</c> plays (1). The engine's
 /// random numbers are seeded and its local clock fixed as in the level tests. The picture is drawn
 /// into a context without a device.
 /// </summary>
@@ -121,7 +123,8 @@ internal sealed class LevelBenchmark : IBenchmark
         BareLevelWorld? bare = null;
         var times = new double[frames];
         long flightBytes = 0, flightSolverBytes = 0, afterBytes = 0;
-        int flightFrames = 0, afterFrames = 0, wonAt = -1, quietFrames = 0, quietAllocating = 0;
+        int flightFrames = 0, afterFrames = 0, wonAt = -1, quietFrames = 0, quietAllocating = 0, flightAllocating = 0;
+        long winFrameBytes = 0;
         var made = false;
         var from = OnScreen(engine, hero.Transform.Position);
         var radians = aim.Degrees * MathF.PI / 180f;
@@ -156,6 +159,7 @@ internal sealed class LevelBenchmark : IBenchmark
             if (frame > 5 && wonAt < 0 && lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal)))
             {
                 wonAt = frame;
+                winFrameBytes = bytes - solverBytes;
             }
 
             if (frame > 5 && wonAt < 0)
@@ -163,6 +167,7 @@ internal sealed class LevelBenchmark : IBenchmark
                 flightBytes += bytes;
                 flightSolverBytes += solverBytes;
                 flightFrames++;
+                flightAllocating += bytes != solverBytes ? 1 : 0;
                 if (!made && !madeBefore && engine.Scene.ObjectCount == objects && hero.playerStatus == status)
                 {
                     quietFrames++;
@@ -188,6 +193,9 @@ internal sealed class LevelBenchmark : IBenchmark
         var perFlightFrame = Math.Max(1, flightFrames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bytes per frame in flight (release to win, {flightFrames} frames): {(double)flightBytes / perFlightFrame:N1}, of which inside the physics engine's step {(double)flightSolverBytes / perFlightFrame:N1} and outside it {(double)(flightBytes - flightSolverBytes) / perFlightFrame:N1}; after the win: {(double)afterBytes / Math.Max(1, afterFrames):N1} over {afterFrames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  quiet flight frames (nothing made or destroyed in them or made the frame before, no strike begun or ended): {quietFrames}, of which {quietAllocating} allocate outside the physics engine's step (goal 0)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  every flight frame, strikes included: {flightAllocating} of {flightFrames} allocate outside the physics engine's step (goal 0); the frame of the win (the last strike, its slow motion, close-up and the level's end) {winFrameBytes:N0} B outside it"));
+        Console.WriteLine("  inside the physics engine's step: its continuous collision makes two distance proxies, each with a new vertex array, for every contact it sweeps");
+        Console.WriteLine("    (a dynamic body against a static one or a bullet), and a body pair array for every impact it solves; nothing we set or hand it avoids that but giving up continuous collision");
         foreach (var line in types?.Report() ?? [])
         {
             Console.WriteLine(line);

@@ -12,18 +12,24 @@ public class KQPlayerOnAttack : KQPlayerStatus
 {
     public const float StrikeSeconds = 0.1f;
 
+    /// <summary>The three attack states, one drawn at each strike.</summary>
+    public static readonly string[] AttackStates = ["Attack1", "Attack2", "Attack3"];
+
+    private readonly Action strikeEnd;
+
     public KQPlayerOnAttack(PlayerStatus id, KQPlayer player)
         : base(id, player)
     {
+        strikeEnd = StrikeEnd;
     }
 
     public override void OnEnter(int t)
     {
         var player = m_Player;
         player.playerStatus = Id;
-        player.skin?.PlayAnimaStatus("Attack" + player.Engine.Random.Range(1, 4));
+        player.skin?.PlayAnimaStatus(AttackStates[player.Engine.Random.Range(1, 4) - 1]);
         ShowTrail(true);
-        MonoBehavierEx.Wait(player, StrikeSeconds, StrikeEnd);
+        MonoBehavierEx.Wait(player, StrikeSeconds, strikeEnd);
         GameMain.Ins?.AudioMgr?.Play(AudioConst.KillEnemy, false, AudioMgr.PlayType.NoLimit, AudioMgr.AudioType.effect);
     }
 

@@ -18,6 +18,15 @@ public sealed class StrikeEffects : Component
 
     private readonly Dictionary<string, TemplatePool> pools = new(StringComparer.Ordinal);
 
+    /// <summary>The templates pooled, by path.</summary>
+    public IEnumerable<string> Paths => pools.Keys;
+
+    /// <summary>Copies taken and not yet given back, over every pool.</summary>
+    public int CopiesOut => pools.Values.Sum(static p => p.MadeCount - p.IdleCount);
+
+    /// <summary>Copies made by every pool so far: those made with the level, and any a pool that ran dry made later.</summary>
+    public int CopiesMade => pools.Values.Sum(static p => p.MadeCount);
+
     /// <summary>The running classic level's effects, or null outside one.</summary>
     public static StrikeEffects? OfRunningLevel() =>
         GameMain.Ins?.GameLogic is GameLogic_Main { KQTaskMgr: { } root } && root != null ? root.effects : null;

@@ -37,10 +37,14 @@ internal sealed class AllocationTypes : EventListener
             events = [.. _events];
         }
 
+        // The windows follow one another in time: the last one opened at or before an event is the only one that can hold it.
         var samples = new Dictionary<string, int>();
+        var starts = _windows.ConvertAll(w => w.From);
         foreach (var (ticks, type) in events)
         {
-            if (_windows.Exists(w => ticks >= w.From && ticks <= w.To))
+            var at = starts.BinarySearch(ticks);
+            at = at >= 0 ? at : ~at - 1;
+            if (at >= 0 && ticks <= _windows[at].To)
             {
                 samples[type] = samples.GetValueOrDefault(type) + 1;
             }

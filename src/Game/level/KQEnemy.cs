@@ -235,7 +235,10 @@ public partial class KQEnemy : Component
 
             if (root.player != null)
             {
-                director.CreateObjectByPath(KQPlayerKey.Path, root.player.Transform, KQPlayerKey.LocalPosition.X, KQPlayerKey.LocalPosition.Y, KQPlayerKey.LocalPosition.Z);
+                if (StrikeEffects.Take(KQPlayerKey.Path, root.player.Transform) is { } row)
+                {
+                    row.Transform.LocalPosition = KQPlayerKey.LocalPosition;
+                }
             }
 
             return;
@@ -253,7 +256,7 @@ public partial class KQEnemy : Component
     /// <summary>A copy of the template one unit above the enemy, at the scene root.</summary>
     private GameObject? Spawn(string path)
     {
-        var copy = GameMain.Ins?.CreateObjectByPath(path);
+        var copy = StrikeEffects.Take(path);
         if (copy != null)
         {
             copy.Transform.Position = Transform.Position + Vector3.UnitY;

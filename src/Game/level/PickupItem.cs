@@ -35,7 +35,7 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
         }
 
         OnCollected();
-        Scene.Destroy(GameObject);
+        Platform.Templates.TemplatePool.Release(GameObject);
     }
 
     public void OnTriggerStay2D(Collider2D other)
@@ -46,7 +46,15 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
     {
     }
 
-    /// <summary>The hero touched the pickup; it is destroyed right after.</summary>
+    /// <summary>A pickup enabled again (a pooled copy taken anew) can be collected and float again.</summary>
+    protected override void OnEnabled()
+    {
+        _collected = false;
+        _flight = null;
+        timer = 0f;
+    }
+
+    /// <summary>The hero touched the pickup; it ends right after (given back to its pool, or destroyed).</summary>
     protected abstract void OnCollected();
 
     /// <summary>Switches the trigger off, moves one unit toward the viewer and starts the float-and-fly.</summary>

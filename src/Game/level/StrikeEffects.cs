@@ -5,7 +5,7 @@ namespace KQ;
 
 /// <summary>
 /// The effects a strike makes (the hit flash, the strike mark, the blood, the weapon effect's
-/// particles and the spark flying to the hero), each kept in a pool of its own template, made when
+/// particles, the spark flying to the hero, the dropped coin and key), each kept in a pool of its own template, made when
 /// the level is built so that a strike makes nothing. It sits on the classic level root and goes
 /// with the level. An effect is ended with <see cref="TemplatePool.Release"/>, which gives a pooled
 /// copy back and destroys any other. Outside a classic level, or for a template without a pool,
@@ -61,9 +61,20 @@ public sealed class StrikeEffects : Component
         pool.Reserve(count);
     }
 
-    /// <summary>The pools for a level of <paramref name="enemies"/> enemies struck with <paramref name="effect"/>: enough of each for every enemy to die before the first effect ends.</summary>
-    public void ReserveFor(int enemies, WeaponEffect effect)
+    /// <summary>
+    /// The pools for a level of <paramref name="enemies"/> enemies struck with <paramref name="effect"/>:
+    /// enough of each for every enemy to die before the first effect ends, a dropped coin for each
+    /// enemy and, when the level drops its key, the key and the hero's key row.
+    /// </summary>
+    public void ReserveFor(int enemies, WeaponEffect effect, bool dropsKey)
     {
+        Reserve(GoldItem.Path, enemies);
+        if (dropsKey)
+        {
+            Reserve(KeyItem.Path, 1);
+            Reserve(KQPlayerKey.Path, 1);
+        }
+
         Reserve(KQSkin.HitFlashPath, enemies);
         Reserve(KQEnemy.AttackSpritePath, enemies);
         Reserve(KQEnemy.BloodPath, enemies * KQEnemy.BloodSplats);

@@ -280,20 +280,25 @@ public sealed class Scene
                 }
 
                 component.IsStarted = true;
-                var callbacks = component.Callbacks;
-                if ((callbacks & ComponentCallbacks.FixedStep) != 0)
+                if (!component.IsScheduled)
                 {
-                    _fixedStep.Add(component);
-                }
+                    // A component started again (a pooled copy taken anew) is already in its lists.
+                    component.IsScheduled = true;
+                    var callbacks = component.Callbacks;
+                    if ((callbacks & ComponentCallbacks.FixedStep) != 0)
+                    {
+                        _fixedStep.Add(component);
+                    }
 
-                if ((callbacks & ComponentCallbacks.Frame) != 0)
-                {
-                    _frame.Add(component);
-                }
+                    if ((callbacks & ComponentCallbacks.Frame) != 0)
+                    {
+                        _frame.Add(component);
+                    }
 
-                if ((callbacks & ComponentCallbacks.LateFrame) != 0)
-                {
-                    _lateFrame.Add(component);
+                    if ((callbacks & ComponentCallbacks.LateFrame) != 0)
+                    {
+                        _lateFrame.Add(component);
+                    }
                 }
 
                 Call(component, Callback.Start);

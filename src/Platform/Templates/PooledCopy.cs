@@ -18,6 +18,8 @@ internal sealed class PooledCopy : Component
     private Vector3[] _scales = [];
     private Renderer[] _renderers = [];
     private RendererState[] _rendererStates = [];
+    private Component[] _components = [];
+    private bool[] _enabled = [];
 
     public TemplatePool? Pool { get; set; }
 
@@ -43,6 +45,8 @@ internal sealed class PooledCopy : Component
             _scales[i] = node.LocalScale;
         }
 
+        _components = GameObject.GetComponentsInChildren<Component>(true);
+        _enabled = [.. _components.Select(static c => c.Enabled)];
         _renderers = GameObject.GetComponentsInChildren<Renderer>(true);
         _rendererStates = new RendererState[_renderers.Length];
         for (var i = 0; i < _renderers.Length; i++)
@@ -53,7 +57,7 @@ internal sealed class PooledCopy : Component
         }
     }
 
-    /// <summary>Puts back the state taken by <see cref="Capture"/>, the root's place relative to its parent included.</summary>
+    /// <summary>Puts back the state taken by <see cref="Capture"/>, the root's place relative to its parent included, and lets every component start again.</summary>
     public void Restore()
     {
         for (var i = 0; i < _nodes.Length; i++)
@@ -70,6 +74,16 @@ internal sealed class PooledCopy : Component
             if (i > 0)
             {
                 node.GameObject.SetActive(_active[i]);
+            }
+        }
+
+        for (var i = 0; i < _components.Length; i++)
+        {
+            var component = _components[i];
+            if (!component.IsDestroyed)
+            {
+                component.Enabled = _enabled[i];
+                component.IsStarted = false;
             }
         }
 

@@ -14,10 +14,12 @@ namespace Platform.Templates;
 /// taken (its creation callbacks run at its first take, as a fresh copy's run when it is made).
 /// When it is taken it is put under the parent asked for with the template's local place, turn and
 /// scale, every object of it gets back the activity, place, turn and scale it had when made, and
-/// every renderer its colour, enabling and sorting; then it is switched on, so that its enable
-/// callbacks start it again (a particle system plays from the start, routines begun before are
-/// gone). When it is given back its tweens are killed and it is switched off and filed under the
-/// pool's object. Components that keep other state across a disable must reset it when enabled.
+/// every component its enabling and every renderer its colour and sorting; then it is switched
+/// on: its enable callbacks run, and its first-frame callbacks run again before its next frame, as
+/// a fresh copy's do (its creation callbacks ran once, at its first take). So a particle system
+/// plays from the start and routines begun before are gone. When it is given back its tweens are
+/// killed and it is switched off and filed away. Components that keep other state across a
+/// disable must reset it when enabled or started.
 /// </para>
 /// <para>
 /// Taking and giving back allocate nothing while the pool has an idle copy; an empty pool makes a

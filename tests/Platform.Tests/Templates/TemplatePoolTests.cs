@@ -94,6 +94,30 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
+    public void A_reused_copy_starts_again_before_its_next_frame_and_runs_one_frame_callback_a_frame()
+    {
+        var side = new Side();
+        var pool = side.Pool();
+        var inner = pool.Prepare!;
+        pool.Prepare = copy =>
+        {
+            inner(copy);
+            copy.AddComponent<Counter>();
+        };
+
+        var copy = pool.Take()!;
+        var counter = copy.GetComponent<Counter>()!;
+        side.Step(3);
+        TemplatePool.Release(copy);
+        side.Step(2);
+        Assert.Same(copy, pool.Take());
+        Assert.Equal((1, 1, 3), (counter.Created, counter.Started, counter.Frames));
+        side.Step(3);
+
+        Assert.Equal((1, 2, 6), (counter.Created, counter.Started, counter.Frames));
+    }
+
+    [Fact]
     public void A_copy_not_made_by_a_pool_is_destroyed_by_its_release()
     {
         var side = new Side();
@@ -157,6 +181,21 @@ public sealed class TemplatePoolTests
         }
 
         return string.Join("; ", text);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Created { get; private set; }
+
+        public int Started { get; private set; }
+
+        public int Frames { get; private set; }
+
+        protected internal override void OnCreated() => Created++;
+
+        protected internal override void OnStart() => Started++;
+
+        protected internal override void OnFrame() => Frames++;
     }
 
     private sealed class Side

@@ -227,6 +227,8 @@ public sealed partial class GameMain : Component, IUIDirector
             LoadADUpdate();
             OnTopOnCallBack();
         }
+
+        EndDueKicks();
     }
 
     private sealed class Slot

@@ -84,7 +84,7 @@ public sealed partial class KQTaskMgr : Component
     {
         var effect = (WeaponEffect)(GameMain.Ins?.weaponEffectCfg?.CurrentWeaponEffectIndex_Man ?? 0);
         effects ??= Scene.CreateObject(nameof(StrikeEffects), Transform).AddComponent<StrikeEffects>();
-        effects.ReserveFor(kQEnemiList.Count, effect);
+        effects.ReserveFor(kQEnemiList.Count, effect, taskCfg is { hasKey: true, isKeyOut: false });
         foreach (var enemy in kQEnemiList)
         {
             enemy.PrepareDeath(effect);

@@ -238,7 +238,12 @@ internal sealed class LevelBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Steps until the hero stands ready on its start in Play, closing the guide and the try-a-weapon offer; then 0.5 s more.</summary>
+    /// <summary>
+    /// Steps until the hero stands ready on its start in Play, closing the guide and the try-a-weapon
+    /// offer; then 1 s more, past the end of the in-level screen's intro: entered directly as here, it
+    /// enters the guide a second time and makes the aiming overlay again, which no flight of a
+    /// player's does.
+    /// </summary>
     private static KQPlayer? Ready(HeadlessHost host, GameMain director)
     {
         for (var frame = 0; frame < 300; frame++)
@@ -251,7 +256,7 @@ internal sealed class LevelBenchmark : IBenchmark
             if (director.GameStatus == GameStatus.Play && (director.GameLogic as GameLogic_Main)?.KQTaskMgr?.player is { playerStatus: PlayerStatus.Throw } hero
                 && Vector3.Distance(hero.Transform.Position, hero.OrginPos) < 0.01f)
             {
-                Steps(host, 30);
+                Steps(host, 60);
                 return hero;
             }
 

@@ -89,6 +89,11 @@ public partial class KQEnemy : Component
 
     public UserCfg? userCfg;
 
+    /// <summary>The delayed coin drop, made with the enemy.</summary>
+    private readonly Action dropCoin;
+
+    public KQEnemy() => dropCoin = DropCoin;
+
     /// <summary>True for an elite enemy, whose object name begins with "Enemy_JY".</summary>
     public bool IsElite => GameObject.Name.StartsWith(ElitePrefix, StringComparison.Ordinal);
 
@@ -244,13 +249,15 @@ public partial class KQEnemy : Component
             return;
         }
 
-        MonoBehavierEx.Wait(this, CoinDelay, () =>
+        MonoBehavierEx.Wait(this, CoinDelay, dropCoin);
+    }
+
+    private void DropCoin()
+    {
+        if (Spawn(GoldItem.Path) is { } coin)
         {
-            if (Spawn(GoldItem.Path) is { } coin)
-            {
-                (coin.GetComponent<GoldItem>() ?? coin.AddComponent<GoldItem>()).isDropCoin = true;
-            }
-        });
+            (coin.GetComponent<GoldItem>() ?? coin.AddComponent<GoldItem>()).isDropCoin = true;
+        }
     }
 
     /// <summary>A copy of the template one unit above the enemy, at the scene root.</summary>

@@ -21,6 +21,11 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
 
     private bool _collected;
 
+    /// <summary>The flight's views of this pickup, made at its first flight and kept for the next ones of a pooled copy.</summary>
+    private Func<float>? readTimer;
+    private Action<float>? writeTimer;
+    private Func<Platform.Objects.Transform?>? findHero;
+
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (_collected || !LevelHero.IsHero(other))
@@ -66,6 +71,9 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
         }
 
         Transform.Position += new Vector3(0f, 0f, -1f);
-        _flight = StartRoutine(PickupFlight.Run(this, () => timer, t => timer = t, floatTime, risePerFrame, speed, collider, () => m_player != null ? m_player.Transform : null));
+        readTimer ??= () => timer;
+        writeTimer ??= t => timer = t;
+        findHero ??= () => m_player != null ? m_player.Transform : null;
+        _flight = StartRoutine(PickupFlight.Run(this, readTimer, writeTimer, floatTime, risePerFrame, speed, collider, findHero));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Routines;
 using ZLBasic.Common;
 
 namespace KQ;
@@ -15,12 +16,13 @@ public class KQPlayerOnAttack : KQPlayerStatus
     /// <summary>The three attack states, one drawn at each strike.</summary>
     public static readonly string[] AttackStates = ["Attack1", "Attack2", "Attack3"];
 
-    private readonly Action strikeEnd;
+    /// <summary>The end of the strike, a delayed action of the hero made with the state.</summary>
+    private readonly DelayedCall strikeEnd;
 
     public KQPlayerOnAttack(PlayerStatus id, KQPlayer player)
         : base(id, player)
     {
-        strikeEnd = StrikeEnd;
+        strikeEnd = new DelayedCall(player, StrikeSeconds, StrikeEnd);
     }
 
     public override void OnEnter(int t)
@@ -29,7 +31,7 @@ public class KQPlayerOnAttack : KQPlayerStatus
         player.playerStatus = Id;
         player.skin?.PlayAnimaStatus(AttackStates[player.Engine.Random.Range(1, 4) - 1]);
         ShowTrail(true);
-        MonoBehavierEx.Wait(player, StrikeSeconds, strikeEnd);
+        strikeEnd.Start();
         GameMain.Ins?.AudioMgr?.Play(AudioConst.KillEnemy, false, AudioMgr.PlayType.NoLimit, AudioMgr.AudioType.effect);
     }
 

@@ -89,10 +89,10 @@ public partial class KQEnemy : Component
 
     public UserCfg? userCfg;
 
-    /// <summary>The delayed coin drop, made with the enemy.</summary>
-    private readonly Action dropCoin;
+    /// <summary>The coin drop 0.2 s after the death, a delayed action made with the enemy.</summary>
+    private readonly DelayedCall dropCoin;
 
-    public KQEnemy() => dropCoin = DropCoin;
+    public KQEnemy() => dropCoin = new DelayedCall(this, CoinDelay, DropCoin);
 
     /// <summary>True for an elite enemy, whose object name begins with "Enemy_JY".</summary>
     public bool IsElite => GameObject.Name.StartsWith(ElitePrefix, StringComparison.Ordinal);
@@ -249,7 +249,7 @@ public partial class KQEnemy : Component
             return;
         }
 
-        MonoBehavierEx.Wait(this, CoinDelay, dropCoin);
+        dropCoin.Start();
     }
 
     private void DropCoin()

@@ -21,7 +21,7 @@ public sealed class Scene
     private readonly List<Component[]> _componentSnapshots = [];
     private readonly List<Transform[]> _childSnapshots = [];
     private int _propagationDepth;
-    private readonly List<(EngineObject Target, double Due)> _delayedDestroy = [];
+    private readonly List<(EngineObject Target, double Due)> _delayedDestroy = new(16);
     private Component[] _visitBuffer = new Component[64];
     private EngineObject[] _destroyBuffer = new EngineObject[16];
     private bool _anyDestroyed;

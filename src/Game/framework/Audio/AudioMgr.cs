@@ -175,7 +175,13 @@ public sealed class AudioMgr : Component
             return false;
         }
 
-        kept.Add(name);
+        // Room for its first play now: its list of bound sources, and its entry among the played types.
+        if (kept.Add(name))
+        {
+            _ = ListOf(asDic, name);
+            name2Type.EnsureCapacity(name2Type.Count + kept.Count);
+        }
+
         return true;
     }
 

@@ -60,6 +60,7 @@ public class KQPlayerThrowing : KQPlayerStatus
 
         ShowTrail(false);
         PrepareDash();
+        StrikeEffects.OfRunningLevel()?.ReserveTopLevel();
         var director = GameMain.Ins;
         logic_Main = director?.GameLogic as GameLogic_Main;
         EnemyList = logic_Main?.KQTaskMgr?.kQEnemiList ?? [];

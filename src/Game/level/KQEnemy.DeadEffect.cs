@@ -59,10 +59,13 @@ public partial class KQEnemy
 
     /// <summary>
     /// Gives the picture of a kill under <paramref name="effect"/> its flash and its shatter now,
-    /// pieces made, so that the death makes neither; the death then plays as it would without.
+    /// pieces made, and the enemy room for the effects it holds, so that the death makes none of
+    /// them; the death then plays as it would without.
     /// </summary>
     public void PrepareDeath(WeaponEffect effect)
     {
+        // The strike mark and the particles a kill keeps on the enemy.
+        Transform.ReserveChildren(1 + StrikeParticles(effect).Length);
         if (StrikePicture(effect) is not { } picture)
         {
             return;

@@ -85,5 +85,18 @@ public sealed class StrikeEffects : Component
 
         var drop = effect == WeaponEffect.Blood ? BloodDropPath : SparkPath;
         Reserve(drop, enemies, static copy => copy.AddComponent<MoveToPlayer>());
+        ReserveTopLevel();
+    }
+
+    /// <summary>Room at the top level for every idle copy (the blood, the hit flashes, the particles and the coins stand there while out); the hero asks again as each flight begins, after the screens the level opened since.</summary>
+    public void ReserveTopLevel()
+    {
+        var idle = 0;
+        foreach (var pool in pools.Values)
+        {
+            idle += pool.IdleCount;
+        }
+
+        Scene.ReserveRoots(idle);
     }
 }

@@ -186,6 +186,9 @@ public sealed class Scene
         _pendingDestroy.Add(target);
     }
 
+    /// <summary>Makes room for <paramref name="more"/> top-level objects beyond those there now, so that placing them there allocates nothing.</summary>
+    public void ReserveRoots(int more) => _roots.EnsureCapacity(_roots.Count + Math.Max(0, more));
+
     /// <summary>Destroys every top-level object that is not kept across loads.</summary>
     public void UnloadObjects()
     {

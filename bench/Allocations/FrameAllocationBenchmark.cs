@@ -75,8 +75,20 @@ internal sealed class FrameAllocationBenchmark : IBenchmark
             build(engine);
             var probe = new PartAllocations { FirstRecorded = warmup };
             engine.Loop.Probe = probe;
-            using var types = sampleTypes ? new AllocationTypes { Listening = () => probe.FramesRecorded > 0 } : null;
+            using var types = sampleTypes ? new AllocationTypes() : null;
+            if (types is not null)
+            {
+                engine.Loop.AddHook(FrameStage.Input, int.MinValue, () =>
+                {
+                    if (probe.FramesSeen == warmup)
+                    {
+                        types.Begin();
+                    }
+                });
+            }
+
             var ran = window ? RunWindow(engine, warmup + frames) : RunHeadless(engine, warmup + frames);
+            types?.End();
             Console.WriteLine($"demo '{name}':");
             foreach (var line in probe.Report(window))
             {

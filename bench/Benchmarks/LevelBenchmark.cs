@@ -28,8 +28,10 @@ namespace Bench.Benchmarks;
 /// of the same throw, with no frame probe, measures the physics stage against a bare replay of the
 /// same world (<see cref="PhysicsReplay"/>: a plain engine world given every change our layer made
 /// to ours, stepped the same steps, timed after each frame), checks that the two worlds agree after
-/// every step, and prints the bytes the bare world allocates in its own step; <c>--types</c>
-/// samples the types allocated in flight. The engine's random numbers are seeded and its local
+/// every step, and prints the bytes the bare world allocates in its own step. The flight's lines
+/// also say how many flight frames of any kind allocate outside the physics engine's step, what the
+/// frame of the win allocates outside it and what allocates inside it; <c>--types</c> samples the
+/// types allocated in flight, over <c>--plays N</c> reported plays (1). The engine's random numbers are seeded and its local
 /// clock fixed as in the level tests. The picture is drawn into a context without a device.
 /// </summary>
 internal sealed class LevelBenchmark : IBenchmark
@@ -78,7 +80,7 @@ internal sealed class LevelBenchmark : IBenchmark
         var warmups = WarmUp(warmupsWanted, () =>
         {
             Console.SetOut(TextWriter.Null);
-            Play(contentRoot, index, key, enemies, aim, frames, false, []);
+            Play(contentRoot, index, key, enemies, aim, frames, null, []);
             Console.SetOut(stdout);
         });
         Console.WriteLine(warmups);
@@ -87,12 +89,25 @@ internal sealed class LevelBenchmark : IBenchmark
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var won = Play(contentRoot, index, key, enemies, aim, frames, sampleTypes, null);
+        var plays = BenchArguments.Int(arguments, "--plays", 1);
+        using var types = sampleTypes ? new AllocationTypes() : null;
+        var won = true;
+        for (var i = 0; i < plays; i++)
+        {
+            if (i < plays - 1)
+            {
+                Console.SetOut(TextWriter.Null);
+            }
+
+            won &= Play(contentRoot, index, key, enemies, aim, frames, types, null);
+            Console.SetOut(stdout);
+        }
+
         var rounds = new List<ReplayRound>();
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         for (var round = 0; round < replays; round++)
         {
-            won &= Play(contentRoot, index, key, enemies, aim, frames, false, rounds);
+            won &= Play(contentRoot, index, key, enemies, aim, frames, null, rounds);
         }
 
         Report(rounds, System.Runtime.JitInfo.GetCompiledMethodCount() - compiled);
@@ -130,7 +145,7 @@ internal sealed class LevelBenchmark : IBenchmark
     /// With <paramref name="rounds"/>, the physics stage is measured against a bare replay of its
     /// world instead, into that list, with no frame probe.
     /// </summary>
-    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, bool sampleTypes, List<ReplayRound>? rounds)
+    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, AllocationTypes? types, List<ReplayRound>? rounds)
     {
         var lines = new MemoryLogSink();
         var log = new Log();
@@ -178,24 +193,29 @@ internal sealed class LevelBenchmark : IBenchmark
         var stepsBefore = engine.Loop.FixedStepCount;
         var times = new double[frames];
         long flightBytes = 0, flightSolverBytes = 0, afterBytes = 0;
-        int flightFrames = 0, afterFrames = 0, wonAt = -1, quietFrames = 0, quietAllocating = 0;
-        var inFlight = false;
+        int flightFrames = 0, afterFrames = 0, wonAt = -1, quietFrames = 0, quietAllocating = 0, flightAllocating = 0;
+        long winFrameBytes = 0;
         var made = false;
-        using var types = sampleTypes ? new AllocationTypes { Listening = () => inFlight } : null;
         var from = OnScreen(engine, hero.Transform.Position);
         var pull = Pull(aim);
         for (var frame = 0; frame < frames; frame++)
         {
             Pointer(engine, frame, from, pull);
-            inFlight = frame > 5 && wonAt < 0;
+            var inFlight = frame > 5 && wonAt < 0;
             var objects = engine.Scene.ObjectCount;
             var lastId = engine.Scene.LastInstanceId;
             var status = hero.playerStatus;
             var solverBytes = probe.BytesOf(FramePart.PhysicsSolver);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            if (inFlight)
+            {
+                types?.Begin();
+            }
+
             var started = Stopwatch.GetTimestamp();
             host.Step();
             times[frame] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            types?.End();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             solverBytes = probe.BytesOf(FramePart.PhysicsSolver) - solverBytes;
             var madeBefore = made;
@@ -203,6 +223,7 @@ internal sealed class LevelBenchmark : IBenchmark
             if (frame > 5 && wonAt < 0 && lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal)))
             {
                 wonAt = frame;
+                winFrameBytes = bytes - solverBytes;
             }
 
             if (frame > 5 && wonAt < 0)
@@ -210,6 +231,7 @@ internal sealed class LevelBenchmark : IBenchmark
                 flightBytes += bytes;
                 flightSolverBytes += solverBytes;
                 flightFrames++;
+                flightAllocating += bytes != solverBytes ? 1 : 0;
                 if (!made && !madeBefore && engine.Scene.ObjectCount == objects && hero.playerStatus == status)
                 {
                     quietFrames++;
@@ -235,7 +257,9 @@ internal sealed class LevelBenchmark : IBenchmark
         var perFlightFrame = Math.Max(1, flightFrames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bytes per frame in flight (release to win, {flightFrames} frames): {(double)flightBytes / perFlightFrame:N1}, of which inside the physics engine's step {(double)flightSolverBytes / perFlightFrame:N1} and outside it {(double)(flightBytes - flightSolverBytes) / perFlightFrame:N1}; after the win: {(double)afterBytes / Math.Max(1, afterFrames):N1} over {afterFrames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  quiet flight frames (nothing made or destroyed in them or made the frame before, no strike begun or ended): {quietFrames}, of which {quietAllocating} allocate outside the physics engine's step (goal 0)"));
-        inFlight = false;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  every flight frame, strikes included: {flightAllocating} of {flightFrames} allocate outside the physics engine's step (goal 0); the frame of the win (the last strike, its slow motion, close-up and the level's end) {winFrameBytes:N0} B outside it"));
+        Console.WriteLine("  inside the physics engine's step: its continuous collision makes two distance proxies, each with a new vertex array, for every contact it sweeps");
+        Console.WriteLine("    (a dynamic body against a static one or a bullet), and a body pair array for every impact it solves; nothing we set or hand it avoids that but giving up continuous collision");
         foreach (var line in types?.Report() ?? [])
         {
             Console.WriteLine(line);
@@ -327,7 +351,12 @@ internal sealed class LevelBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Steps until the hero stands ready on its start in Play, closing the guide and the try-a-weapon offer; then 0.5 s more.</summary>
+    /// <summary>
+    /// Steps until the hero stands ready on its start in Play, closing the guide and the try-a-weapon
+    /// offer; then 1 s more, past the end of the in-level screen's intro: entered directly as here, it
+    /// enters the guide a second time and makes the aiming overlay again, which no flight of a
+    /// player's does.
+    /// </summary>
     private static KQPlayer? Ready(HeadlessHost host, GameMain director)
     {
         for (var frame = 0; frame < 300; frame++)
@@ -340,7 +369,7 @@ internal sealed class LevelBenchmark : IBenchmark
             if (director.GameStatus == GameStatus.Play && (director.GameLogic as GameLogic_Main)?.KQTaskMgr?.player is { playerStatus: PlayerStatus.Throw } hero
                 && Vector3.Distance(hero.Transform.Position, hero.OrginPos) < 0.01f)
             {
-                Steps(host, 30);
+                Steps(host, 60);
                 return hero;
             }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Routines;
 using ZLBasic.Common;
 
 namespace KQ;
@@ -12,18 +13,25 @@ public class KQPlayerOnAttack : KQPlayerStatus
 {
     public const float StrikeSeconds = 0.1f;
 
+    /// <summary>The three attack states, one drawn at each strike.</summary>
+    public static readonly string[] AttackStates = ["Attack1", "Attack2", "Attack3"];
+
+    /// <summary>The end of the strike, a delayed action of the hero made with the state.</summary>
+    private readonly DelayedCall strikeEnd;
+
     public KQPlayerOnAttack(PlayerStatus id, KQPlayer player)
         : base(id, player)
     {
+        strikeEnd = new DelayedCall(player, StrikeSeconds, StrikeEnd);
     }
 
     public override void OnEnter(int t)
     {
         var player = m_Player;
         player.playerStatus = Id;
-        player.skin?.PlayAnimaStatus("Attack" + player.Engine.Random.Range(1, 4));
+        player.skin?.PlayAnimaStatus(AttackStates[player.Engine.Random.Range(1, 4) - 1]);
         ShowTrail(true);
-        MonoBehavierEx.Wait(player, StrikeSeconds, StrikeEnd);
+        strikeEnd.Start();
         GameMain.Ins?.AudioMgr?.Play(AudioConst.KillEnemy, false, AudioMgr.PlayType.NoLimit, AudioMgr.AudioType.effect);
     }
 

@@ -9,7 +9,8 @@ namespace KQ;
 /// The flight. On entry it takes the screen's world corners, the level root's live enemy list and the
 /// reach, and opens (or shows again) the countdown ring. Each physics step it strikes the first enemy
 /// in list order that is in reach and still standing; the last one slows time to 0.2 and brings in
-/// the close-up camera on the hero and that enemy, any other shakes the camera towards it.
+/// the close-up camera on the hero and that enemy, any other shakes the camera towards it. The
+/// strike's dash to the enemy is one tween kept for the hero's flights and played to each target.
 /// </summary>
 public class KQPlayerThrowing : KQPlayerStatus
 {
@@ -23,9 +24,17 @@ public class KQPlayerThrowing : KQPlayerStatus
     /// <summary>Scaled seconds of the cut to the close-up: about 0.6 s of the slow motion.</summary>
     public const float CloseUpBlend = 0.12f;
 
+    private readonly Func<Vector3> readPosition;
+    private readonly Action<Vector3> writePosition;
+
+    /// <summary>The strike's dash, kept alive and replayed to each new target; made at the first flight.</summary>
+    private Tween<Vector3>? dash;
+
     public KQPlayerThrowing(PlayerStatus id, KQPlayer player)
         : base(id, player)
     {
+        readPosition = () => m_Player.Transform.Position;
+        writePosition = p => m_Player.Transform.Position = p;
     }
 
     public GameLogic_Main? logic_Main;
@@ -50,6 +59,8 @@ public class KQPlayerThrowing : KQPlayerStatus
         }
 
         ShowTrail(false);
+        PrepareDash();
+        StrikeEffects.OfRunningLevel()?.ReserveTopLevel();
         var director = GameMain.Ins;
         logic_Main = director?.GameLogic as GameLogic_Main;
         EnemyList = logic_Main?.KQTaskMgr?.kQEnemiList ?? [];
@@ -107,8 +118,8 @@ public class KQPlayerThrowing : KQPlayerStatus
 
         player.velocity = player.m_Rigidbody2D?.Velocity ?? Vector2.Zero;
         player.posBeforeAtt = at;
-        var mover = player.Transform;
-        Tweens.To(() => mover.Position, p => mover.Position = p, target, DashSeconds).SetTarget(mover);
+        PrepareDash();
+        dash!.PlayTo(target);
         if (target.X != at.X)
         {
             // A target straight above or below keeps the facing: a zero x scale would flatten the model.
@@ -118,6 +129,18 @@ public class KQPlayerThrowing : KQPlayerStatus
         player.skin?.StrikeFeedback(at, target);
         enemy.OnWillAttacked();
         Machine?.GoState(PlayerStatus.Attack, 0);
+    }
+
+    /// <summary>The dash tween, paused until a strike plays it; made again when something killed it.</summary>
+    private void PrepareDash()
+    {
+        if (dash is { IsActive: true })
+        {
+            return;
+        }
+
+        dash = Tweens.To(readPosition, writePosition, m_Player.Transform.Position, DashSeconds).SetAutoKill(false).SetTarget(m_Player.Transform);
+        dash.Pause();
     }
 
     /// <summary>

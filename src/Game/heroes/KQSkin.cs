@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Templates;
 
 namespace KQ;
 
@@ -46,18 +47,24 @@ public partial class KQSkin : Component
     public GameObject? weaponOtherHand;
     public GameObject? weaponEffectOtherHand;
 
+    /// <summary>The flashes under the model, gathered at each strike into one list kept for it.</summary>
+    private readonly List<SpriteFlash> flashes = [];
+
     /// <summary>The strike's feel at <paramref name="target"/>: the model flashes, the hit flash bursts there (gone after 0.5 s) and the model's impulse source (a template setting) gives the camera a short shake along the dash from <paramref name="from"/>.</summary>
     public void StrikeFeedback(Vector3 from, Vector3 target)
     {
-        foreach (var flash in GameObject.GetComponentsInChildren<SpriteFlash>())
+        flashes.Clear();
+        GameObject.GetComponentsInChildren(flashes);
+        foreach (var flash in flashes)
         {
             flash.Flash();
         }
 
-        if (GameMain.Ins?.CreateObjectByPath(HitFlashPath) is { } burst)
+        flashes.Clear();
+        if (StrikeEffects.Take(HitFlashPath) is { } burst)
         {
             burst.Transform.Position = new Vector3(target.X, target.Y, -1.5f);
-            Scene.Destroy(burst, 0.5f);
+            TemplatePool.Release(burst, 0.5f);
         }
 
         var dir = MonoBehavierEx.Normalize(target - from);

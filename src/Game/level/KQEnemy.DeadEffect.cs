@@ -4,6 +4,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Routines;
+using Platform.Templates;
 using Platform.Tweening;
 
 namespace KQ;
@@ -22,6 +23,58 @@ public partial class KQEnemy
     public const float EliteParticleScale = 2.2f;
     public const float ParticleScale = 1.3f;
     public static readonly Color HitFlashColor = new(1f, 0.95f, 0.55f);
+
+    private const string FirePath = EffectFolder + "Effect_Enemy_fire";
+    private const string ThunderPath = EffectFolder + "Effect_Enemy_shandian";
+    private const string BloodHeadPath = EffectFolder + "Effect_jian02_xue_H";
+    private const string SoulPath = EffectFolder + "Effect_jian02_demon_H";
+    private const string LightPath = EffectFolder + "Effect_Enemy_light";
+    private const string WindPath = EffectFolder + "Effect_Enemy_wind";
+    private const string DegeneratorPath = EffectFolder + "Effect_Enemy_degenerator";
+    private const string MegaFirePath = EffectFolder + "Effect_Enemy_megafire";
+
+    /// <summary>The particle effects the hero's kill under <paramref name="effect"/> makes at the enemy.</summary>
+    public static string[] StrikeParticles(WeaponEffect effect) => effect switch
+    {
+        WeaponEffect.Fire => [FirePath],
+        WeaponEffect.Thunder => [ThunderPath],
+        WeaponEffect.Blood => [BloodHeadPath],
+        WeaponEffect.Soul => [SoulPath],
+        WeaponEffect.Light => [LightPath],
+        WeaponEffect.Wind => [WindPath],
+        WeaponEffect.Degenerator => [DegeneratorPath],
+        WeaponEffect.MegaFire => [FirePath, MegaFirePath],
+        _ => [],
+    };
+
+    /// <summary>The picture the hero's kill under <paramref name="effect"/> flashes and shatters, if any.</summary>
+    public SpriteRenderer? StrikePicture(WeaponEffect effect) => effect switch
+    {
+        WeaponEffect.Ice => iceSprite,
+        WeaponEffect.Stone => stoneSprite,
+        WeaponEffect.Blood => boneSprite,
+        WeaponEffect.Poison => null,
+        _ => spriteRenderer,
+    };
+
+    /// <summary>
+    /// Gives the picture of a kill under <paramref name="effect"/> its flash and its shatter now,
+    /// pieces made, and the enemy room for the effects it holds, so that the death makes none of
+    /// them; the death then plays as it would without.
+    /// </summary>
+    public void PrepareDeath(WeaponEffect effect)
+    {
+        // The strike mark and the particles a kill keeps on the enemy.
+        Transform.ReserveChildren(1 + StrikeParticles(effect).Length);
+        if (StrikePicture(effect) is not { } picture)
+        {
+            return;
+        }
+
+        _ = picture.GameObject.GetComponent<SpriteFlash>() ?? picture.GameObject.AddComponent<SpriteFlash>();
+        var shatter = ShatterOf(picture);
+        shatter.Prepare();
+    }
 
     /// <summary>Scales a death particle: type 1 (elite) by 2.2, type 0 by 1.3, any other type not at all.</summary>
     public static void SwitchParticleScale(GameObject? particle, int type)
@@ -45,7 +98,7 @@ public partial class KQEnemy
     {
         for (var i = 0; i < BloodSplats; i++)
         {
-            var splat = GameMain.Ins?.CreateObjectByPath(BloodPath);
+            var splat = StrikeEffects.Take(BloodPath);
             if (splat == null)
             {
                 return;
@@ -53,7 +106,7 @@ public partial class KQEnemy
 
             splat.Transform.Position = Transform.Position + new Vector3(0f, 0f, -1f);
             splat.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Engine.Random.Range(0, 360) * MathF.PI / 180f);
-            Scene.Destroy(splat, EffectSeconds);
+            TemplatePool.Release(splat, EffectSeconds);
         }
     }
 
@@ -72,7 +125,7 @@ public partial class KQEnemy
             StrikeVisual(effect, elite);
             if (effect != WeaponEffect.Blood)
             {
-                FlyToHero("Effect_Enemy_spark", elite);
+                FlyToHero(StrikeEffects.SparkPath, elite);
             }
 
             return;
@@ -106,7 +159,7 @@ public partial class KQEnemy
         switch (effect)
         {
             case WeaponEffect.Fire:
-                Particle("Effect_Enemy_fire", elite, kept: true);
+                Particle(FirePath, elite, kept: true);
                 if (fireSprite != null)
                 {
                     ShowPicture(spriteRenderer);
@@ -133,7 +186,7 @@ public partial class KQEnemy
 
                 break;
             case WeaponEffect.Thunder:
-                Particle("Effect_Enemy_shandian", elite, kept: false);
+                Particle(ThunderPath, elite, kept: false);
                 if (thunderSprite != null)
                 {
                     ShowPicture(spriteRenderer);
@@ -160,17 +213,17 @@ public partial class KQEnemy
                 });
                 break;
             case WeaponEffect.Blood:
-                Particle("Effect_jian02_xue_H", elite, kept: true);
+                Particle(BloodHeadPath, elite, kept: true);
                 if (boneSprite != null)
                 {
                     ShowPicture(boneSprite);
                     Shatter(boneSprite);
-                    Later(0.2f, () => FlyToHero("Effect_jian02_xue_T", elite));
+                    Later(0.2f, () => FlyToHero(StrikeEffects.BloodDropPath, elite));
                 }
 
                 break;
             case WeaponEffect.Soul:
-                Particle("Effect_jian02_demon_H", elite, kept: false);
+                Particle(SoulPath, elite, kept: false);
                 if (spriteRenderer != null)
                 {
                     ShowPicture(spriteRenderer);
@@ -180,7 +233,7 @@ public partial class KQEnemy
 
                 break;
             case WeaponEffect.Light:
-                Particle("Effect_Enemy_light", elite, kept: true);
+                Particle(LightPath, elite, kept: true);
                 if (spriteRenderer != null)
                 {
                     ShowPicture(spriteRenderer);
@@ -204,14 +257,14 @@ public partial class KQEnemy
                 break;
             case WeaponEffect.Wind:
                 // Blown away: a gust of leaves and the picture shattered far to the side.
-                Particle("Effect_Enemy_wind", elite, kept: false);
+                Particle(WindPath, elite, kept: false);
                 BloodBurst();
                 ShowPicture(spriteRenderer);
                 Shatter(spriteRenderer, force: 9f, lift: 1f);
                 break;
             case WeaponEffect.Degenerator:
                 // Eaten away: the picture burns off cell by cell over a void burst.
-                Particle("Effect_Enemy_degenerator", elite, kept: true);
+                Particle(DegeneratorPath, elite, kept: true);
                 if (spriteRenderer != null)
                 {
                     ShowPicture(spriteRenderer);
@@ -224,8 +277,8 @@ public partial class KQEnemy
                 break;
             case WeaponEffect.MegaFire:
                 // An explosion: fire and blood, the picture flung apart hard.
-                Particle("Effect_Enemy_fire", elite, kept: true);
-                Particle("Effect_Enemy_megafire", elite, kept: false);
+                Particle(FirePath, elite, kept: true);
+                Particle(MegaFirePath, elite, kept: false);
                 BloodBurst();
                 ShowPicture(spriteRenderer);
                 Shatter(spriteRenderer, force: 12f, lift: 4f);
@@ -297,9 +350,9 @@ public partial class KQEnemy
     /// A particle that flies to the hero from under the level root: the Blood effect's drop, and
     /// for every other strike a spark, so that each kill visibly feeds the hero.
     /// </summary>
-    private void FlyToHero(string name, int elite)
+    private void FlyToHero(string path, int elite)
     {
-        var drop = GameMain.Ins?.CreateObjectByPath(EffectFolder + name);
+        var drop = StrikeEffects.Take(path);
         if (drop == null)
         {
             return;
@@ -312,12 +365,12 @@ public partial class KQEnemy
             drop.Transform.SetParent(root.Transform);
         }
 
-        drop.AddComponent<MoveToPlayer>();
+        _ = drop.GetComponent<MoveToPlayer>() ?? drop.AddComponent<MoveToPlayer>();
     }
 
-    private void Particle(string name, int elite, bool kept)
+    private void Particle(string path, int elite, bool kept)
     {
-        var particle = GameMain.Ins?.CreateObjectByPath(EffectFolder + name);
+        var particle = StrikeEffects.Take(path);
         if (particle == null)
         {
             return;
@@ -330,7 +383,7 @@ public partial class KQEnemy
             particle.Transform.SetParent(Transform);
         }
 
-        Scene.Destroy(particle, EffectSeconds);
+        TemplatePool.Release(particle, EffectSeconds);
     }
 
     /// <summary>Makes the body collider a trigger and shows the picture with a short hit flash.</summary>
@@ -358,12 +411,19 @@ public partial class KQEnemy
             return;
         }
 
-        var shatter = picture.GameObject.GetComponent<SpriteShatter>() ?? picture.GameObject.AddComponent<SpriteShatter>();
-        shatter.Source = picture;
+        var shatter = ShatterOf(picture);
         shatter.Force = force;
         shatter.Lift = lift;
-        shatter.Seed = GameObject.InstanceId;
         shatter.Shatter();
+    }
+
+    /// <summary>The picture's shatter, made on first need, breaking that picture with the enemy's own seed.</summary>
+    private SpriteShatter ShatterOf(SpriteRenderer picture)
+    {
+        var shatter = picture.GameObject.GetComponent<SpriteShatter>() ?? picture.GameObject.AddComponent<SpriteShatter>();
+        shatter.Source = picture;
+        shatter.Seed = GameObject.InstanceId;
+        return shatter;
     }
 
     private void MakeKinematic()

@@ -5,6 +5,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Routines;
+using Platform.Templates;
 using ZLBasic.Common;
 
 namespace KQ;
@@ -27,6 +28,9 @@ public partial class KQEnemy : Component
     public const float MarkerSeconds = 0.1f;
     public const float CoinDelay = 0.2f;
     public static readonly Vector3 MarkerPosition = new(0f, 1.5f, 0f);
+
+    /// <summary>The seven die sounds, "+" of <see cref="AudioConst.EnemyDie"/> replaced by 1 to 7.</summary>
+    public static readonly string[] DieSounds = [.. Enumerable.Range(1, 7).Select(i => AudioConst.EnemyDie.Replace("+", i.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal))];
 
     public EnemyStatus status;
 
@@ -85,6 +89,11 @@ public partial class KQEnemy : Component
 
     public UserCfg? userCfg;
 
+    /// <summary>The coin drop 0.2 s after the death, a delayed action made with the enemy.</summary>
+    private readonly DelayedCall dropCoin;
+
+    public KQEnemy() => dropCoin = new DelayedCall(this, CoinDelay, DropCoin);
+
     /// <summary>True for an elite enemy, whose object name begins with "Enemy_JY".</summary>
     public bool IsElite => GameObject.Name.StartsWith(ElitePrefix, StringComparison.Ordinal);
 
@@ -121,10 +130,11 @@ public partial class KQEnemy : Component
         StopAllRoutines();
         EnemyCanMove = false;
         status = EnemyStatus.Attacking;
-        if (GameMain.Ins?.CreateObjectByPath(AttackSpritePath, Transform, MarkerPosition.X, MarkerPosition.Y, MarkerPosition.Z) is { } marker)
+        if (StrikeEffects.Take(AttackSpritePath, Transform) is { } marker)
         {
+            marker.Transform.LocalPosition = MarkerPosition;
             marker.Transform.LocalScale = Vector3.One;
-            MonoBehavierEx.Wait(this, MarkerSeconds, () => marker.SetActive(false));
+            TemplatePool.Release(marker, MarkerSeconds);
         }
 
         OnDead(true, DieType.None, 0f, 0f);
@@ -146,7 +156,7 @@ public partial class KQEnemy : Component
         status = EnemyStatus.Dead;
         var director = GameMain.Ins;
         director?.Haptic(Platform.Services.HapticType.LightImpact);
-        var die = AudioConst.EnemyDie.Replace("+", Engine.Random.Range(1, 8).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var die = DieSounds[Engine.Random.Range(1, 8) - 1];
         director?.AudioMgr?.Play(die, false, AudioMgr.PlayType.NoLimit, AudioMgr.AudioType.effect);
         DropKeyOrCoin();
         var effect = CurrentWeaponEffect();
@@ -230,25 +240,30 @@ public partial class KQEnemy : Component
 
             if (root.player != null)
             {
-                director.CreateObjectByPath(KQPlayerKey.Path, root.player.Transform, KQPlayerKey.LocalPosition.X, KQPlayerKey.LocalPosition.Y, KQPlayerKey.LocalPosition.Z);
+                if (StrikeEffects.Take(KQPlayerKey.Path, root.player.Transform) is { } row)
+                {
+                    row.Transform.LocalPosition = KQPlayerKey.LocalPosition;
+                }
             }
 
             return;
         }
 
-        MonoBehavierEx.Wait(this, CoinDelay, () =>
+        dropCoin.Start();
+    }
+
+    private void DropCoin()
+    {
+        if (Spawn(GoldItem.Path) is { } coin)
         {
-            if (Spawn(GoldItem.Path) is { } coin)
-            {
-                (coin.GetComponent<GoldItem>() ?? coin.AddComponent<GoldItem>()).isDropCoin = true;
-            }
-        });
+            (coin.GetComponent<GoldItem>() ?? coin.AddComponent<GoldItem>()).isDropCoin = true;
+        }
     }
 
     /// <summary>A copy of the template one unit above the enemy, at the scene root.</summary>
     private GameObject? Spawn(string path)
     {
-        var copy = GameMain.Ins?.CreateObjectByPath(path);
+        var copy = StrikeEffects.Take(path);
         if (copy != null)
         {
             copy.Transform.Position = Transform.Position + Vector3.UnitY;

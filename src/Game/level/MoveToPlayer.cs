@@ -6,7 +6,8 @@ namespace KQ;
 /// <summary>
 /// Makes a particle fly to the hero of the running level: each frame it moves toward the hero by
 /// 10 units per second of scaled time and shrinks by 5 %, measured in x and y only; within 0.1 of
-/// the hero it is destroyed 0.3 s later. With no hero found it does nothing.
+/// the hero it ends 0.3 s later (given back to its pool, or destroyed). With no hero found it does
+/// nothing. Each time it is enabled it looks for the hero again and flies anew.
 /// </summary>
 public class MoveToPlayer : Component
 {
@@ -19,7 +20,11 @@ public class MoveToPlayer : Component
 
     public bool isDead;
 
-    protected override void OnCreated() => player = LevelHero.Classic()?.Transform;
+    protected override void OnEnabled()
+    {
+        player = LevelHero.Classic()?.Transform;
+        isDead = false;
+    }
 
     protected override void OnFrame()
     {
@@ -39,6 +44,6 @@ public class MoveToPlayer : Component
         }
 
         isDead = true;
-        Scene.Destroy(GameObject, LingerSeconds);
+        Platform.Templates.TemplatePool.Release(GameObject, LingerSeconds);
     }
 }

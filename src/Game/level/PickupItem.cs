@@ -21,6 +21,11 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
 
     private bool _collected;
 
+    /// <summary>The flight's views of this pickup, made at its first flight and kept for the next ones of a pooled copy.</summary>
+    private Func<float>? readTimer;
+    private Action<float>? writeTimer;
+    private Func<Platform.Objects.Transform?>? findHero;
+
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (_collected || !LevelHero.IsHero(other))
@@ -35,7 +40,7 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
         }
 
         OnCollected();
-        Scene.Destroy(GameObject);
+        Platform.Templates.TemplatePool.Release(GameObject);
     }
 
     public void OnTriggerStay2D(Collider2D other)
@@ -46,7 +51,15 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
     {
     }
 
-    /// <summary>The hero touched the pickup; it is destroyed right after.</summary>
+    /// <summary>A pickup enabled again (a pooled copy taken anew) can be collected and float again.</summary>
+    protected override void OnEnabled()
+    {
+        _collected = false;
+        _flight = null;
+        timer = 0f;
+    }
+
+    /// <summary>The hero touched the pickup; it ends right after (given back to its pool, or destroyed).</summary>
     protected abstract void OnCollected();
 
     /// <summary>Switches the trigger off, moves one unit toward the viewer and starts the float-and-fly.</summary>
@@ -58,6 +71,9 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
         }
 
         Transform.Position += new Vector3(0f, 0f, -1f);
-        _flight = StartRoutine(PickupFlight.Run(this, () => timer, t => timer = t, floatTime, risePerFrame, speed, collider, () => m_player != null ? m_player.Transform : null));
+        readTimer ??= () => timer;
+        writeTimer ??= t => timer = t;
+        findHero ??= () => m_player != null ? m_player.Transform : null;
+        _flight = StartRoutine(PickupFlight.Run(this, readTimer, writeTimer, floatTime, risePerFrame, speed, collider, findHero));
     }
 }

@@ -50,6 +50,9 @@ public class UIHall : CusUIBase
     /// <summary>The kill bar: its child "Text" shows "{0}/{1}", its child "Slider" fills with the progress.</summary>
     public GameObject? countSlider;
 
+    private string[]? countTexts;
+    private int countTextsTotal;
+
     /// <summary>The level run this screen was opened for.</summary>
     public GameLogic_Main? logic_Main;
 
@@ -101,13 +104,25 @@ public class UIHall : CusUIBase
         var shown = milestone.killedNumberNow + needAdd;
         if (countSlider.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } text)
         {
-            text.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, milestone.enemyNumber);
+            text.Content = CountText(shown, milestone.enemyNumber);
         }
 
         if (countSlider.Transform.Find("Slider")?.GameObject.GetComponent<Image>() is { } fill)
         {
             fill.FillAmount = milestone.enemyNumber > 0 ? (float)shown / milestone.enemyNumber : 1f;
         }
+    }
+
+    /// <summary>"shown/total"; the texts of one total are made together at its first use, so that a kill formats nothing.</summary>
+    private string CountText(int shown, int total)
+    {
+        if (countTexts is null || countTextsTotal != total)
+        {
+            countTextsTotal = total;
+            countTexts = [.. Enumerable.Range(0, Math.Max(0, total) + 1).Select(n => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", n, total))];
+        }
+
+        return shown >= 0 && shown < countTexts.Length ? countTexts[shown] : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, total);
     }
 
     /// <summary>Receiver of <see cref="EventConst.HallLevel"/>: the level starts <paramref name="delay"/> seconds later (scaled time), unless the screen closes first.</summary>

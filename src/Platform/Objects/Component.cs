@@ -79,6 +79,9 @@ public abstract class Component : EngineObject
 
     internal bool IsStartQueued { get; set; }
 
+    /// <summary>In the scene's fixed-step, frame and late-frame lists that its callbacks need, from its first start on.</summary>
+    internal bool IsScheduled { get; set; }
+
     internal bool EnabledCallbackDone { get; set; }
 
     internal ComponentCallbacks Callbacks { get; private set; }

@@ -21,7 +21,7 @@ public sealed class Scene
     private readonly List<Component[]> _componentSnapshots = [];
     private readonly List<Transform[]> _childSnapshots = [];
     private int _propagationDepth;
-    private readonly List<(EngineObject Target, double Due)> _delayedDestroy = [];
+    private readonly List<(EngineObject Target, double Due)> _delayedDestroy = new(16);
     private Component[] _visitBuffer = new Component[64];
     private EngineObject[] _destroyBuffer = new EngineObject[16];
     private bool _anyDestroyed;
@@ -189,6 +189,9 @@ public sealed class Scene
         _pendingDestroy.Add(target);
     }
 
+    /// <summary>Makes room for <paramref name="more"/> top-level objects beyond those there now, so that placing them there allocates nothing.</summary>
+    public void ReserveRoots(int more) => _roots.EnsureCapacity(_roots.Count + Math.Max(0, more));
+
     /// <summary>Destroys every top-level object that is not kept across loads.</summary>
     public void UnloadObjects()
     {
@@ -283,20 +286,25 @@ public sealed class Scene
                 }
 
                 component.IsStarted = true;
-                var callbacks = component.Callbacks;
-                if ((callbacks & ComponentCallbacks.FixedStep) != 0)
+                if (!component.IsScheduled)
                 {
-                    _fixedStep.Add(component);
-                }
+                    // A component started again (a pooled copy taken anew) is already in its lists.
+                    component.IsScheduled = true;
+                    var callbacks = component.Callbacks;
+                    if ((callbacks & ComponentCallbacks.FixedStep) != 0)
+                    {
+                        _fixedStep.Add(component);
+                    }
 
-                if ((callbacks & ComponentCallbacks.Frame) != 0)
-                {
-                    _frame.Add(component);
-                }
+                    if ((callbacks & ComponentCallbacks.Frame) != 0)
+                    {
+                        _frame.Add(component);
+                    }
 
-                if ((callbacks & ComponentCallbacks.LateFrame) != 0)
-                {
-                    _lateFrame.Add(component);
+                    if ((callbacks & ComponentCallbacks.LateFrame) != 0)
+                    {
+                        _lateFrame.Add(component);
+                    }
                 }
 
                 Call(component, Callback.Start);

@@ -176,6 +176,9 @@ public class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="more"/> children beyond those there now, so that parenting them here allocates nothing.</summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + Math.Max(0, more));
+
     /// <summary>The children in sibling order; destroyed children have already left this list.</summary>
     public IReadOnlyList<Transform> Children => _children;
 

@@ -35,7 +35,7 @@ public sealed class ParticleShapeModule
     public float RandomizeDirection { get; set; }
 
     /// <summary>A start point and a unit direction, from the random numbers of <paramref name="random"/>.</summary>
-    internal void Sample(Random random, out Vector2 position, out Vector2 direction)
+    internal void Sample(ParticleRandom random, out Vector2 position, out Vector2 direction)
     {
         if (!Enabled)
         {
@@ -94,7 +94,7 @@ public sealed class ParticleShapeModule
         position += Position;
     }
 
-    private static Vector2 RandomDirection(Random random)
+    private static Vector2 RandomDirection(ParticleRandom random)
     {
         var (sin, cos) = MathF.SinCos(random.NextSingle() * MathF.Tau);
         return new Vector2(cos, sin);

@@ -186,8 +186,8 @@ public sealed partial class ParticleSystem
         _particles[_count++] = particle;
     }
 
-    /// <summary>Makes the particle buffer the size of the maximum (clamped, logged once when out of range).</summary>
-    private void EnsureBuffer()
+    /// <summary>Makes the particle buffer the size of the maximum (clamped, logged once when out of range); a pool makes it with its copy.</summary>
+    internal void EnsureBuffer()
     {
         var wanted = _main.MaxParticles;
         if (wanted < 0 || wanted > MaxParticlesLimit)

@@ -54,7 +54,7 @@ public sealed partial class ParticleSystem : Renderer
     private ParticleRotationModule _rotationOverLifetime = new();
     private Particle[] _particles = [];
     private int _count;
-    private Random _random = new(0);
+    private readonly ParticleRandom _random = new();
     private double _time;
     private double _emitCarry;
     private bool _stopActionDue;
@@ -129,7 +129,7 @@ public sealed partial class ParticleSystem : Renderer
             return;
         }
 
-        _random = new Random(AutoRandomSeed ? ParticleSeeds.Of(Engine).Next() : RandomSeed);
+        _random.Reseed(AutoRandomSeed ? ParticleSeeds.Of(Engine).Next() : RandomSeed);
         _time = 0d;
         _emitCarry = 0d;
         _steppedSincePlay = false;

@@ -90,6 +90,24 @@ public sealed class SpriteShatter : Renderer
     /// <summary>Breaks the sprite with the pieces flying away from <paramref name="origin"/> (a hit point); returns the pieces thrown.</summary>
     public int Shatter(Vector3 origin) => ShatterFrom(origin);
 
+    /// <summary>
+    /// Makes the pieces of one shatter of the grid and the random numbers of <see cref="Seed"/>
+    /// now, so that the first shatter allocates nothing; set the seed and the grid first. The
+    /// shatters that follow are the same as without it.
+    /// </summary>
+    public void Prepare()
+    {
+        _random ??= new Random(Seed);
+        var pieces = Math.Clamp(Columns, 1, 64) * Math.Clamp(Rows, 1, 64) * (Triangles ? 2 : 1);
+        var wanted = Math.Min(pieces, Math.Clamp(PoolSize, 1, MaxPoolSize));
+        _live.Capacity = Math.Max(_live.Capacity, wanted);
+        while (_created < wanted)
+        {
+            _created++;
+            _free.Push(new ShatterFragment());
+        }
+    }
+
     /// <summary>Puts every live piece back in the pool and shows the source again.</summary>
     public void Restore()
     {

@@ -5,7 +5,8 @@ namespace Platform.Routines;
 
 /// <summary>
 /// The handle of a running routine. Handles are never reused: a stopped or finished handle stays
-/// finished, so a stale handle cannot stop a newer routine.
+/// finished, so a stale handle cannot stop a newer routine (a <see cref="DelayedCall"/> runs its own
+/// routine again, and hands it to no one).
 /// </summary>
 public sealed class Routine
 {
@@ -40,6 +41,22 @@ public sealed class Routine
     internal Routine? Awaited { get; set; }
 
     internal Stack<IEnumerator> Stack => _stack;
+
+    /// <summary>In the scheduler's list of routines: from its start to the pass after it finished.</summary>
+    internal bool IsListed { get; set; }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> from its start on this finished routine. Only for a
+    /// <see cref="DelayedCall"/>, which hands its routine to no one, so no stale handle of it exists.
+    /// </summary>
+    internal void Rearm(IEnumerator body)
+    {
+        _stack.Clear();
+        _stack.Push(body);
+        Wait = default;
+        Awaited = null;
+        IsFinished = false;
+    }
 
     /// <summary>Stops the routine; it does not resume again. Stopping a finished routine does nothing.</summary>
     public void Stop()

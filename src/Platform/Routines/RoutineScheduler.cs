@@ -45,9 +45,31 @@ public sealed class RoutineScheduler
 
         var routine = new Routine(owner, body);
         owner.RoutineCount++;
+        routine.IsListed = true;
         _running.Add(routine);
         Advance(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> on <paramref name="routine"/> again, as a routine started now
+    /// (last among the running ones); false when the routine is still listed (running, or finished
+    /// in this pass) or its owner cannot run routines.
+    /// </summary>
+    internal bool TryRestart(Routine routine, IEnumerator body)
+    {
+        var owner = routine.Owner;
+        if (routine.IsListed || !EngineObject.IsAlive(owner) || !owner!.GameObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        routine.Rearm(body);
+        owner.RoutineCount++;
+        routine.IsListed = true;
+        _running.Add(routine);
+        Advance(routine);
+        return true;
     }
 
     /// <summary>Stops every routine owned by the component.</summary>
@@ -227,6 +249,7 @@ public sealed class RoutineScheduler
                     owner.RoutineCount--;
                 }
 
+                routine.IsListed = false;
                 _running.RemoveAt(i);
             }
         }

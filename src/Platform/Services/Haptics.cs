@@ -12,7 +12,10 @@ public sealed class Haptics
     public const int MaxRecorded = 1024;
 
     private readonly Engine _engine;
-    private readonly Queue<HapticType> _played = new();
+    private readonly Queue<HapticType> _played = new(MaxRecorded);
+
+    /// <summary>The log line of each kind, at its number, made once.</summary>
+    private static readonly string[] _lines = Lines();
 
     private Haptics(Engine engine) => _engine = engine;
 
@@ -44,8 +47,22 @@ public sealed class Haptics
         }
 
         _played.Enqueue(type);
-        _engine.Log.Info($"haptic {(int)type} ({type})");
+        _engine.Log.Info(LineOf(type));
     }
 
     public void ClearPlayed() => _played.Clear();
+
+    private static string LineOf(HapticType type) => _lines[(int)type];
+
+    private static string[] Lines()
+    {
+        var kinds = Enum.GetValues<HapticType>();
+        var lines = new string[kinds.Max(k => (int)k) + 1];
+        foreach (var kind in kinds)
+        {
+            lines[(int)kind] = $"haptic {(int)kind} ({kind})";
+        }
+
+        return lines;
+    }
 }

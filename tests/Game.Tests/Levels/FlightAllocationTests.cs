@@ -46,17 +46,68 @@ public class FlightAllocationTests
     [Fact]
     public void The_flight_s_quiet_frames_allocate_nothing_outside_the_physics_engine_s_step()
     {
-        var test = LevelPlayer.Enter(BusiestLevel);
-        var level = test.Director!.taskCfg!.taskStructs[BusiestLevel];
-        var stored = StoredThrows.Load().Find(level.key, StoredThrows.Hash(level.TaskPath));
-        Assert.True(stored is not null, $"{level.key} has no stored winning throw: run the classic level test once");
-        var hero = LevelPlayer.Launch(test, new Throw(stored.Degrees, stored.Pixels));
+        var (test, stored) = EnterWithStoredThrow();
+        var hero = LevelPlayer.Launch(test, stored);
         var enemies = test.ClassicRun().KQTaskMgr!.kQEnemiList.Count;
         var (quiet, allocating) = Measure(test, hero, () => test.Events.Contains(Win));
 
         Assert.True(test.Events.Contains(Win), $"the throw did not win; the hero is {hero.playerStatus}");
         Assert.True(quiet >= 40, $"only {quiet} flight frames were quiet");
         Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} quiet flight frames ({enemies} enemies) allocate: {string.Join(", ", allocating.Take(12))}");
+    }
+
+    [Fact]
+    public void The_flight_s_strikes_take_their_effects_from_the_pools_made_with_the_level()
+    {
+        var (test, stored) = EnterWithStoredThrow();
+        var root = test.ClassicRun().KQTaskMgr!;
+        var effects = root.effects!;
+        var copies = effects.Paths.Select(p => test.Director!.LoadObjectByPath(p)!.Name + "(Clone)").ToHashSet(StringComparer.Ordinal);
+        var made = effects.CopiesMade;
+        var hero = LevelPlayer.Launch(test, stored);
+        var madeInFlight = new List<string>();
+        var mostOut = 0;
+        for (var frame = 0; frame < MeasuredFrames && !test.Events.Contains(Win); frame++)
+        {
+            var lastId = test.Engine.Scene.LastInstanceId;
+            test.Step();
+            mostOut = Math.Max(mostOut, effects.CopiesOut);
+            foreach (var top in test.Engine.Scene.Roots)
+            {
+                Walk(top, t =>
+                {
+                    if (t.GameObject.InstanceId > lastId)
+                    {
+                        madeInFlight.Add(t.GameObject.Name);
+                    }
+                });
+            }
+        }
+
+        // A kill takes its ten blood splats, the hit flash, the strike mark and the spark flying to the hero.
+        Assert.True(test.Events.Contains(Win), $"the throw did not win; the hero is {hero.playerStatus}");
+        Assert.Equal(made, effects.CopiesMade);
+        Assert.True(mostOut >= KQEnemy.BloodSplats + 3, $"at most {mostOut} pooled effects were out at once");
+        Assert.DoesNotContain(madeInFlight, copies.Contains);
+    }
+
+    /// <summary>The busiest level entered, and its stored winning throw (so that a level searched again is measured on its new flight).</summary>
+    private static (FlowTestEngine Test, Throw Stored) EnterWithStoredThrow()
+    {
+        var test = LevelPlayer.Enter(BusiestLevel);
+        var level = test.Director!.taskCfg!.taskStructs[BusiestLevel];
+        var stored = StoredThrows.Load().Find(level.key, StoredThrows.Hash(level.TaskPath));
+        Assert.True(stored is not null, $"{level.key} has no stored winning throw: run the classic level test once");
+        return (test, new Throw(stored.Degrees, stored.Pixels));
+    }
+
+    private static void Walk(Platform.Objects.Transform at, Action<Platform.Objects.Transform> visit)
+    {
+        visit(at);
+        for (var i = 0; i < at.ChildCount; i++)
+        {
+            Walk(at.GetChild(i), visit);
+        }
     }
 
     /// <summary>

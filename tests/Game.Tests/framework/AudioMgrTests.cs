@@ -45,6 +45,37 @@ public sealed class AudioMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_sound_stays_loaded_when_its_source_is_rebound_and_its_keep_ending_releases_it_once()
+    {
+        Assert.True(mgr.Keep(AudioConst.Bomb));
+        Assert.False(mgr.Keep(Broken));
+        Assert.Equal([AudioConst.Bomb, Broken], loader.Loaded);
+
+        mgr.Play(AudioConst.Bomb, false, PlayType.NoLimit, AudioType.effect);
+        test.StepSeconds(0.6);
+        mgr.Play(AudioConst.GetCoin, false, PlayType.NoLimit, AudioType.effect);
+        mgr.Play(AudioConst.Bomb, false, PlayType.NoLimit, AudioType.effect);
+        Assert.True(mgr.HasClip(AudioConst.Bomb));
+        Assert.Single(loader.Loaded, AudioConst.Bomb);
+        Assert.DoesNotContain(AudioConst.Bomb, loader.Released);
+
+        // Still bound to a source: released when that source is rebound, not before.
+        mgr.Unkeep(AudioConst.Bomb);
+        Assert.True(mgr.HasClip(AudioConst.Bomb));
+        test.StepSeconds(0.6);
+        mgr.Play(AudioConst.TouchWall, false, PlayType.NoLimit, AudioType.effect);
+        mgr.Play(AudioConst.TouchWall, false, PlayType.NoLimit, AudioType.effect);
+        Assert.False(mgr.HasClip(AudioConst.Bomb));
+        Assert.Single(loader.Released, AudioConst.Bomb);
+
+        Assert.True(mgr.Keep(AudioConst.BGM));
+        mgr.Unkeep(AudioConst.BGM);
+        mgr.Unkeep(AudioConst.BGM);
+        Assert.False(mgr.HasClip(AudioConst.BGM));
+        Assert.Single(loader.Released, AudioConst.BGM);
+    }
+
+    [Fact]
     public void Two_plays_of_one_effect_in_a_frame_take_two_sources_that_both_play_one_loaded_clip()
     {
         mgr.Play(AudioConst.Bomb, false, PlayType.NoLimit, AudioType.effect);

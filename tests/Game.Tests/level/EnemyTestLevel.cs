@@ -33,6 +33,9 @@ internal sealed class EnemyTestLevel
     /// <summary>Objects named <paramref name="name"/> anywhere in the scene.</summary>
     public int Count(string name) => Named(name).Count;
 
+    /// <summary>Objects named <paramref name="name"/> that are shown (active in the hierarchy): pooled copies waiting to be used are not.</summary>
+    public int CountShown(string name) => Named(name).Count(t => t.GameObject.ActiveInHierarchy);
+
     /// <summary>The live objects named <paramref name="name"/> anywhere in the scene, active or not, in hierarchy order.</summary>
     public List<Transform> Named(string name)
     {

@@ -51,12 +51,12 @@ public class KQEnemyTests
         var mark = enemy.Transform.Find("AttackSprite(Clone)")!;
         Assert.Equal(KQEnemy.MarkerPosition, mark.LocalPosition);
         Assert.True(mark.GameObject.ActiveSelf);
-        Assert.Equal(0, level.Count("Item_Gold(Clone)"));
+        Assert.Equal(0, level.CountShown("Item_Gold(Clone)"));
         level.StepSeconds(0.15);
         Assert.False(mark.GameObject.ActiveSelf);
-        Assert.Equal(0, level.Count("Item_Gold(Clone)"));
+        Assert.Equal(0, level.CountShown("Item_Gold(Clone)"));
         level.StepSeconds(0.1);
-        Assert.Equal(1, level.Count("Item_Gold(Clone)"));
+        Assert.Equal(1, level.CountShown("Item_Gold(Clone)"));
         level.StepSeconds(2.0);
         Assert.Equal(at.X, enemy.Transform.Position.X, 3);
         Assert.Equal(0, level.Count("FB(Clone)"));
@@ -86,7 +86,7 @@ public class KQEnemyTests
 
         Assert.Equal(2, level.Root.killNumInThisLevel);
         Assert.Equal([$"{EventConst.CloseAllWeapon}:False", $"{EventConst.LevelOver}:False"], level.Test.Events);
-        Assert.Equal(2, level.Count("Item_Gold(Clone)"));
+        Assert.Equal(2, level.CountShown("Item_Gold(Clone)"));
     }
 
     [Fact]
@@ -218,7 +218,7 @@ public class KQEnemyTests
 
         Assert.False(enemy.skinRenderer!.ActiveSelf);
         Assert.True(enemy.m_collider2D!.IsTrigger);
-        Assert.Equal(10, level.Count("xue(Clone)"));
+        Assert.Equal(10, level.CountShown("xue(Clone)"));
         Assert.Equal(cause != DieType.None, doll.ActiveSelf);
         Assert.Equal(cause != DieType.None ? level.Root.Transform : enemy.Transform, doll.Transform.Parent);
         Assert.Equal(cause == DieType.None, enemy.spriteRenderer!.GameObject.ActiveSelf);

@@ -34,8 +34,8 @@ public class PickupTests
         level.StepSeconds(0.5);
         Assert.False(key.collider!.Enabled);
         level.StepSeconds(1.5);
-        Assert.True(key == null);
-        Assert.Equal(0, level.Count("Item_Gold(Clone)"));
+        Assert.False(key != null && key.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, level.CountShown("Item_Gold(Clone)"));
 
         level.Director.ModeCtrl!.SwitchToGameStatus(GameStatus.Over, false);
         level.Test.PlayLevel();
@@ -44,8 +44,8 @@ public class PickupTests
         level.StepSeconds(0.3);
 
         Assert.Equal(1, user.Key);
-        Assert.Equal(0, level.Count("Item_Key(Clone)"));
-        Assert.Equal(1, level.Count("Item_Gold(Clone)"));
+        Assert.Equal(0, level.CountShown("Item_Key(Clone)"));
+        Assert.Equal(1, level.CountShown("Item_Gold(Clone)"));
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class PickupTests
         Assert.Equal(level.Root.Transform, dropped.Transform.Parent);
         level.StepSeconds(2.0);
 
-        Assert.True(dropped == null);
+        Assert.False(dropped != null && dropped.GameObject.ActiveInHierarchy);
         Assert.Equal(5, user.Gold);
         Assert.Equal([5], gold);
     }

@@ -10,6 +10,35 @@ public class TransformTests
 
     private Scene Scene => _test.Engine.Scene;
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Room_made_ahead_for_children_or_top_level_objects_lets_them_be_placed_there_without_allocating(bool underParent)
+    {
+        var scene = _test.Engine.Scene;
+        var parent = scene.CreateObject("Parent").Transform;
+        var shelf = scene.CreateObject("Shelf").Transform;
+        var moved = Enumerable.Range(0, 40).Select(i => scene.CreateObject($"Moved{i}", shelf).Transform).ToList();
+        if (underParent)
+        {
+            parent.ReserveChildren(moved.Count);
+        }
+        else
+        {
+            scene.ReserveRoots(moved.Count);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var child in moved)
+        {
+            child.SetParent(underParent ? parent : null, false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(underParent ? moved.Count : 0, parent.ChildCount);
+        Assert.All(moved, t => Assert.Same(underParent ? parent : null, t.Parent));
+    }
+
     [Fact]
     public void World_values_compose_position_rotation_and_a_mirroring_scale_down_the_chain()
     {

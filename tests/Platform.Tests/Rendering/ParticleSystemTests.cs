@@ -288,7 +288,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_fixed_seed_gives_the_same_particles_on_every_play()
+    public void A_fixed_seed_gives_the_same_particles_on_every_play_and_playing_again_allocates_nothing()
     {
         var system = NewSystem(looping: false, duration: 1f, lifetime: 5f);
         system.AutoRandomSeed = false;
@@ -302,12 +302,15 @@ public class ParticleSystemTests
         system.Simulate(0.1f);
         var first = new Particle[8];
         system.GetParticles(first);
+        var second = new Particle[8];
+        var before = GC.GetAllocatedBytesForCurrentThread();
         system.Stop(clear: true);
         system.Play();
         system.Simulate(0.1f);
-        var second = new Particle[8];
+        var replayBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         system.GetParticles(second);
 
+        Assert.Equal(0, replayBytes);
         Assert.Equal(first, second);
         Assert.True(first.Select(p => p.Velocity).Distinct().Count() > 1);
     }

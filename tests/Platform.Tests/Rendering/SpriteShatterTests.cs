@@ -37,6 +37,32 @@ public class SpriteShatterTests
     }
 
     [Fact]
+    public void A_prepared_shatter_makes_its_pieces_ahead_and_breaks_as_an_unprepared_one_does_allocating_nothing()
+    {
+        var warm = NewShatter(columns: 3, rows: 2);
+        warm.Shatter();
+        _test.Engine.Scene.Destroy(warm.GameObject);
+        var prepared = NewShatter(columns: 3, rows: 2);
+        prepared.Seed = 7;
+        prepared.Prepare();
+        Assert.Equal((12, 12), (prepared.CreatedFragments, prepared.FreeFragments));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        prepared.Shatter(new Vector3(0.5f, -1f, 0f));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        _test.Step(10);
+        var preparedPicture = Draw().Vertices.Select(v => (v.Position, v.Color)).ToList();
+        _test.Step(120);
+
+        var plain = NewShatter(columns: 3, rows: 2);
+        plain.Seed = 7;
+        plain.Shatter(new Vector3(0.5f, -1f, 0f));
+        _test.Step(10);
+        Assert.Equal(preparedPicture, Draw().Vertices.Select(v => (v.Position, v.Color)).ToList());
+        Assert.Equal(12, preparedPicture.Count / 4);
+    }
+
+    [Fact]
     public void Pieces_go_back_to_the_pool_and_repeated_shatters_reuse_them()
     {
         var shatter = NewShatter(columns: 3, rows: 2);

@@ -180,6 +180,82 @@ public class RoutineTests
         }
     }
 
+    [Fact]
+    public void Each_start_runs_the_action_once_when_a_routine_waiting_as_long_would_in_the_same_order_and_a_start_again_allocates_nothing()
+    {
+        var owner = Owner();
+        var call = new DelayedCall(owner, 0.1f, () => _log.Add("call"));
+        for (var round = 0; round < 3; round++)
+        {
+            owner.StartRoutine(WaitThen(new WaitForSeconds(0.1f), "routine before"));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(call.Start());
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            owner.StartRoutine(WaitThen(new WaitForSeconds(0.1f), "routine after"));
+            Assert.True(call.IsPending);
+
+            _test.Step(5);
+            Assert.Empty(_log);
+            _test.Step(1);
+            Assert.Equal(["routine before", "call", "routine after"], _log);
+            Assert.False(call.IsPending);
+            _log.Clear();
+            if (round > 0)
+            {
+                Assert.Equal(0, bytes);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_start_while_one_waits_adds_a_second_run()
+    {
+        var owner = Owner();
+        var call = new DelayedCall(owner, 0.1f, () => _log.Add("call"));
+
+        call.Start();
+        _test.Step(3);
+        call.Start();
+        _test.Step(3);
+        Assert.Equal(["call"], _log);
+        _test.Step(3);
+        Assert.Equal(["call", "call"], _log);
+    }
+
+    public static TheoryData<string> Drops => ["deactivated", "destroyed", "stopped"];
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void A_waiting_call_is_dropped_with_its_owner_s_routines_and_only_a_live_owner_starts_it_again(string how)
+    {
+        var owner = Owner();
+        var call = new DelayedCall(owner, 0.1f, () => _log.Add("call"));
+        call.Start();
+        _test.Step(2);
+        switch (how)
+        {
+            case "deactivated":
+                owner.GameObject.SetActive(false);
+                break;
+            case "destroyed":
+                _test.Engine.Scene.Destroy(owner.GameObject);
+                break;
+            default:
+                owner.StopAllRoutines();
+                break;
+        }
+
+        _test.Step(20);
+        Assert.Empty(_log);
+        Assert.False(call.IsPending);
+
+        // An owner still active starts it again; one gone schedules nothing.
+        var live = how == "stopped";
+        Assert.Equal(live, call.Start());
+        _test.Step(6);
+        Assert.Equal(live ? ["call"] : [], _log);
+    }
+
     private RoutineHost Owner(Transform? parent = null) => _test.Engine.Scene.CreateObject("Owner", parent).AddComponent<RoutineHost>();
 
     private IEnumerator WaitThen(object? wait, string entry)

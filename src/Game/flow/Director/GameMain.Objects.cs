@@ -8,7 +8,13 @@ namespace KQ;
 /// <summary>Creation by asset path and the camera kick, for every subsystem.</summary>
 public sealed partial class GameMain
 {
+    /// <summary>The tolerance of a kick's end time, as delayed actions have.</summary>
+    private const double KickEpsilon = 1e-6;
+
     private readonly Dictionary<Transform, CamKick> camKicks = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The kicks not yet ended: their target, their move and the scaled time they end at.</summary>
+    private readonly List<(Transform Follow, Vector3 Offset, double Due)> kickEnds = new(8);
 
     /// <summary>The screen at <paramref name="path"/>, opened through the screen manager with one copy at most; null when it cannot be opened.</summary>
     public GameObject? CreateUIByPath(string path) => UIMgr?.CreateUIByPath(path, true);
@@ -48,7 +54,9 @@ public sealed partial class GameMain
     /// <paramref name="target"/> × <paramref name="power"/> at once; after <paramref name="duration"/>
     /// seconds of scaled time it is back where it stood before the kick. Overlapping kicks of one
     /// target share that place: a kick that ends takes only its own move away, and the last to end
-    /// puts the target back where it stood before the first.
+    /// puts the target back where it stood before the first. Kicks end after the frame callbacks of
+    /// the frame their time is reached in, as delayed actions do; a kick allocates nothing once its
+    /// target has been kicked before.
     /// </summary>
     public void ShakeCamWithV3(Vector3 target, float power, float duration)
     {
@@ -60,32 +68,56 @@ public sealed partial class GameMain
 
         if (!camKicks.TryGetValue(follow, out var kick))
         {
-            kick = new CamKick(follow.Position);
+            kick = new CamKick();
             camKicks.Add(follow, kick);
+        }
+
+        if (kick.Offsets.Count == 0)
+        {
+            kick.Home = follow.Position;
         }
 
         var offset = target * power;
         kick.Offsets.Add(offset);
         follow.Position += offset;
-        MonoBehavierEx.Wait(this, duration, () =>
+        kickEnds.Add((follow, offset, Engine.Time.ScaledTime + duration));
+    }
+
+    /// <summary>Ends the kicks whose time has come, in the order they began.</summary>
+    private void EndDueKicks()
+    {
+        var now = Engine.Time.ScaledTime + KickEpsilon;
+        for (var i = 0; i < kickEnds.Count; i++)
         {
-            kick.Offsets.Remove(offset);
-            if (kick.Offsets.Count == 0)
+            var (follow, offset, due) = kickEnds[i];
+            if (due > now)
             {
-                camKicks.Remove(follow);
+                continue;
             }
 
-            if (follow.GameObject != null)
+            kickEnds.RemoveAt(i--);
+            var kick = camKicks[follow];
+            kick.Offsets.Remove(offset);
+            if (follow.GameObject == null)
             {
-                follow.Position = kick.Home + kick.Offsets.Aggregate(Vector3.Zero, Vector3.Add);
+                camKicks.Remove(follow);
+                continue;
             }
-        });
+
+            var position = kick.Home;
+            foreach (var left in kick.Offsets)
+            {
+                position += left;
+            }
+
+            follow.Position = position;
+        }
     }
 
     /// <summary>The kicks running on one follow target: where it stood before the first, and the moves not yet taken back.</summary>
-    private sealed class CamKick(Vector3 home)
+    private sealed class CamKick
     {
-        public Vector3 Home { get; } = home;
+        public Vector3 Home { get; set; }
 
         public List<Vector3> Offsets { get; } = [];
     }

@@ -197,6 +197,9 @@ public sealed partial class GameMain : Component, IUIDirector
         UIDirector.Ins = this;
         Assets = GameAssets.Creat();
         AudioMgr = ZLBasic.Common.AudioMgr.Create(Assets.Audio);
+
+        // The vibration's record is made now, not at the first strike's haptic.
+        _ = Engine.Haptics;
         offlineTimeMgr = GetComponent<OfflineTimeManager>();
         UIMgr = new UIMgr(Assets);
         ICMgr = KQ.ICMgr.Creat();
@@ -227,6 +230,8 @@ public sealed partial class GameMain : Component, IUIDirector
             LoadADUpdate();
             OnTopOnCallBack();
         }
+
+        EndDueKicks();
     }
 
     private sealed class Slot

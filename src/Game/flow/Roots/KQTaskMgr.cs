@@ -17,10 +17,18 @@ public sealed partial class KQTaskMgr : Component
     public const float DeadBodySeconds = 3f;
     public const float EliteScale = 1.1f;
 
+    /// <summary>The sounds of a flight and its strikes, kept loaded while the level stands so that none is loaded mid-flight.</summary>
+    public static readonly string[] StrikeSounds = [AudioConst.KillEnemy, AudioConst.TouchWall, AudioConst.GetCoin, .. KQEnemy.DieSounds];
+
+    private readonly List<string> keptSounds = [];
+
     public KQPlayer? player;
 
     /// <summary>The living enemies, in the order found at set-up.</summary>
     public readonly List<KQEnemy> kQEnemiList = [];
+
+    /// <summary>The pools of the strike effects, made at set-up; null before.</summary>
+    public StrikeEffects? effects;
 
     /// <summary>Number of enemies at set-up.</summary>
     public int enemyListCount_notBoss;
@@ -68,6 +76,41 @@ public sealed partial class KQTaskMgr : Component
 
         enemyListCount_notBoss = kQEnemiList.Count;
         this.taskCfg = taskCfg;
+        PrepareStrikes();
+    }
+
+    /// <summary>The level's strike effects made ahead, and each enemy's death picture readied for the weapon effect the man wears.</summary>
+    private void PrepareStrikes()
+    {
+        var effect = (WeaponEffect)(GameMain.Ins?.weaponEffectCfg?.CurrentWeaponEffectIndex_Man ?? 0);
+        effects ??= Scene.CreateObject(nameof(StrikeEffects), Transform).AddComponent<StrikeEffects>();
+        effects.ReserveFor(kQEnemiList.Count, effect, taskCfg is { hasKey: true, isKeyOut: false });
+        foreach (var enemy in kQEnemiList)
+        {
+            enemy.PrepareDeath(effect);
+        }
+
+        if (GameMain.Ins?.AudioMgr is { } audio)
+        {
+            foreach (var sound in StrikeSounds)
+            {
+                keptSounds.Add(sound);
+                audio.Keep(sound);
+            }
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (GameMain.Ins?.AudioMgr is { } audio)
+        {
+            foreach (var sound in keptSounds)
+            {
+                audio.Unkeep(sound);
+            }
+        }
+
+        keptSounds.Clear();
     }
 
     /// <summary>An enemy died: counted on the kill bar (when the in-level screen is open) unless the level's kills were counted before, removed, its body gone 3 s later; the last kill while the hero lives wins the level.</summary>

@@ -80,7 +80,16 @@ public sealed class SceneReflection : Component
             return obj.Transform as T;
         }
 
-        return obj.Components.OfType<T>().FirstOrDefault();
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T part)
+            {
+                return part;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>One authored entry: a key and the scene object it names.</summary>

@@ -9,7 +9,8 @@ namespace ZLBasic.Common;
 /// with one volume per <see cref="AudioType"/> and a fade-out stop. Sources are reused: a play takes
 /// the first idle source (re-binding it to the new sound) or adds a new one when all are playing;
 /// <see cref="ClearNoUse"/> trims the pool. A clip is loaded on its first play and kept while a
-/// source is bound to its path; it is released when its last source is re-bound or destroyed.
+/// source is bound to its path (or while it is kept, <see cref="Keep"/>); it is released when its
+/// last source is re-bound or destroyed.
 /// Main thread only; nothing here throws.
 /// </summary>
 public sealed class AudioMgr : Component
@@ -29,6 +30,7 @@ public sealed class AudioMgr : Component
     private readonly List<MAudioSource> asList = [];
     private readonly Dictionary<string, AudioClip?> audioDic = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioAssetHandle> AssetDic = new(StringComparer.Ordinal);
+    private readonly HashSet<string> kept = new(StringComparer.Ordinal);
     private IAudioAssetLoader? assets;
 
     public enum PlayType
@@ -160,6 +162,40 @@ public sealed class AudioMgr : Component
         }
     }
 
+    /// <summary>
+    /// Loads the sound at <paramref name="name"/> now and keeps it loaded until <see cref="Unkeep"/>,
+    /// whatever sources are bound to it, so that playing it later loads nothing. False (logged as a
+    /// play is) when it cannot be loaded.
+    /// </summary>
+    public bool Keep(string name)
+    {
+        if (string.IsNullOrEmpty(name) || GetAC(name) is null)
+        {
+            XDebug.LogError("no audio:" + name, LogKey);
+            return false;
+        }
+
+        // Room for its first play now: its list of bound sources, and its entry among the played types.
+        if (kept.Add(name))
+        {
+            _ = ListOf(asDic, name);
+            name2Type.EnsureCapacity(name2Type.Count + kept.Count);
+        }
+
+        return true;
+    }
+
+    /// <summary>Ends a <see cref="Keep"/>: the sound is released now unless a source is bound to it (then when its last one is re-bound).</summary>
+    public void Unkeep(string name)
+    {
+        if (!kept.Remove(name) || GetAllAS(name) is not null)
+        {
+            return;
+        }
+
+        DropClip(name);
+    }
+
     /// <summary>Destroys the idle sources beyond the first <see cref="KeptSources"/> positions, releasing clips no source is bound to any more.</summary>
     public void ClearNoUse()
     {
@@ -192,6 +228,7 @@ public sealed class AudioMgr : Component
         }
 
         AssetDic.Clear();
+        kept.Clear();
         voiceDic.Clear();
         asDic.Clear();
         name2Type.Clear();
@@ -284,7 +321,7 @@ public sealed class AudioMgr : Component
 
     /// <summary>The sources bound to <paramref name="name"/>, in binding order, or null when none is.</summary>
     internal List<MAudioSource>? GetAllAS(string name) =>
-        name is not null && asDic.TryGetValue(name, out var list) ? list : null;
+        name is not null && asDic.TryGetValue(name, out var list) && list.Count > 0 ? list : null;
 
     private static List<MAudioSource> ListOf<TKey>(Dictionary<TKey, List<MAudioSource>> dic, TKey key)
         where TKey : notnull
@@ -302,17 +339,17 @@ public sealed class AudioMgr : Component
     private static bool RemoveFrom<TKey>(Dictionary<TKey, List<MAudioSource>> dic, TKey key, MAudioSource item)
         where TKey : notnull
     {
-        if (!dic.TryGetValue(key, out var list) || !list.Remove(item) || list.Count > 0)
-        {
-            return false;
-        }
-
-        dic.Remove(key);
-        return true;
+        // An emptied list stays for the next binding of its key, so that re-binding allocates nothing.
+        return dic.TryGetValue(key, out var list) && list.Remove(item) && list.Count == 0;
     }
 
     private void DropClip(string name)
     {
+        if (kept.Contains(name))
+        {
+            return;
+        }
+
         audioDic.Remove(name);
         if (AssetDic.Remove(name, out var handle))
         {

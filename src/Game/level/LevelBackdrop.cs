@@ -9,8 +9,7 @@ namespace KQ;
 /// layer and order), on an object with no collider, that covers the main camera's whole view. After
 /// the camera has moved for the frame (late callbacks run after the camera step) it stands at the
 /// camera's place and turn, its middle on the view's middle whatever its pivot, and is scaled to
-/// cover the view, keeping the sprite's shape; it is moved
-/// only in frames in which the view changed.
+/// cover the view, keeping the sprite's shape; it is moved only in frames in which the view changed.
 /// </summary>
 public sealed class LevelBackdrop : Component
 {

@@ -15,7 +15,7 @@ namespace Bench.Benchmarks;
 /// scene runs in a child process of its own, since one process opens one window. Needs a
 /// display: <c>xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench -- drawcalls</c>.
 /// Arguments: <c>--frames N</c> (90 frames a scene; the figures of the last one and the largest
-/// over the second half are printed), <c>--scene NAME</c> (one scene in this process).
+/// over the second half are printed; the level scenes need 300), <c>--scene NAME</c> (one scene in this process).
 /// </summary>
 internal sealed class DrawCallBenchmark : IBenchmark
 {
@@ -28,6 +28,8 @@ internal sealed class DrawCallBenchmark : IBenchmark
         ("physics", PhysicsDemo.Build),
         ("screens", ScreensDemo.Build),
         ("gallery", GalleryScene.Build),
+        ("level1", LevelScene.Build(0)),
+        ("level13", LevelScene.Build(12)),
     ];
 
     public string Name => "drawcalls";

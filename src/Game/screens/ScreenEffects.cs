@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Hosting;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -33,7 +32,7 @@ public static class ScreenEffects
 
         if (director.Assets?.HasTemplate(path) != true)
         {
-            if (Missing.Of(director.Engine).Add(path))
+            if (MissingContent.Of(director.Engine).FirstReport(path))
             {
                 director.Engine.Log.Warning($"ScreenEffects: the effect '{path}' is not in the content; '{parent.Path}' goes on without it.");
             }
@@ -48,16 +47,5 @@ public static class ScreenEffects
         }
 
         return copy;
-    }
-
-    /// <summary>The paths of the effects already reported missing, per engine.</summary>
-    private sealed class Missing
-    {
-        private readonly HashSet<string> paths = new(StringComparer.Ordinal);
-
-        public static Missing Of(Engine engine) => engine.Services.GetOrCreate(static () => new Missing());
-
-        /// <summary>True the first time <paramref name="path"/> is given.</summary>
-        public bool Add(string path) => paths.Add(path);
     }
 }

@@ -88,6 +88,22 @@ public sealed class AssetDatabase
     }
 
     /// <summary>
+    /// The asset at <paramref name="path"/>, or null with the reason in <paramref name="problem"/>; a
+    /// failure is not logged, so that the caller can say what it does without the asset.
+    /// </summary>
+    public T? TryLoad<T>(string path, out string? problem)
+        where T : class
+    {
+        var asset = LoadObject(typeof(T), path, out problem);
+        if (problem is null && asset is not T)
+        {
+            problem = $"'{path}' is not a {typeof(T).Name}";
+        }
+
+        return asset as T;
+    }
+
+    /// <summary>
     /// A settings file (".json") read into a <typeparamref name="T"/>: public fields and properties,
     /// names matched exactly as written, enums by name or number, constructor parameters of records
     /// by their property. Members the type does not have are reported in one log line and ignored.

@@ -92,6 +92,34 @@ public sealed class AssetLoadingTests : IDisposable
         Assert.Contains(expected, line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(null, "no file for 'Game/Missing'")]
+    [InlineData("not a picture", "Game/Missing.png: not a PNG file")]
+    public void Trying_a_missing_or_malformed_asset_gives_null_and_the_reason_without_a_log_line(string? content, string expected)
+    {
+        if (content is not null)
+        {
+            _content.Write("Game/Missing.png", Encoding.Latin1.GetBytes(content));
+        }
+
+        var sprite = Assets.TryLoad<Sprite>("Game/Missing", out var problem);
+
+        Assert.Null(sprite);
+        Assert.Contains(expected, problem, StringComparison.Ordinal);
+        Assert.Empty(_content.Test.LogLines.Lines);
+    }
+
+    [Fact]
+    public void Trying_a_present_asset_gives_it_and_no_reason()
+    {
+        _content.WritePng("Game/Here.png", 8, 8);
+
+        var sprite = Assets.TryLoad<Sprite>("Game/Here", out var problem);
+
+        Assert.Same(Assets.Load<Sprite>("Game/Here"), sprite);
+        Assert.Null(problem);
+    }
+
     [Fact]
     public void A_settings_file_fills_a_record_by_exact_names_and_reports_unknown_members_in_one_line()
     {

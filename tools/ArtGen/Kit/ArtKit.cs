@@ -69,6 +69,7 @@ public static class ArtKit
     private static IEnumerable<SpriteDef> Level()
     {
         var families = Theme.All.SelectMany(TerrainArt.Build)
+            .Concat(BackdropArt.Build())
             .Concat(TrapArt.Build())
             .Concat(ShooterArt.Build())
             .Concat(PickupArt.Build())

@@ -1,5 +1,6 @@
 using ArtGen.Drawing;
 using ArtGen.Kit.Characters;
+using ArtGen.Kit.Level;
 using SkiaSharp;
 
 namespace ArtGen.Preview;
@@ -18,13 +19,11 @@ public static class ScenePreview
         using var screen = new SKBitmap(540, 960);
         using (var c = new SKCanvas(screen))
         {
-            using (var sky = new SKPaint())
-            {
-                var top = theme == "Forest" ? new SKColor(0x9F, 0xDD, 0xFF) : new SKColor(0xB9, 0xA8, 0xE0);
-                var bottom = theme == "Forest" ? new SKColor(0xE2, 0xF6, 0xFF) : new SKColor(0xE6, 0xE0, 0xF4);
-                sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 960), [top, bottom], null, SKShaderTileMode.Clamp);
-                c.DrawRect(0, 0, 540, 960, sky);
-            }
+            // The chapter's backdrop over the whole screen, as the game stretches it over the camera's view.
+            c.Save();
+            c.Scale(540f / BackdropArt.Width);
+            RigPreview.Draw(c, s[$"Level/{theme}/Backdrop"], new SKPoint(BackdropArt.Width / 2f, BackdropArt.Height / 2f), 0f);
+            c.Restore();
 
             const float groundY = 800f;
             c.Save();

@@ -7,7 +7,7 @@ namespace KQ;
 /// <summary>
 /// The root of a classic level template: it finds the hero, dresses the enemies (an elite, named
 /// "Enemy_JY…", keeps its object; an ordinary one is replaced by a fresh enemy at the same place,
-/// facing the same way), counts kills and decides the win: the kill that empties the enemy list
+/// facing the same way), puts the chapter's backdrop behind the level (<see cref="LevelBackdrop"/>), counts kills and decides the win: the kill that empties the enemy list
 /// while the hero lives sends <see cref="EventConst.CloseAllWeapon"/> then <see cref="EventConst.LevelOver"/>.
 /// </summary>
 public sealed partial class KQTaskMgr : Component
@@ -75,6 +75,11 @@ public sealed partial class KQTaskMgr : Component
         }
 
         enemyListCount_notBoss = kQEnemiList.Count;
+        if (chapter is not null)
+        {
+            LevelBackdrop.Create(Transform, chapter.bg);
+        }
+
         this.taskCfg = taskCfg;
         PrepareStrikes();
     }

@@ -37,6 +37,7 @@ public sealed partial class ChapterCfg
         public string enemyJY_Doll_Leg = string.Empty;
         public string enemyJY_Doll_Foot = string.Empty;
 
+        /// <summary>The backdrop sprite shown behind the chapter's levels (<see cref="LevelBackdrop"/>); the ground's sprite is named by the level itself.</summary>
         public string bg = string.Empty;
         public string side = string.Empty;
         public string wall = string.Empty;

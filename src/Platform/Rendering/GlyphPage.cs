@@ -6,7 +6,9 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// The first texture of the font system's glyphs, made by the renderer: <see cref="FirstSize"/>
-/// pixels square, enough for the glyphs of a Latin screen and quick to make, clear, with a block of opaque white in its top left corner that the font system is told
+/// pixels square, enough for the glyphs of the first screen in a window of the default size (the
+/// hall's Chinese titles and buttons and its figures) and quick to make (a page of 1024 took some
+/// 3 ms more on the software driver, on the start's critical path), clear, with a block of opaque white in its top left corner that the font system is told
 /// is taken. Flat-coloured quads drawn right after text come from that block, so they join the
 /// text's draw call. The device clears it (it is a render target that keeps its contents), so only
 /// the white block is uploaded, not a page of zeros. Glyphs that do not fit go into further pages of
@@ -15,7 +17,7 @@ namespace Platform.Rendering;
 internal static class GlyphPage
 {
     /// <summary>The side of the first glyph texture.</summary>
-    public const int FirstSize = 1024;
+    public const int FirstSize = 512;
 
     /// <summary>The side of every later glyph texture, large enough for the Chinese glyphs of several sizes.</summary>
     public const int Size = 2048;

@@ -38,9 +38,6 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
         Scene.Destroy(GameObject);
     }
 
-    public void OnTriggerStay2D(Collider2D other)
-    {
-    }
 
     public void OnTriggerExit2D(Collider2D other)
     {

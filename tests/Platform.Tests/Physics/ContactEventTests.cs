@@ -418,4 +418,56 @@ public class ContactEventTests
 
         Assert.Equal(target == ground.GameObject ? ["stay:Early", "stay:Foot"] : ["stay:Ground"], heard);
     }
+
+    /// <summary>
+    /// Stays reach only components that hear stays: a side whose handlers hear enters and exits
+    /// alone is not called every step, and a stay handler added once the pair has gone on
+    /// unheard for a while hears its next stay, on either side, solid or trigger.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "own")]
+    [InlineData(false, "other")]
+    [InlineData(true, "own")]
+    [InlineData(true, "other")]
+    public void Stays_reach_only_stay_handlers_and_one_added_later_hears_the_next(bool trigger, string side)
+    {
+        var scene = new PhysicsTestScene();
+        var ground = scene.Ground();
+        ground.IsTrigger = trigger;
+        var box = scene.DynamicBox("Box", new Vector2(0f, trigger ? 0f : 0.5f));
+        box.GravityScale = trigger ? 0f : 1f;
+        var log = box.GameObject.AddComponent<EnterExitLog>();
+        scene.Step(20);
+        Assert.Equal(["enter:Ground"], log.Entries);
+
+        var stays = (side == "own" ? box.GameObject : ground.GameObject).AddComponent<StayLog>();
+        scene.Step(2);
+
+        Assert.Equal(["enter:Ground"], log.Entries);
+        Assert.Equal(side == "own" ? ["stay:Ground", "stay:Ground"] : ["stay:Box", "stay:Box"], stays.Entries);
+    }
+
+    /// <summary>Hears enters and exits of both kinds, and no stays.</summary>
+    private sealed class EnterExitLog : Component, ICollisionHandler2D, ITriggerHandler2D
+    {
+        public List<string> Entries { get; } = [];
+
+        public void OnCollisionEnter2D(Collision2D collision) => Entries.Add($"enter:{collision.GameObject.Name}");
+
+        public void OnCollisionExit2D(Collision2D collision) => Entries.Add($"exit:{collision.GameObject.Name}");
+
+        public void OnTriggerEnter2D(Collider2D other) => Entries.Add($"enter:{other.GameObject.Name}");
+
+        public void OnTriggerExit2D(Collider2D other) => Entries.Add($"exit:{other.GameObject.Name}");
+    }
+
+    /// <summary>Hears stays of both kinds, and nothing else.</summary>
+    private sealed class StayLog : Component, ICollisionStayHandler2D, ITriggerStayHandler2D
+    {
+        public List<string> Entries { get; } = [];
+
+        public void OnCollisionStay2D(Collision2D collision) => Entries.Add($"stay:{collision.GameObject.Name}");
+
+        public void OnTriggerStay2D(Collider2D other) => Entries.Add($"stay:{other.GameObject.Name}");
+    }
 }

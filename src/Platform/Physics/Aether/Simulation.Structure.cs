@@ -425,8 +425,10 @@ internal sealed partial class Simulation
         }
     }
 
-    /// <summary>A root's local values are its world values, read without building its matrix.</summary>
-    /// <summary>The transform's world position and rotation, and its pose stamp taken with them.</summary>
+    /// <summary>
+    /// The transform's world position and rotation, and its pose stamp taken with them; a root's
+    /// local values are its world values, read without building its matrix.
+    /// </summary>
     private static void ReadTransform(ObjectTransform transform, out Vector3 position, out Quaternion rotation, out long stamp)
     {
         if (transform.Parent is null)

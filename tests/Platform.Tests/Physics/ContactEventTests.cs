@@ -174,6 +174,45 @@ public class ContactEventTests
         Assert.True(log.Entries.IndexOf("exit:Ground") < log.Entries.IndexOf("trigger-enter:Ground"));
     }
 
+    /// <summary>
+    /// A solid collider of a dynamic body switched to a trigger keeps its fixtures: its pairs end
+    /// and begin as after a rebuild, on both sides (the exit first, then the trigger enter), go on
+    /// as trigger stays and end with a trigger exit; switched back it is solid again.
+    /// </summary>
+    [Fact]
+    public void A_dynamic_body_s_collider_switched_to_a_trigger_ends_the_collision_and_overlaps_until_it_leaves()
+    {
+        var scene = new PhysicsTestScene();
+        var ground = scene.Ground();
+        var groundLog = ground.GameObject.AddComponent<ContactLog>();
+        var box = scene.DynamicBox("Box", new Vector2(0f, 0.5f));
+        var boxLog = box.GameObject.AddComponent<ContactLog>();
+        var collider = box.GetComponent<BoxCollider2D>()!;
+        scene.Step(30);
+        Assert.Equal(["enter:Ground", "stay:Ground"], boxLog.Entries.Distinct());
+        var (boxBefore, groundBefore) = (boxLog.Entries.Count, groundLog.Entries.Count);
+
+        collider.IsTrigger = true;
+        scene.Step(1);
+
+        Assert.Equal(["exit:Ground", "trigger-enter:Ground"], boxLog.Entries.Skip(boxBefore));
+        Assert.Equal(["exit:Box", "trigger-enter:Box"], groundLog.Entries.Skip(groundBefore));
+
+        // No longer held up: it falls through the ground, overlapping it on the way.
+        scene.Step(60);
+        Assert.Equal("trigger-exit:Ground", boxLog.Entries[^1]);
+        Assert.Equal(1, boxLog.Count("trigger-exit"));
+        Assert.True(boxLog.Count("trigger-stay") > 0);
+        Assert.True(box.Position.Y < -1f);
+
+        collider.IsTrigger = false;
+        box.Position = new Vector2(0f, 1f);
+        box.Velocity = Vector2.Zero;
+        scene.Step(60);
+        Assert.Equal(2, boxLog.Count("enter"));
+        Assert.InRange(box.Position.Y, 0.4f, 0.6f);
+    }
+
     [Fact]
     public void A_disabled_collider_sends_the_exit_to_both_sides_and_a_destroyed_one_sends_none()
     {

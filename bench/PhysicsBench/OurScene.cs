@@ -99,7 +99,7 @@ internal sealed class OurScene : IMeasuredScene, IFrameProbe
     }
 
     /// <summary>A game component that hears every contact of its body, as the game's parts do.</summary>
-    private sealed class ContactCounter : Component, ICollisionHandler2D
+    private sealed class ContactCounter : Component, ICollisionHandler2D, ICollisionStayHandler2D
     {
         public static long Total { get; private set; }
 

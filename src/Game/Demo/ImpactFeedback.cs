@@ -29,9 +29,6 @@ public sealed class ImpactFeedback : Component, ICollisionHandler2D
         Director.Impact(new Vector3(point, 0f), collision.Normal, speed);
     }
 
-    public void OnCollisionStay2D(Collision2D collision)
-    {
-    }
 
     public void OnCollisionExit2D(Collision2D collision)
     {

@@ -188,9 +188,6 @@ public partial class KQPlayer : Component, ICollisionHandler2D
         }
     }
 
-    public void OnCollisionStay2D(Collision2D collision)
-    {
-    }
 
     public void OnCollisionExit2D(Collision2D collision)
     {

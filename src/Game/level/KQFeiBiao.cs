@@ -113,9 +113,6 @@ public class KQFeiBiao : Component, ITriggerHandler2D
         TouchPlayer(0f);
     }
 
-    public void OnTriggerStay2D(Collider2D other)
-    {
-    }
 
     public void OnTriggerExit2D(Collider2D other)
     {

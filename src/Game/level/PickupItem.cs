@@ -43,9 +43,6 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
         Platform.Templates.TemplatePool.Release(GameObject);
     }
 
-    public void OnTriggerStay2D(Collider2D other)
-    {
-    }
 
     public void OnTriggerExit2D(Collider2D other)
     {

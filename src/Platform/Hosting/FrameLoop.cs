@@ -16,13 +16,14 @@ public sealed class FrameLoop
 
     private readonly Engine _engine;
     private readonly List<Hook>[] _hooks;
+    private readonly Hook[]?[] _hookSnapshots;
     private double _fixedAccumulator;
-    private Hook[] _hookBuffer = new Hook[16];
 
     internal FrameLoop(Engine engine)
     {
         _engine = engine;
         _hooks = new List<Hook>[Enum.GetValues<FrameStage>().Length];
+        _hookSnapshots = new Hook[]?[_hooks.Length];
         for (var i = 0; i < _hooks.Length; i++)
         {
             _hooks[i] = [];
@@ -54,9 +55,26 @@ public sealed class FrameLoop
         var hook = new Hook(order, run);
         var index = list.FindLastIndex(h => h.Order <= order);
         list.Insert(index + 1, hook);
+        _hookSnapshots[(int)stage] = null;
     }
 
-    public void RemoveHook(FrameStage stage, Action run) => _hooks[(int)stage].RemoveAll(h => h.Run == run);
+    /// <summary>Removes every registration of <paramref name="run"/> from the stage; a pass already under way skips them.</summary>
+    public void RemoveHook(FrameStage stage, Action run)
+    {
+        var list = _hooks[(int)stage];
+        foreach (var hook in list)
+        {
+            if (hook.Run == run)
+            {
+                hook.IsRemoved = true;
+            }
+        }
+
+        if (list.RemoveAll(h => h.IsRemoved) > 0)
+        {
+            _hookSnapshots[(int)stage] = null;
+        }
+    }
 
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of real time.</summary>
     public void RunFrame(double unscaledSeconds, double realtimeSinceStartup)
@@ -170,20 +188,12 @@ public sealed class FrameLoop
 
     private void RunHooks(FrameStage stage)
     {
-        // A snapshot, so that hooks added or removed by a hook take effect from the next frame.
-        var list = _hooks[(int)stage];
-        var count = list.Count;
-        if (_hookBuffer.Length < count)
+        // A snapshot, made again only after a change, so that hooks added by a hook take effect
+        // from the next pass; removed hooks are marked and skipped.
+        var hooks = _hookSnapshots[(int)stage] ??= [.. _hooks[(int)stage]];
+        foreach (var hook in hooks)
         {
-            _hookBuffer = new Hook[Math.Max(count, _hookBuffer.Length * 2)];
-        }
-
-        list.CopyTo(_hookBuffer);
-        for (var i = 0; i < count; i++)
-        {
-            var hook = _hookBuffer[i];
-            _hookBuffer[i] = default;
-            if (!list.Contains(hook))
+            if (hook.IsRemoved)
             {
                 continue;
             }
@@ -199,5 +209,12 @@ public sealed class FrameLoop
         }
     }
 
-    private readonly record struct Hook(int Order, Action Run);
+    private sealed class Hook(int order, Action run)
+    {
+        public int Order { get; } = order;
+
+        public Action Run { get; } = run;
+
+        public bool IsRemoved { get; set; }
+    }
 }

@@ -26,6 +26,7 @@ public sealed class Scene
     private EngineObject[] _destroyBuffer = new EngineObject[16];
     private bool _anyDestroyed;
     private int _nextInstanceId;
+    private long _poseStamps;
 
     internal Scene(Engine engine)
     {
@@ -42,6 +43,9 @@ public sealed class Scene
 
     /// <summary>Moves whenever a component joins or leaves any object's component list: while it holds, every list is as it was.</summary>
     internal long ComponentListVersion { get; set; }
+
+    /// <summary>A stamp newer than every one handed out before in this scene; transforms take one at each change.</summary>
+    internal long NextPoseStamp() => ++_poseStamps;
 
     /// <summary>The number of live objects.</summary>
     public int ObjectCount => _objects.Count - (_anyDestroyed ? _objects.Count(o => o.IsDestroyed) : 0);

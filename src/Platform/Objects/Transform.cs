@@ -5,7 +5,9 @@ namespace Platform.Objects;
 /// <summary>
 /// Position, rotation and scale of a game object relative to its parent, and its place among its
 /// siblings. World values are derived from the chain of parents and cached until a local value on
-/// the chain changes. Rotations are quaternions; Euler angles are in degrees, applied z, then x,
+/// the chain changes: a change stamps only the changed transform, and a read compares the newest
+/// stamp of its chain with the one its cache was built at, so a move costs the same however many
+/// descendants the transform has. Rotations are quaternions; Euler angles are in degrees, applied z, then x,
 /// then y, and read back in [0, 360). A negative x scale mirrors the object and its children.
 /// </summary>
 public class Transform
@@ -16,9 +18,9 @@ public class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
-    private bool _worldDirty = true;
+    private long _localStamp;
+    private long _builtStamp = -1;
     private bool _inverseCurrent;
-    private long _poseStamp;
 
     protected internal Transform(GameObject gameObject)
     {
@@ -41,7 +43,7 @@ public class Transform
         set
         {
             _localPosition = value;
-            MarkWorldDirty();
+            StampChange();
         }
     }
 
@@ -51,7 +53,7 @@ public class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            MarkWorldDirty();
+            StampChange();
         }
     }
 
@@ -61,7 +63,7 @@ public class Transform
         set
         {
             _localScale = value;
-            MarkWorldDirty();
+            StampChange();
         }
     }
 
@@ -103,13 +105,14 @@ public class Transform
     {
         get
         {
-            if (_worldDirty)
+            var stamp = PoseStamp;
+            if (stamp != _builtStamp)
             {
                 var local = Matrix4x4.CreateScale(_localScale)
                     * Matrix4x4.CreateFromQuaternion(_localRotation)
                     * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-                _worldDirty = false;
+                _builtStamp = stamp;
                 _inverseCurrent = false;
             }
 
@@ -137,19 +140,20 @@ public class Transform
     /// A stamp that is equal to an earlier reading only if this transform's world position,
     /// rotation and scale cannot have changed since: it moves on every change of this transform's
     /// local values or parent, and of any ancestor's. Readers compare it to skip reading an
-    /// unchanged pose.
+    /// unchanged pose. It is the newest of the chain's own stamps, each taken from the scene at a
+    /// change, so any change on the chain makes it newer than every earlier reading.
     /// </summary>
     internal long PoseStamp
     {
         get
         {
-            if (_worldDirty && Parent is not null)
+            var stamp = _localStamp;
+            for (var ancestor = Parent; ancestor is not null; ancestor = ancestor.Parent)
             {
-                // Only a transform whose chain is current hears its ancestors' next change.
-                _ = LocalToWorld;
+                stamp = Math.Max(stamp, ancestor._localStamp);
             }
 
-            return _poseStamp;
+            return stamp;
         }
     }
 
@@ -320,7 +324,7 @@ public class Transform
             _localPosition = parent is null ? worldPosition : parent.InverseTransformPoint(worldPosition);
         }
 
-        MarkWorldDirty();
+        StampChange();
         GameObject.OnParentChanged();
     }
 
@@ -372,24 +376,10 @@ public class Transform
         _localPosition = worldPosition;
         _localRotation = worldRotation;
         _localScale = worldScale;
-        MarkWorldDirty();
+        StampChange();
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;
 
-    private void MarkWorldDirty()
-    {
-        _poseStamp++;
-        if (_worldDirty)
-        {
-            // Children are already dirty: a clean child under a dirty parent cannot exist.
-            return;
-        }
-
-        _worldDirty = true;
-        foreach (var child in _children)
-        {
-            child.MarkWorldDirty();
-        }
-    }
+    private void StampChange() => _localStamp = GameObject.Scene.NextPoseStamp();
 }

@@ -95,6 +95,37 @@ public class FrameLoopTests
         Assert.Equal(["remover", "kept", "remover", "kept", "added"], seen);
     }
 
+    /// <summary>
+    /// A hook removed and registered again by an earlier hook is a new registration: it misses the
+    /// frame it was removed in and runs once a frame from the next; a removal in one stage leaves the
+    /// same callback's registration in another stage running.
+    /// </summary>
+    [Fact]
+    public void A_hook_removed_and_added_again_by_an_earlier_hook_runs_once_a_frame_from_the_next()
+    {
+        var test = new TestEngine();
+        var seen = new List<string>();
+        var loop = test.Engine.Loop;
+        Action again = () => seen.Add("again");
+        var frame = 0;
+        loop.AddHook(FrameStage.AfterFrame, 0, () =>
+        {
+            seen.Add($"frame {++frame}");
+            if (frame == 1)
+            {
+                loop.RemoveHook(FrameStage.AfterFrame, again);
+                loop.AddHook(FrameStage.AfterFrame, 1, again);
+            }
+        });
+        loop.AddHook(FrameStage.AfterFrame, 1, again);
+        loop.AddHook(FrameStage.BeforeDraw, 0, again);
+
+        test.Step(2);
+
+        // The draw stage comes after the end of the game step in each frame.
+        Assert.Equal(["frame 1", "again", "frame 2", "again", "again"], seen);
+    }
+
     [Fact]
     public void Changed_preferences_are_saved_at_the_end_of_the_frame_that_changed_them()
     {

@@ -230,9 +230,6 @@ public class SteadyStateAllocationTests
 
         public void OnCollisionEnter2D(Collision2D collision) => Enters++;
 
-        public void OnCollisionStay2D(Collision2D collision)
-        {
-        }
 
         public void OnCollisionExit2D(Collision2D collision)
         {

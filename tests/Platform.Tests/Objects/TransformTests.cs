@@ -302,6 +302,62 @@ public class TransformTests
         }
     }
 
+    /// <summary>
+    /// A world read made after a move up the chain sees the move, whatever was read or changed in
+    /// between: the child's cache is checked at the read, not cleared at the ancestor's write.
+    /// </summary>
+    [Theory]
+    [InlineData("parent moved once after many moves of the child")]
+    [InlineData("grandparent turned after the parent was read")]
+    [InlineData("grandparent moved while the parent's cache was stale")]
+    [InlineData("re-parented, then the new parent moved")]
+    public void A_world_read_after_a_move_up_the_chain_sees_the_move(string change)
+    {
+        var (grandparent, parent, child) = Chain();
+        var other = Scene.CreateObject("Other").Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+        _ = child.Position;
+        switch (change)
+        {
+            case "parent moved once after many moves of the child":
+                for (var i = 0; i < 10; i++)
+                {
+                    child.LocalPosition = new Vector3(1, 0, 0);
+                    _ = child.Position;
+                }
+
+                parent.LocalPosition = new Vector3(0, 3, 0);
+                break;
+            case "grandparent turned after the parent was read":
+                _ = parent.Position;
+                grandparent.LocalEulerAngles = new Vector3(0, 0, 90);
+                break;
+            case "grandparent moved while the parent's cache was stale":
+                parent.LocalPosition = new Vector3(0, 1, 0);
+                grandparent.LocalPosition = new Vector3(2, 0, 0);
+                break;
+            default:
+                child.SetParent(other, false);
+                _ = child.Position;
+                other.LocalPosition = new Vector3(-4, 0, 0);
+                break;
+        }
+
+        var chain = new List<Transform>();
+        for (var t = child; t is not null; t = t.Parent)
+        {
+            chain.Add(t);
+        }
+
+        var expected = Vector3.Zero;
+        foreach (var t in chain)
+        {
+            expected = t.LocalPosition + Vector3.Transform(expected * t.LocalScale, t.LocalRotation);
+        }
+
+        AssertClose(expected, child.Position);
+    }
+
     private (Transform Grandparent, Transform Parent, Transform Child) Chain()
     {
         var grandparent = Scene.CreateObject("Grandparent").Transform;

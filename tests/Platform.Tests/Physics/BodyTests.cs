@@ -587,9 +587,6 @@ public class BodyTests
     {
         public void OnCollisionEnter2D(Collision2D collision) => Transform.LocalScale = new Vector3(3f, 3f, 1f);
 
-        public void OnCollisionStay2D(Collision2D collision)
-        {
-        }
 
         public void OnCollisionExit2D(Collision2D collision)
         {

@@ -12,9 +12,6 @@ internal sealed class ContactCounter : Component, ICollisionHandler2D
 
     public void OnCollisionEnter2D(Collision2D collision) => Enters++;
 
-    public void OnCollisionStay2D(Collision2D collision)
-    {
-    }
 
     public void OnCollisionExit2D(Collision2D collision) => Exits++;
 }

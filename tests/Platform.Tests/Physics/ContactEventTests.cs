@@ -174,6 +174,45 @@ public class ContactEventTests
         Assert.True(log.Entries.IndexOf("exit:Ground") < log.Entries.IndexOf("trigger-enter:Ground"));
     }
 
+    /// <summary>
+    /// A solid collider of a dynamic body switched to a trigger keeps its fixtures: its pairs end
+    /// and begin as after a rebuild, on both sides (the exit first, then the trigger enter), go on
+    /// as trigger stays and end with a trigger exit; switched back it is solid again.
+    /// </summary>
+    [Fact]
+    public void A_dynamic_body_s_collider_switched_to_a_trigger_ends_the_collision_and_overlaps_until_it_leaves()
+    {
+        var scene = new PhysicsTestScene();
+        var ground = scene.Ground();
+        var groundLog = ground.GameObject.AddComponent<ContactLog>();
+        var box = scene.DynamicBox("Box", new Vector2(0f, 0.5f));
+        var boxLog = box.GameObject.AddComponent<ContactLog>();
+        var collider = box.GetComponent<BoxCollider2D>()!;
+        scene.Step(30);
+        Assert.Equal(["enter:Ground", "stay:Ground"], boxLog.Entries.Distinct());
+        var (boxBefore, groundBefore) = (boxLog.Entries.Count, groundLog.Entries.Count);
+
+        collider.IsTrigger = true;
+        scene.Step(1);
+
+        Assert.Equal(["exit:Ground", "trigger-enter:Ground"], boxLog.Entries.Skip(boxBefore));
+        Assert.Equal(["exit:Box", "trigger-enter:Box"], groundLog.Entries.Skip(groundBefore));
+
+        // No longer held up: it falls through the ground, overlapping it on the way.
+        scene.Step(60);
+        Assert.Equal("trigger-exit:Ground", boxLog.Entries[^1]);
+        Assert.Equal(1, boxLog.Count("trigger-exit"));
+        Assert.True(boxLog.Count("trigger-stay") > 0);
+        Assert.True(box.Position.Y < -1f);
+
+        collider.IsTrigger = false;
+        box.Position = new Vector2(0f, 1f);
+        box.Velocity = Vector2.Zero;
+        scene.Step(60);
+        Assert.Equal(2, boxLog.Count("enter"));
+        Assert.InRange(box.Position.Y, 0.4f, 0.6f);
+    }
+
     [Fact]
     public void A_disabled_collider_sends_the_exit_to_both_sides_and_a_destroyed_one_sends_none()
     {
@@ -417,5 +456,57 @@ public class ContactEventTests
         scene.Step();
 
         Assert.Equal(target == ground.GameObject ? ["stay:Early", "stay:Foot"] : ["stay:Ground"], heard);
+    }
+
+    /// <summary>
+    /// Stays reach only components that hear stays: a side whose handlers hear enters and exits
+    /// alone is not called every step, and a stay handler added once the pair has gone on
+    /// unheard for a while hears its next stay, on either side, solid or trigger.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "own")]
+    [InlineData(false, "other")]
+    [InlineData(true, "own")]
+    [InlineData(true, "other")]
+    public void Stays_reach_only_stay_handlers_and_one_added_later_hears_the_next(bool trigger, string side)
+    {
+        var scene = new PhysicsTestScene();
+        var ground = scene.Ground();
+        ground.IsTrigger = trigger;
+        var box = scene.DynamicBox("Box", new Vector2(0f, trigger ? 0f : 0.5f));
+        box.GravityScale = trigger ? 0f : 1f;
+        var log = box.GameObject.AddComponent<EnterExitLog>();
+        scene.Step(20);
+        Assert.Equal(["enter:Ground"], log.Entries);
+
+        var stays = (side == "own" ? box.GameObject : ground.GameObject).AddComponent<StayLog>();
+        scene.Step(2);
+
+        Assert.Equal(["enter:Ground"], log.Entries);
+        Assert.Equal(side == "own" ? ["stay:Ground", "stay:Ground"] : ["stay:Box", "stay:Box"], stays.Entries);
+    }
+
+    /// <summary>Hears enters and exits of both kinds, and no stays.</summary>
+    private sealed class EnterExitLog : Component, ICollisionHandler2D, ITriggerHandler2D
+    {
+        public List<string> Entries { get; } = [];
+
+        public void OnCollisionEnter2D(Collision2D collision) => Entries.Add($"enter:{collision.GameObject.Name}");
+
+        public void OnCollisionExit2D(Collision2D collision) => Entries.Add($"exit:{collision.GameObject.Name}");
+
+        public void OnTriggerEnter2D(Collider2D other) => Entries.Add($"enter:{other.GameObject.Name}");
+
+        public void OnTriggerExit2D(Collider2D other) => Entries.Add($"exit:{other.GameObject.Name}");
+    }
+
+    /// <summary>Hears stays of both kinds, and nothing else.</summary>
+    private sealed class StayLog : Component, ICollisionStayHandler2D, ITriggerStayHandler2D
+    {
+        public List<string> Entries { get; } = [];
+
+        public void OnCollisionStay2D(Collision2D collision) => Entries.Add($"stay:{collision.GameObject.Name}");
+
+        public void OnTriggerStay2D(Collider2D other) => Entries.Add($"stay:{other.GameObject.Name}");
     }
 }

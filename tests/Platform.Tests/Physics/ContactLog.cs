@@ -5,7 +5,7 @@ using Platform.Physics;
 namespace Platform.Tests.Physics;
 
 /// <summary>Writes every contact and trigger call it hears as "kind:other", and keeps copies of the collision data.</summary>
-internal sealed class ContactLog : Component, ICollisionHandler2D, ITriggerHandler2D
+internal sealed class ContactLog : Component, ICollisionHandler2D, ICollisionStayHandler2D, ITriggerHandler2D, ITriggerStayHandler2D
 {
     public List<string> Entries { get; } = [];
 

@@ -48,6 +48,12 @@ public class PhysicsReplayTests
         ["simulation switched off"] = s => s.Ball.IsSimulated = false,
         ["put to sleep and woken"] = s => { s.Box.Sleep(); s.Ball.Sleep(); s.Ball.WakeUp(); },
         ["collider turned into a trigger"] = s => s.Ball.GetComponent<CircleCollider2D>()!.IsTrigger = true,
+        ["static collider turned into a trigger and back"] = s =>
+        {
+            s.Ground.IsTrigger = true;
+            s.Scene.Step(3);
+            s.Ground.IsTrigger = false;
+        },
         ["collider resized in place"] = s => s.Box.GetComponent<BoxCollider2D>()!.Size = new Vector2(1.5f, 0.5f),
         ["layer and material changed"] = s =>
         {

@@ -6,7 +6,7 @@ using Platform.Physics;
 /// that is not itself a component there. Each callback holds one handler (assigning replaces it);
 /// an empty one is skipped. Destroying the relay clears all six.
 /// </summary>
-public sealed class Event_OnTrigger2DEnter : Component, ITriggerHandler2D, ICollisionHandler2D
+public sealed class Event_OnTrigger2DEnter : Component, ITriggerHandler2D, ITriggerStayHandler2D, ICollisionHandler2D, ICollisionStayHandler2D
 {
     public Action<Collider2D>? OnTriggerEnter2DAction { get; set; }
 

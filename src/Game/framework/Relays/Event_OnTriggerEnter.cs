@@ -32,10 +32,6 @@ public sealed class Event_OnTriggerEnter : Component, ITriggerHandler2D, ITrigge
 
     public void OnTriggerExit(Collider3D other) => OnTriggerExitAction?.Invoke(other);
 
-    void ITriggerHandler2D.OnTriggerStay2D(Collider2D other)
-    {
-    }
-
     void ITriggerHandler2D.OnTriggerExit2D(Collider2D other)
     {
     }

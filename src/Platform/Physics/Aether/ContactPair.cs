@@ -47,10 +47,14 @@ internal sealed class ContactPair
     public bool IsDropped { get; set; }
 
     /// <summary>
-    /// True when neither side has a handler of the pair's kind (see <see cref="ContactTracker"/>):
-    /// valid while the scene's component lists and the tracker's builds are at the versions noted.
+    /// True when neither side has an enter and exit handler of the pair's kind (see
+    /// <see cref="ContactTracker"/>): valid while the scene's component lists and the tracker's
+    /// builds are at the versions noted.
     /// </summary>
     public bool IsSilent { get; set; }
+
+    /// <summary>As <see cref="IsSilent"/>, for the handlers of stays; valid at the same versions.</summary>
+    public bool IsStaySilent { get; set; }
 
     public long SilentForComponents { get; set; } = -1;
 

@@ -13,6 +13,11 @@ internal sealed partial class ContactTracker
     private Vector2 _liveNormal;
     private Vector2 _liveRelativeVelocity;
     private ContactPair? _liveFor;
+    private ContactPair? _callPair;
+    private Collider2D? _callOwn;
+    private Collider2D? _callOther;
+    private bool _callOwnIsFirst;
+    private Phase _callPhase;
 
     private enum Phase
     {
@@ -80,6 +85,9 @@ internal sealed partial class ContactTracker
         }
 
         _liveFor = null;
+        _callPair = null;
+        _callOwn = null;
+        _callOther = null;
         if (dropped)
         {
             Compact();
@@ -184,7 +192,7 @@ internal sealed partial class ContactTracker
 
     private void Deliver(ContactPair pair, Phase phase)
     {
-        if (IsSilent(pair))
+        if (IsSilent(pair, phase))
         {
             return;
         }
@@ -194,25 +202,26 @@ internal sealed partial class ContactTracker
     }
 
     /// <summary>
-    /// Whether no side of the pair has a handler that a delivery would reach (most pairs: an enemy
-    /// resting on the ground), looked up again only after a component joined or left an object or a
-    /// collider was built.
+    /// Whether no side of the pair has a handler of the phase that a delivery would reach (most
+    /// pairs: an enemy resting on the ground; most stays), looked up again only after a component
+    /// joined or left an object or a collider was built.
     /// </summary>
-    private bool IsSilent(ContactPair pair)
+    private bool IsSilent(ContactPair pair, Phase phase)
     {
         var components = _scene.ComponentListVersion;
         if (pair.SilentForComponents != components || pair.SilentForBuilds != _builds)
         {
-            pair.IsSilent = !HasHandlers(pair, pair.First) && !HasHandlers(pair, pair.Second);
+            pair.IsSilent = !HasHandlers(pair, pair.First, false) && !HasHandlers(pair, pair.Second, false);
+            pair.IsStaySilent = !HasHandlers(pair, pair.First, true) && !HasHandlers(pair, pair.Second, true);
             pair.SilentForComponents = components;
             pair.SilentForBuilds = _builds;
         }
 
-        return pair.IsSilent;
+        return phase == Phase.Stay ? pair.IsStaySilent : pair.IsSilent;
     }
 
     /// <summary>Whether a delivery to <paramref name="own"/>'s side would find a handler (on its object, or on its rigidbody's).</summary>
-    private static bool HasHandlers(ContactPair pair, Collider2D own)
+    private static bool HasHandlers(ContactPair pair, Collider2D own, bool stay)
     {
         if (own.Record is not { } record)
         {
@@ -220,18 +229,23 @@ internal sealed partial class ContactTracker
         }
 
         var ownObject = own.GameObject;
-        if (Count(ref record.ObjectHandlers, ownObject, pair.IsTrigger) > 0)
+        if (Count(ref record.ObjectHandlers, ownObject, pair.IsTrigger, stay) > 0)
         {
             return true;
         }
 
         var rigidbody = record.LastRigidbody;
         return rigidbody is not null && !ReferenceEquals(rigidbody.GameObject, ownObject)
-            && Count(ref record.RigidbodyObjectHandlers, rigidbody.GameObject, pair.IsTrigger) > 0;
+            && Count(ref record.RigidbodyObjectHandlers, rigidbody.GameObject, pair.IsTrigger, stay) > 0;
     }
 
-    private static int Count(ref HandlerCache handlers, GameObject target, bool trigger) =>
-        trigger ? handlers.TriggerHandlers(target).Length : handlers.CollisionHandlers(target).Length;
+    private static int Count(ref HandlerCache handlers, GameObject target, bool trigger, bool stay) => (trigger, stay) switch
+    {
+        (true, false) => handlers.TriggerHandlers(target).Length,
+        (true, true) => handlers.TriggerStayHandlers(target).Length,
+        (false, false) => handlers.CollisionHandlers(target).Length,
+        _ => handlers.CollisionStayHandlers(target).Length,
+    };
 
     private void DeliverSide(ContactPair pair, Collider2D own, Collider2D other, bool ownIsFirst, Phase phase)
     {
@@ -240,67 +254,80 @@ internal sealed partial class ContactTracker
             return;
         }
 
+        _callPair = pair;
+        _callOwn = own;
+        _callOther = other;
+        _callOwnIsFirst = ownIsFirst;
+        _callPhase = phase;
         var ownObject = own.GameObject;
-        DeliverToObject(ownObject, ref record.ObjectHandlers, pair, own, other, ownIsFirst, phase);
+        DeliverToObject(ownObject, ref record.ObjectHandlers);
         var rigidbody = record.LastRigidbody;
         if (rigidbody is not null && !rigidbody.IsDestroyed && !ReferenceEquals(rigidbody.GameObject, ownObject))
         {
-            DeliverToObject(rigidbody.GameObject, ref record.RigidbodyObjectHandlers, pair, own, other, ownIsFirst, phase);
+            DeliverToObject(rigidbody.GameObject, ref record.RigidbodyObjectHandlers);
         }
     }
 
-    private void DeliverToObject(GameObject target, ref HandlerCache handlers, ContactPair pair, Collider2D own, Collider2D other, bool ownIsFirst, Phase phase)
+    /// <summary>The call of the pair and side set by <see cref="DeliverSide"/> to each of the target's handlers of its kind and phase.</summary>
+    private void DeliverToObject(GameObject target, ref HandlerCache handlers)
     {
-        if (pair.IsTrigger)
+        switch (_callPair!.IsTrigger, _callPhase)
         {
-            foreach (var handler in handlers.TriggerHandlers(target))
-            {
-                if (((Component)handler).IsDestroyed)
-                {
-                    continue;
-                }
-
-                if (!CanReach(target, pair, phase))
-                {
-                    return;
-                }
-
-                try
-                {
-                    CallTrigger(handler, other, phase);
-                }
-                catch (Exception e)
-                {
-                    LogThrow(target, handler, phase, e);
-                }
-            }
-
-            return;
+            case (true, Phase.Enter):
+                Run(target, handlers.TriggerHandlers(target), static (h, t) => h.OnTriggerEnter2D(t._callOther!));
+                break;
+            case (true, Phase.Stay):
+                Run(target, handlers.TriggerStayHandlers(target), static (h, t) => h.OnTriggerStay2D(t._callOther!));
+                break;
+            case (true, _):
+                Run(target, handlers.TriggerHandlers(target), static (h, t) => h.OnTriggerExit2D(t._callOther!));
+                break;
+            case (false, Phase.Enter):
+                Run(target, handlers.CollisionHandlers(target), static (h, t) => h.OnCollisionEnter2D(t.FillCall()));
+                break;
+            case (false, Phase.Stay):
+                Run(target, handlers.CollisionStayHandlers(target), static (h, t) => h.OnCollisionStay2D(t.FillCall()));
+                break;
+            default:
+                Run(target, handlers.CollisionHandlers(target), static (h, t) => h.OnCollisionExit2D(t.FillCall()));
+                break;
         }
+    }
 
-        foreach (var handler in handlers.CollisionHandlers(target))
+    private void Run<THandler>(GameObject target, ReadOnlySpan<THandler> handlers, Action<THandler, ContactTracker> call)
+        where THandler : class
+    {
+        foreach (var handler in handlers)
         {
-            if (((Component)handler).IsDestroyed)
+            if (((Component)(object)handler).IsDestroyed)
             {
                 continue;
             }
 
-            if (!CanReach(target, pair, phase))
+            if (!CanReach(target, _callPair!, _callPhase))
             {
                 return;
             }
 
             try
             {
-                // Refilled for every call: the record is shared, and a handler may have read another side.
-                Fill(pair, own, other, ownIsFirst, phase);
-                CallCollision(handler, phase);
+                call(handler, this);
             }
             catch (Exception e)
             {
-                LogThrow(target, handler, phase, e);
+                LogThrow(target, handler, _callPhase, e);
             }
         }
+    }
+
+    /// <summary>
+    /// The shared record filled for the side being called: refilled for every call, since a
+    /// handler may have changed it or read the other side.
+    /// </summary>
+    private Collision2D FillCall()
+    {
+        Fill(_callPair!, _callOwn!, _callOther!, _callOwnIsFirst, _callPhase);
+        return _collision;
     }
 
     /// <summary>False once a handler before this one has destroyed, disabled or deactivated either side.</summary>
@@ -309,26 +336,6 @@ internal sealed partial class ContactTracker
 
     private void LogThrow(GameObject target, object handler, Phase phase, Exception e)
         => _log.Error($"{handler.GetType().Name} on '{target.Transform.Path}' threw in its {phase} contact callback: {e}");
-
-    private static void CallTrigger(ITriggerHandler2D handler, Collider2D other, Phase phase)
-    {
-        switch (phase)
-        {
-            case Phase.Enter: handler.OnTriggerEnter2D(other); break;
-            case Phase.Stay: handler.OnTriggerStay2D(other); break;
-            default: handler.OnTriggerExit2D(other); break;
-        }
-    }
-
-    private void CallCollision(ICollisionHandler2D handler, Phase phase)
-    {
-        switch (phase)
-        {
-            case Phase.Enter: handler.OnCollisionEnter2D(_collision); break;
-            case Phase.Stay: handler.OnCollisionStay2D(_collision); break;
-            default: handler.OnCollisionExit2D(_collision); break;
-        }
-    }
 
     /// <summary>Fills the shared record for one side; a handler may have changed it for the previous one.</summary>
     private void Fill(ContactPair pair, Collider2D own, Collider2D other, bool ownIsFirst, Phase phase)

@@ -19,6 +19,7 @@ internal sealed partial class ContactTracker
     private readonly List<ContactPair> _added = [];
     private readonly List<ContactPair> _merged = [];
     private readonly Stack<ContactPair> _pool = new();
+    private readonly List<ContactPair> _switching = [];
     private readonly Collision2D _collision = new();
     private readonly Platform.Diagnostics.Log _log;
     private readonly Platform.Objects.Scene _scene;
@@ -70,6 +71,47 @@ internal sealed partial class ContactTracker
         if (_pairs.TryGetValue(key, out var pair) && pair.ScannedCount > 0)
         {
             pair.ScannedCount--;
+        }
+    }
+
+    /// <summary>
+    /// A solid collider's fixtures became sensors in place, keeping their engine contacts: each of
+    /// its solid pairs hands its contacts to the trigger pair of the same colliders, which enters
+    /// at the next dispatch, and is left empty, so that it hears its exit there.
+    /// </summary>
+    public void SwitchedToTrigger(Collider2D collider)
+    {
+        _switching.Clear();
+        CollectSolidPairs(_ordered, collider);
+        CollectSolidPairs(_added, collider);
+        foreach (var solid in _switching)
+        {
+            foreach (var contact in solid.Contacts)
+            {
+                var key = PairKey.Of(solid.First, solid.Second, true, out _);
+                var trigger = GetOrCreate(key, solid.First, solid.Second);
+                trigger.Contacts.Add(contact);
+                if (!trigger.Entered)
+                {
+                    CaptureEnter(trigger, contact, !ReferenceEquals(contact.FixtureA.Tag, solid.First));
+                }
+            }
+
+            solid.Contacts.Clear();
+        }
+
+        _switching.Clear();
+    }
+
+    private void CollectSolidPairs(List<ContactPair> pairs, Collider2D collider)
+    {
+        foreach (var pair in pairs)
+        {
+            if (!pair.IsTrigger && !pair.IsDropped && pair.Contacts.Count > 0
+                && (ReferenceEquals(pair.First, collider) || ReferenceEquals(pair.Second, collider)))
+            {
+                _switching.Add(pair);
+            }
         }
     }
 

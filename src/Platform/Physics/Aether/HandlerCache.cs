@@ -3,7 +3,7 @@ using Platform.Objects;
 namespace Platform.Physics.Aether;
 
 /// <summary>
-/// An object's contact and trigger handlers in component order, rescanned only when its component
+/// An object's contact and trigger handlers, and those of their stays, in component order, rescanned only when its component
 /// list changes. Components are appended and leave the list only at the end of a frame, so the
 /// count together with the last component tells a changed list apart, and a rescan finds the
 /// handlers found before first, in the same order.
@@ -16,6 +16,10 @@ internal struct HandlerCache
     private int _collisionCount;
     private ITriggerHandler2D[]? _trigger;
     private int _triggerCount;
+    private ICollisionStayHandler2D[]? _collisionStay;
+    private int _collisionStayCount;
+    private ITriggerStayHandler2D[]? _triggerStay;
+    private int _triggerStayCount;
     private bool _scanned;
 
     public ReadOnlySpan<ICollisionHandler2D> CollisionHandlers(GameObject target)
@@ -28,6 +32,18 @@ internal struct HandlerCache
     {
         Scan(target);
         return _trigger.AsSpan(0, _triggerCount);
+    }
+
+    public ReadOnlySpan<ICollisionStayHandler2D> CollisionStayHandlers(GameObject target)
+    {
+        Scan(target);
+        return _collisionStay.AsSpan(0, _collisionStayCount);
+    }
+
+    public ReadOnlySpan<ITriggerStayHandler2D> TriggerStayHandlers(GameObject target)
+    {
+        Scan(target);
+        return _triggerStay.AsSpan(0, _triggerStayCount);
     }
 
     /// <summary>
@@ -49,6 +65,8 @@ internal struct HandlerCache
         _last = last;
         _collisionCount = 0;
         _triggerCount = 0;
+        _collisionStayCount = 0;
+        _triggerStayCount = 0;
         for (var i = 0; i < count; i++)
         {
             var component = components[i];
@@ -60,6 +78,16 @@ internal struct HandlerCache
             if (component is ITriggerHandler2D trigger)
             {
                 Append(ref _trigger, ref _triggerCount, trigger);
+            }
+
+            if (component is ICollisionStayHandler2D collisionStay)
+            {
+                Append(ref _collisionStay, ref _collisionStayCount, collisionStay);
+            }
+
+            if (component is ITriggerStayHandler2D triggerStay)
+            {
+                Append(ref _triggerStay, ref _triggerStayCount, triggerStay);
             }
         }
     }

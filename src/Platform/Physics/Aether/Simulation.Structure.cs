@@ -250,22 +250,37 @@ internal sealed partial class Simulation
     }
 
     /// <summary>
-    /// Gives a collider that stays on the moving body it was built on, with its trigger flag, its
-    /// new shape on its own fixtures when they are the same parts (a capsule or box resized, a
-    /// circle moved, a scale changed): nothing is allocated, and its touching pairs stay touching
-    /// (no exit, no new enter). False when it must be rebuilt.
+    /// Gives a collider that stays on the moving body it was built on its new shape on its own
+    /// fixtures when they are the same parts (a capsule or box resized, a circle moved, a scale
+    /// changed): nothing is allocated, and its touching pairs stay touching (no exit, no new enter).
+    /// A solid collider of a dynamic body switched to a trigger is switched on its own fixtures too:
+    /// its solid pairs hear their exit, and those still overlapping a trigger enter, as after a
+    /// rebuild. False when it must be rebuilt.
     /// </summary>
     private bool TryReshape(ColliderRecord colliderRecord)
     {
         var collider = colliderRecord.Collider;
+        var switchesToTrigger = collider.IsTrigger && !colliderRecord.BuiltTrigger;
         if (colliderRecord.Body is not { } owner
             || owner.Body.BodyType == BodyType.Static
             || colliderRecord.Fixtures.Count == 0
-            || colliderRecord.BuiltTrigger != collider.IsTrigger
+            || (colliderRecord.BuiltTrigger != collider.IsTrigger && !(switchesToTrigger && owner.Body.BodyType == BodyType.Dynamic))
             || !ReferenceEquals(ResolveRigidbody(collider)?.Record, owner)
             || !_builder.TryReshape(colliderRecord, Place(colliderRecord, owner)))
         {
             return false;
+        }
+
+        if (switchesToTrigger)
+        {
+            foreach (var fixture in colliderRecord.Fixtures)
+            {
+                fixture.IsSensor = true;
+                _journal?.IsSensor(fixture);
+            }
+
+            colliderRecord.BuiltTrigger = true;
+            _contacts.SwitchedToTrigger(collider);
         }
 
         owner.MassDirty = true;
@@ -425,8 +440,10 @@ internal sealed partial class Simulation
         }
     }
 
-    /// <summary>A root's local values are its world values, read without building its matrix.</summary>
-    /// <summary>The transform's world position and rotation, and its pose stamp taken with them.</summary>
+    /// <summary>
+    /// The transform's world position and rotation, and its pose stamp taken with them; a root's
+    /// local values are its world values, read without building its matrix.
+    /// </summary>
     private static void ReadTransform(ObjectTransform transform, out Vector3 position, out Quaternion rotation, out long stamp)
     {
         if (transform.Parent is null)

@@ -24,7 +24,8 @@ namespace Platform.Templates;
 /// <para>
 /// Taking and giving back allocate nothing while the pool has an idle copy; an empty pool makes a
 /// new copy. A copy destroyed while out (with its parent, say) is not missed: the pool makes
-/// another when it needs one.
+/// another when it needs one. A copy still out when the pool goes stays where it is, and its
+/// release, due or later, destroys it.
 /// </para>
 /// </summary>
 public sealed class TemplatePool : Component
@@ -116,6 +117,21 @@ public sealed class TemplatePool : Component
 
     /// <summary>Where idle copies wait: an inactive child, so that a copy made or filed there runs nothing.</summary>
     private Transform Shelf => _shelf ??= Scene.CreateObject("Idle", Transform, active: false).Transform;
+
+    /// <summary>A copy out with its release still due when the pool goes is destroyed at that time instead, as a copy not from a pool would be.</summary>
+    protected internal override void OnDestroyed()
+    {
+        var now = Engine.Time.ScaledTime;
+        foreach (var (copy, due) in _due)
+        {
+            if (!copy.IsDestroyed)
+            {
+                Scene.Destroy(copy.GameObject, (float)Math.Max(due - now, 0.0));
+            }
+        }
+
+        _due.Clear();
+    }
 
     protected internal override void OnFrame()
     {

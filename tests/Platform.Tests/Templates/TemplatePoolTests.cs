@@ -118,6 +118,30 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
+    public void A_copy_whose_release_is_due_when_its_pool_goes_is_destroyed_at_that_time()
+    {
+        // The level that holds the pool is rebuilt while an effect at the top level still plays.
+        var side = new Side();
+        var pool = side.Pool();
+        var playing = pool.Take()!;
+        var held = pool.Take()!;
+        TemplatePool.Release(playing, 0.3f);
+        side.Step(3);
+
+        side.Engine.Scene.Destroy(pool.GameObject);
+        side.Step(3);
+        Assert.True(playing != null);
+        Assert.True(playing.ActiveSelf);
+        side.Step(20);
+
+        Assert.True(playing == null);
+        Assert.True(held != null);
+        TemplatePool.Release(held);
+        side.Step(1);
+        Assert.True(held == null);
+    }
+
+    [Fact]
     public void A_copy_not_made_by_a_pool_is_destroyed_by_its_release()
     {
         var side = new Side();

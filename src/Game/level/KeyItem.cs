@@ -24,11 +24,13 @@ public class KeyItem : PickupItem
     }
 
     /// <summary>
-    /// The trigger is off from creation: the key is made where the hero's strike ends, and a trigger
-    /// heard in the physics step before the key's start would swallow it without lighting the row.
+    /// The trigger is off from each enabling (a fresh key, or a pooled one taken again) until the
+    /// key's start: the key is made where the hero's strike ends, and a trigger heard in the physics
+    /// step before the key's start would swallow it without lighting the row.
     /// </summary>
-    protected override void OnCreated()
+    protected override void OnEnabled()
     {
+        base.OnEnabled();
         if (GameObject.GetComponent<Platform.Physics.CircleCollider2D>() is { } trigger)
         {
             trigger.Enabled = false;

@@ -49,6 +49,23 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_key_taken_again_from_the_level_pool_has_its_trigger_off_until_its_start_as_a_fresh_key_does()
+    {
+        var level = EnemyTestLevel.Start([0f], hasKey: true);
+        var trigger = new List<bool>();
+        for (var take = 0; take < 2; take++)
+        {
+            var key = StrikeEffects.Take(KeyItem.Path)!;
+            trigger.Add(key.GetComponent<Platform.Physics.CircleCollider2D>()!.Enabled);
+            level.Test.Step();
+            Platform.Templates.TemplatePool.Release(key);
+            level.Test.Step();
+        }
+
+        Assert.Equal([false, false], trigger);
+    }
+
+    [Fact]
     public void A_placed_coin_credits_its_worth_once_and_a_dropped_coin_flies_to_the_hero_crediting_nothing()
     {
         var level = EnemyTestLevel.Start([0f], extraNodes: Coin("Placed", -6f, -2.6f, worth: 5));

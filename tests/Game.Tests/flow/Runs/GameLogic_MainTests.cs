@@ -209,6 +209,24 @@ public sealed class GameLogic_MainTests
     }
 
     [Fact]
+    public void The_strike_effects_of_the_last_try_still_playing_at_the_top_level_end_on_time_after_the_level_is_rebuilt()
+    {
+        var test = TestLevels.Start(countTime: 10);
+        test.PlayLevel();
+        var run = test.ClassicRun();
+        var before = test.Scene.Roots.ToHashSet();
+        run.KQTaskMgr!.kQEnemiList[0].OnWillAttacked();
+        test.StepSeconds(0.1);
+        var playing = test.Scene.Roots.Where(r => !before.Contains(r)).Select(r => r.GameObject).ToList();
+        Assert.NotEmpty(playing);
+
+        run.ReCreatTask();
+        test.StepSeconds(KQEnemy.EffectSeconds + 0.5);
+
+        Assert.Empty(playing.Where(e => e != null).Select(e => e.Name));
+    }
+
+    [Fact]
     public void The_run_ends_by_releasing_the_hero_and_destroying_the_root_but_keeps_its_own_object_until_the_next_loading()
     {
         var test = TestLevels.Start();

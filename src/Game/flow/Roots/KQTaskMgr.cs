@@ -97,6 +97,8 @@ public sealed partial class KQTaskMgr : Component
                 keptSounds.Add(sound);
                 audio.Keep(sound);
             }
+
+            audio.ReserveSources(StrikeSounds.Length);
         }
     }
 

@@ -16,8 +16,8 @@ public sealed class AudioSource : Component
     private readonly List<Playback> _oneShots = [];
     private Playback? _main;
 
-    // Ended timelines, begun again by the source's next sounds, so that a source played again allocates nothing.
-    private readonly Stack<Playback> _spare = new(2);
+    // Ended timelines (and one made with the source), begun again by its next sounds, so that playing allocates nothing.
+    private readonly Stack<Playback> _spare = new([new Playback()]);
     private AudioClip? _clip;
     private AudioSystem? _system;
     private float _volume = 1f;

@@ -12,6 +12,12 @@ internal sealed class Playback
 
     public Playback(AudioClip clip, float volumeScale, int startFrame, IAudioVoice? voice) => Begin(clip, volumeScale, startFrame, voice);
 
+    /// <summary>A spare timeline, to be begun before use.</summary>
+    public Playback()
+    {
+        Clip = null!;
+    }
+
     public AudioClip Clip { get; private set; }
 
     /// <summary>Multiplies the source's volume; one-shots carry their own.</summary>

@@ -17,12 +17,18 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
     /// <summary>Seconds floated so far.</summary>
     public float timer;
 
-    private ReusedRoutine? _flight;
+    private readonly ReusedRoutine _flight;
 
     private bool _collected;
 
-    /// <summary>The float-and-fly, made at the first flight and run again by the next ones of a pooled copy.</summary>
-    private PickupFlight? flightBody;
+    /// <summary>The float-and-fly, made with the pickup and run again by every flight of a pooled copy.</summary>
+    private readonly PickupFlight flightBody;
+
+    protected PickupItem()
+    {
+        flightBody = new PickupFlight(this);
+        _flight = new ReusedRoutine(this, flightBody);
+    }
 
     public void OnTriggerEnter2D(Collider2D other)
     {
@@ -32,7 +38,7 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
         }
 
         _collected = true;
-        _flight?.Stop();
+        _flight.Stop();
 
         OnCollected();
         Platform.Templates.TemplatePool.Release(GameObject);
@@ -50,7 +56,7 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
     protected override void OnEnabled()
     {
         _collected = false;
-        _flight?.Stop();
+        _flight.Stop();
         timer = 0f;
     }
 
@@ -66,9 +72,7 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
         }
 
         Transform.Position += new Vector3(0f, 0f, -1f);
-        flightBody ??= new PickupFlight(this);
         flightBody.Set(floatTime, risePerFrame, speed);
-        _flight ??= new ReusedRoutine(this, flightBody);
         _flight.Start();
     }
 }

@@ -24,6 +24,7 @@ public sealed class ReusedRoutine
         _owner = owner;
         _body = body;
         _routine = new Routine(owner, null);
+        _routine.Reserve(1);
     }
 
     /// <summary>The last start's run has neither finished nor been stopped.</summary>

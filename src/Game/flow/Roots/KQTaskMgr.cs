@@ -93,11 +93,6 @@ public sealed partial class KQTaskMgr : Component
             closeUp?.Reserve(enemy.GameObject);
         }
 
-        if (player != null)
-        {
-            closeUp?.Reserve(player.GameObject);
-        }
-
         if (GameMain.Ins?.AudioMgr is { } audio)
         {
             foreach (var sound in StrikeSounds)

@@ -79,6 +79,7 @@ public partial class KQPlayer
         }
 
         CreateSkin();
+        PrepareStrikes();
         stateMachine = new StateMachine<PlayerStatus>();
         stateMachine.AddState(new KQPlayerStatus(PlayerStatus.None, this));
         stateMachine.AddState(new KQPlayerThrow(PlayerStatus.Throw, this));
@@ -274,6 +275,13 @@ public partial class KQPlayer
             dot.Transform.Position = ParkedDot;
             linePoints[i] = dot;
         }
+    }
+
+    /// <summary>Room made ahead for the strikes' flashes of the model and for the close-up gathering what the hero draws.</summary>
+    private void PrepareStrikes()
+    {
+        skin?.PrepareStrikeFeedback();
+        GameMain.Ins?.SceneReflection?.Get<Platform.Rendering.VirtualCamera>(SceneReflection.OverCamKey)?.GetComponent<CMOver>()?.Reserve(GameObject);
     }
 
     private void CreateSkin()

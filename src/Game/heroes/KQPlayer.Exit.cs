@@ -8,11 +8,14 @@ namespace KQ;
 /// <summary>The end of the level on the hero's side: the victory wait, the exits and the next status.</summary>
 public partial class KQPlayer
 {
+    private const string WonByTheHero = "KQPlayer: the level is won (the last kill was the hero's: True).";
+    private const string WonOtherwise = "KQPlayer: the level is won (the last kill was the hero's: False).";
+
     /// <summary>The receiver of LevelOver: the ring hidden, the kill remembered, the victory wait armed.</summary>
     public void QuitLevel(bool isPlayerKill)
     {
         uiTimeCount?.SetActive(false);
-        Engine.Log.Info($"KQPlayer: the level is won (the last kill was the hero's: {isPlayerKill}).");
+        Engine.Log.Info(isPlayerKill ? WonByTheHero : WonOtherwise);
         this.isPlayerKill = isPlayerKill;
         endBool = true;
     }

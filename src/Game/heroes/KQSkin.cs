@@ -50,6 +50,19 @@ public partial class KQSkin : Component
     /// <summary>The flashes under the model, gathered at each strike into one list kept for it.</summary>
     private readonly List<SpriteFlash> flashes = [];
 
+    /// <summary>Makes room ahead for a strike's flashes of the model (hidden parts counted), so that <see cref="StrikeFeedback"/> allocates nothing for them.</summary>
+    public void PrepareStrikeFeedback()
+    {
+        flashes.Clear();
+        GameObject.GetComponentsInChildren(flashes, includeInactive: true);
+        foreach (var flash in flashes)
+        {
+            flash.Prepare();
+        }
+
+        flashes.Clear();
+    }
+
     /// <summary>The strike's feel at <paramref name="target"/>: the model flashes, the hit flash bursts there (gone after 0.5 s) and the model's impulse source (a template setting) gives the camera a short shake along the dash from <paramref name="from"/>.</summary>
     public void StrikeFeedback(Vector3 from, Vector3 target)
     {

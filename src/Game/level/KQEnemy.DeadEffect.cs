@@ -71,7 +71,8 @@ public partial class KQEnemy
             return;
         }
 
-        _ = picture.GameObject.GetComponent<SpriteFlash>() ?? picture.GameObject.AddComponent<SpriteFlash>();
+        var flash = picture.GameObject.GetComponent<SpriteFlash>() ?? picture.GameObject.AddComponent<SpriteFlash>();
+        flash.Prepare();
         var shatter = ShatterOf(picture);
         shatter.Prepare();
     }

@@ -17,14 +17,18 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
     /// <summary>Seconds floated so far.</summary>
     public float timer;
 
-    private Routine? _flight;
+    private readonly ReusedRoutine _flight;
 
     private bool _collected;
 
-    /// <summary>The flight's views of this pickup, made at its first flight and kept for the next ones of a pooled copy.</summary>
-    private Func<float>? readTimer;
-    private Action<float>? writeTimer;
-    private Func<Platform.Objects.Transform?>? findHero;
+    /// <summary>The float-and-fly, made with the pickup and run again by every flight of a pooled copy.</summary>
+    private readonly PickupFlight flightBody;
+
+    protected PickupItem()
+    {
+        flightBody = new PickupFlight(this);
+        _flight = new ReusedRoutine(this, flightBody);
+    }
 
     public void OnTriggerEnter2D(Collider2D other)
     {
@@ -34,10 +38,7 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
         }
 
         _collected = true;
-        if (_flight is not null)
-        {
-            StopRoutine(_flight);
-        }
+        _flight.Stop();
 
         OnCollected();
         Platform.Templates.TemplatePool.Release(GameObject);
@@ -52,7 +53,7 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
     protected override void OnEnabled()
     {
         _collected = false;
-        _flight = null;
+        _flight.Stop();
         timer = 0f;
     }
 
@@ -68,9 +69,7 @@ public abstract class PickupItem : ItemBase, ITriggerHandler2D
         }
 
         Transform.Position += new Vector3(0f, 0f, -1f);
-        readTimer ??= () => timer;
-        writeTimer ??= t => timer = t;
-        findHero ??= () => m_player != null ? m_player.Transform : null;
-        _flight = StartRoutine(PickupFlight.Run(this, readTimer, writeTimer, floatTime, risePerFrame, speed, collider, findHero));
+        flightBody.Set(floatTime, risePerFrame, speed);
+        _flight.Start();
     }
 }

@@ -15,6 +15,9 @@ public sealed class AudioSource : Component
 
     private readonly List<Playback> _oneShots = [];
     private Playback? _main;
+
+    // Ended timelines (and one made with the source), begun again by its next sounds, so that playing allocates nothing.
+    private readonly Stack<Playback> _spare = new([new Playback()]);
     private AudioClip? _clip;
     private AudioSystem? _system;
     private float _volume = 1f;
@@ -87,7 +90,7 @@ public sealed class AudioSource : Component
 
         if (_clip.Duration > 0)
         {
-            _main = System.Start(_clip, Loop, _volume, 1f, _pitch);
+            _main = System.Start(_clip, Loop, _volume, 1f, _pitch, Spare());
             System.Register(this);
         }
     }
@@ -104,7 +107,7 @@ public sealed class AudioSource : Component
         }
 
         var scale = float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f);
-        _oneShots.Add(System.Start(clip, false, _volume, scale, _pitch));
+        _oneShots.Add(System.Start(clip, false, _volume, scale, _pitch, Spare()));
         System.Register(this);
     }
 
@@ -115,6 +118,7 @@ public sealed class AudioSource : Component
         foreach (var shot in _oneShots)
         {
             shot.Stop();
+            _spare.Push(shot);
         }
 
         _oneShots.Clear();
@@ -150,6 +154,7 @@ public sealed class AudioSource : Component
             }
             else
             {
+                _spare.Push(_main);
                 _main = null;
             }
         }
@@ -163,6 +168,7 @@ public sealed class AudioSource : Component
             }
             else
             {
+                _spare.Push(shot);
                 _oneShots.RemoveAt(i);
             }
         }
@@ -200,7 +206,13 @@ public sealed class AudioSource : Component
 
     private void StopMain()
     {
-        _main?.Stop();
-        _main = null;
+        if (_main is not null)
+        {
+            _main.Stop();
+            _spare.Push(_main);
+            _main = null;
+        }
     }
+
+    private Playback? Spare() => _spare.TryPop(out var spare) ? spare : null;
 }

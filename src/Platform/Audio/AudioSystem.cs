@@ -132,11 +132,17 @@ public sealed class AudioSystem
         output?.Close();
     }
 
-    /// <summary>Starts a clip's timeline, with a voice when there is a device.</summary>
-    internal Playback Start(AudioClip clip, bool loop, float volume, float volumeScale, float rate)
+    /// <summary>Starts a clip's timeline, with a voice when there is a device; in <paramref name="spare"/>, an ended one, when given.</summary>
+    internal Playback Start(AudioClip clip, bool loop, float volume, float volumeScale, float rate, Playback? spare)
     {
         var voice = _output?.Play(clip, loop, Math.Clamp(Gain * volume * volumeScale, 0f, 1f), rate);
-        return new Playback(clip, volumeScale, _engine.Time.FrameCount, voice);
+        if (spare is null)
+        {
+            return new Playback(clip, volumeScale, _engine.Time.FrameCount, voice);
+        }
+
+        spare.Begin(clip, volumeScale, _engine.Time.FrameCount, voice);
+        return spare;
     }
 
     /// <summary>A source with sounds joins the stepping until it has none left.</summary>

@@ -193,12 +193,21 @@ public class Transform
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var step in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (!rest.IsEmpty)
         {
+            var slash = rest.IndexOf('/');
+            var step = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            if (step.IsEmpty)
+            {
+                continue;
+            }
+
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.Name == step)
+                if (step.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;

@@ -23,7 +23,8 @@ public sealed class CameraImpulse
     private const float SidewaysRate = 1.37f;
 
     private readonly Engine _engine;
-    private readonly List<Impulse> _impulses = [];
+    // Room for the shakes of a burst of strikes, made with the engine's impulses, so that they allocate nothing.
+    private readonly List<Impulse> _impulses = new(8);
     private Random _random;
 
     private CameraImpulse(Engine engine)

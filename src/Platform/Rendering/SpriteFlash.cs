@@ -29,6 +29,29 @@ public sealed class SpriteFlash : Component
 
     public void Flash() => Flash(Color, Duration);
 
+    /// <summary>
+    /// Makes room ahead for every sprite a flash could gather, hidden ones included, so that a
+    /// flash of them allocates nothing; a flash in progress goes on unchanged.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_left > 0f)
+        {
+            return;
+        }
+
+        if (IncludeChildren)
+        {
+            GameObject.GetComponentsInChildren(_targets, includeInactive: true);
+        }
+        else
+        {
+            GameObject.GetComponents(_targets);
+        }
+
+        _targets.Clear();
+    }
+
     /// <summary>A flash of <paramref name="color"/> fading over <paramref name="duration"/> seconds; a duration of 0 or less does nothing.</summary>
     public void Flash(Color color, float duration)
     {

@@ -29,6 +29,7 @@ public sealed class DelayedCall
         _wait = new WaitForSeconds(seconds);
         _body = new Body(this);
         _routine = new Routine(owner, null);
+        _routine.Reserve(1);
     }
 
     public float Seconds { get; }

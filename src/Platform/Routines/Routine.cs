@@ -47,8 +47,11 @@ public sealed class Routine
 
     /// <summary>
     /// Runs <paramref name="body"/> from its start on this finished routine. Only for a
-    /// <see cref="DelayedCall"/>, which hands its routine to no one, so no stale handle of it exists.
+    /// <see cref="DelayedCall"/> or a <see cref="ReusedRoutine"/>, which hand their routine to no one, so no stale handle of it exists.
     /// </summary>
+    /// <summary>Room for the body and nested iterators to <paramref name="depth"/>, made now, so that a rearm allocates nothing.</summary>
+    internal void Reserve(int depth) => _stack.EnsureCapacity(depth);
+
     internal void Rearm(IEnumerator body)
     {
         _stack.Clear();

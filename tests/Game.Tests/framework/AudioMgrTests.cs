@@ -327,6 +327,40 @@ public sealed class AudioMgrTests : IDisposable
         Assert.Equal((11, AudioConst.GetCoin), (mgr.Sources.Count, mgr.Sources[0].clipName));
     }
 
+    [Fact]
+    public void Reserved_sources_take_sounds_starting_beside_a_playing_one_without_a_new_source_or_an_allocation()
+    {
+        mgr.Play(AudioConst.BGM, true, PlayType.NoLimit, AudioType.back);
+        foreach (var sound in (string[])[AudioConst.Bomb, AudioConst.GetCoin, AudioConst.TouchWall])
+        {
+            Assert.True(mgr.Keep(sound));
+        }
+
+        mgr.ReserveSources(3);
+        mgr.ReserveSources(3);
+        Assert.Equal(4, mgr.Sources.Count);
+
+        // Warm: each sound played and finished once, so the measured plays run code already compiled.
+        PlayEffects();
+        test.StepSeconds(0.6);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayEffects();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        test.Step();
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(4, mgr.Sources.Count);
+        Assert.All(mgr.Sources, s => Assert.True(s.IsPlay));
+        Assert.Equal([AudioConst.BGM, AudioConst.Bomb, AudioConst.GetCoin, AudioConst.TouchWall], mgr.Sources.Select(s => s.clipName));
+
+        void PlayEffects()
+        {
+            mgr.Play(AudioConst.Bomb, false, PlayType.NoLimit, AudioType.effect);
+            mgr.Play(AudioConst.GetCoin, false, PlayType.NoLimit, AudioType.effect);
+            mgr.Play(AudioConst.TouchWall, false, PlayType.NoLimit, AudioType.effect);
+        }
+    }
+
     private sealed class RecordingLoader(IAudioAssetLoader inner) : IAudioAssetLoader
     {
         public List<string> Loaded { get; } = [];

@@ -103,6 +103,35 @@ public class TransformTests
         Assert.True(_test.LogLines.Contains("own descendant"));
     }
 
+    public static TheoryData<string, string?> Paths => new()
+    {
+        { "armL/handL", "handL" },
+        { "/armL//handL/", "handL" },
+        { "armL", "armL" },
+        { "arm", null },
+        { "armL/hand", null },
+        { "armL/handL/x", null },
+        { "handL", null },
+        { "///", "Body" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void A_path_finds_its_descendant_step_by_whole_name_skipping_empty_steps_and_allocates_nothing(string path, string? found)
+    {
+        var body = Scene.CreateObject("Body").Transform;
+        _ = Scene.CreateObject("handL", Scene.CreateObject("armL", body).Transform);
+        _ = Scene.CreateObject("armLong", body);
+        _ = body.Find(path);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var result = body.Find(path);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(found, result?.Name);
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void Children_are_found_by_name_path_and_index_and_keep_their_sibling_order()
     {

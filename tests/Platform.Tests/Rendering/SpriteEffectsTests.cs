@@ -162,6 +162,34 @@ public class SpriteEffectsTests
 
     private static (int Quads, int Calls) Counts(CountingDrawContext context) => (context.Quads, context.DrawCalls);
 
+    [Fact]
+    public void A_prepared_flash_of_a_figure_allocates_nothing_reaches_its_shown_sprites_and_a_prepare_during_it_changes_nothing()
+    {
+        var figure = NewSprite(Vector3.Zero);
+        var parts = Enumerable.Range(0, 6).Select(_ => NewSprite(Vector3.Zero)).ToList();
+        foreach (var part in parts)
+        {
+            part.Transform.SetParent(figure.Transform);
+        }
+
+        // Hidden while prepared, shown at the flash: its room is made too.
+        parts[5].GameObject.SetActive(false);
+        var flash = figure.AddComponent<SpriteFlash>();
+        flash.Prepare();
+        parts[5].GameObject.SetActive(true);
+        _test.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        flash.Flash(Color.White, 0.2f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        flash.Prepare();
+        _test.Step(6);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(0.5f, figure.FlashAmount, 2);
+        Assert.All(parts, p => Assert.Equal(0.5f, p.FlashAmount, 2));
+    }
+
     private static Vector2 QuadCentre(CountingDrawContext context, int quad) =>
         (context.Vertices[quad * 4].Position + context.Vertices[(quad * 4) + 2].Position) / 2f;
 

@@ -232,18 +232,7 @@ public class RoutineTests
         var call = new DelayedCall(owner, 0.1f, () => _log.Add("call"));
         call.Start();
         _test.Step(2);
-        switch (how)
-        {
-            case "deactivated":
-                owner.GameObject.SetActive(false);
-                break;
-            case "destroyed":
-                _test.Engine.Scene.Destroy(owner.GameObject);
-                break;
-            default:
-                owner.StopAllRoutines();
-                break;
-        }
+        Drop(owner, how);
 
         _test.Step(20);
         Assert.Empty(_log);
@@ -256,12 +245,133 @@ public class RoutineTests
         Assert.Equal(live ? ["call"] : [], _log);
     }
 
+    [Fact]
+    public void A_reused_routine_steps_as_a_fresh_one_each_run_and_a_start_after_its_last_run_allocates_nothing()
+    {
+        var owner = Owner();
+        var reused = new ReusedRoutine(owner, new Steps(_log, "reused", 3));
+        for (var round = 0; round < 3; round++)
+        {
+            owner.StartRoutine(Steps.Iterator(_log, "fresh", 3));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(reused.Start());
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(["fresh 0", "reused 0"], _log);
+
+            _test.Step(3);
+            Assert.Equal(["fresh 0", "reused 0", "fresh 1", "reused 1", "fresh 2", "reused 2", "fresh end", "reused end"], _log);
+            Assert.False(reused.IsRunning);
+            _test.Step();
+            _log.Clear();
+            if (round > 0)
+            {
+                Assert.Equal(0, bytes);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_reused_routine_started_again_while_it_runs_or_in_the_frame_it_ended_starts_over_once()
+    {
+        var owner = Owner();
+        var reused = new ReusedRoutine(owner, new Steps(_log, "r", 2));
+        reused.Start();
+        _test.Step();
+        reused.Start();
+        Assert.Equal(["r 0", "r 1", "r 0"], _log);
+        _test.Step(2);
+        Assert.Equal(["r 0", "r 1", "r 0", "r 1", "r end"], _log);
+
+        // Just ended: started over at once.
+        _log.Clear();
+        reused.Start();
+        Assert.Equal(["r 0"], _log);
+        reused.Stop();
+        _test.Step(3);
+        Assert.Equal(["r 0"], _log);
+        Assert.False(reused.IsRunning);
+    }
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void A_reused_routine_is_dropped_with_its_owner_s_routines_and_only_a_live_owner_starts_it_again(string how)
+    {
+        var owner = Owner();
+        var reused = new ReusedRoutine(owner, new Steps(_log, "r", 2));
+        reused.Start();
+        Drop(owner, how);
+
+        _test.Step(5);
+        Assert.Equal(["r 0"], _log);
+        Assert.False(reused.IsRunning);
+
+        var live = how == "stopped";
+        Assert.Equal(live, reused.Start());
+        _test.Step(5);
+        Assert.Equal(live ? ["r 0", "r 0", "r 1", "r end"] : ["r 0"], _log);
+    }
+
+    private void Drop(RoutineHost owner, string how)
+    {
+        switch (how)
+        {
+            case "deactivated":
+                owner.GameObject.SetActive(false);
+                break;
+            case "destroyed":
+                _test.Engine.Scene.Destroy(owner.GameObject);
+                break;
+            default:
+                owner.StopAllRoutines();
+                break;
+        }
+    }
+
     private RoutineHost Owner(Transform? parent = null) => _test.Engine.Scene.CreateObject("Owner", parent).AddComponent<RoutineHost>();
 
     private IEnumerator WaitThen(object? wait, string entry)
     {
         yield return wait;
         _log.Add(entry);
+    }
+
+    /// <summary>Logs one entry a frame for a count of frames, then its end; rewound by Reset.</summary>
+    private sealed class Steps(List<string> log, string name, int count) : IEnumerator
+    {
+        private int _step;
+
+        public object? Current => null;
+
+        public static IEnumerator Iterator(List<string> log, string name, int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                log.Add($"{name} {i}");
+                yield return null;
+            }
+
+            log.Add($"{name} end");
+        }
+
+        public bool MoveNext()
+        {
+            if (_step < count)
+            {
+                log.Add(Entries[_step]);
+                _step++;
+                return true;
+            }
+
+            log.Add(End);
+            return false;
+        }
+
+        public void Reset() => _step = 0;
+
+        // Made once, so that a measured run allocates nothing of its own.
+        private string[] Entries { get; } = [.. Enumerable.Range(0, count).Select(i => $"{name} {i}")];
+
+        private string End { get; } = $"{name} end";
     }
 
     private sealed class RoutineHost : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EventDispatchSync;
 using Platform.Objects;
+using Platform.Rendering;
 
 namespace KQ;
 
@@ -90,9 +91,11 @@ public sealed partial class KQTaskMgr : Component
         var effect = (WeaponEffect)(GameMain.Ins?.weaponEffectCfg?.CurrentWeaponEffectIndex_Man ?? 0);
         effects ??= Scene.CreateObject(nameof(StrikeEffects), Transform).AddComponent<StrikeEffects>();
         effects.ReserveFor(kQEnemiList.Count, effect, taskCfg is { hasKey: true, isKeyOut: false });
+        var closeUp = GameMain.Ins?.SceneReflection?.Get<VirtualCamera>(SceneReflection.OverCamKey)?.GetComponent<CMOver>();
         foreach (var enemy in kQEnemiList)
         {
             enemy.PrepareDeath(effect);
+            closeUp?.Reserve(enemy.GameObject);
         }
 
         if (GameMain.Ins?.AudioMgr is { } audio)
@@ -102,6 +105,8 @@ public sealed partial class KQTaskMgr : Component
                 keptSounds.Add(sound);
                 audio.Keep(sound);
             }
+
+            audio.ReserveSources(StrikeSounds.Length);
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class CMOver : Component
     /// <summary>World units kept clear between the blow and the edges of the close-up.</summary>
     public const float Margin = 0.2f;
 
+    /// <summary>Sprites beyond its own that <see cref="Reserve"/> makes room for: what strikes put under the hero or an enemy.</summary>
+    public const int EffectSprites = 16;
+
     private readonly List<SpriteRenderer> _scratch = [];
     private WorldBox? _blow;
 
@@ -43,6 +46,18 @@ public sealed class CMOver : Component
     /// picture) have drawn since; null before anything was drawn.
     /// </summary>
     public WorldBox? Blow => _blow;
+
+    /// <summary>
+    /// Makes room ahead for gathering what <paramref name="root"/> draws (its hidden sprites and
+    /// <see cref="EffectSprites"/> more counted), so that a close-up of it allocates nothing.
+    /// </summary>
+    public void Reserve(GameObject root)
+    {
+        _scratch.Clear();
+        root.GetComponentsInChildren(_scratch, includeInactive: true);
+        _scratch.EnsureCapacity(_scratch.Count + EffectSprites);
+        _scratch.Clear();
+    }
 
     protected override void OnCreated() =>
         tmpCine = GameMain.Ins?.SceneReflection?.Get<VirtualCamera>(SceneReflection.OverCamKey) ?? GetComponent<VirtualCamera>();

@@ -185,6 +185,35 @@ public sealed class AudioMgr : Component
         return true;
     }
 
+    /// <summary>
+    /// Adds idle sources until at least <paramref name="count"/> are idle, with room in every
+    /// binding list for the whole pool, so that up to that many sounds starting while the others
+    /// play make no source and allocate nothing. What is heard does not change.
+    /// </summary>
+    public void ReserveSources(int count)
+    {
+        var idle = 0;
+        foreach (var item in asList)
+        {
+            if (!item.IsPlay)
+            {
+                idle++;
+            }
+        }
+
+        for (; idle < count; idle++)
+        {
+            _ = NewSource();
+        }
+
+        ListOf(audioTypeDic, AudioType.back).EnsureCapacity(asList.Count);
+        ListOf(audioTypeDic, AudioType.effect).EnsureCapacity(asList.Count);
+        foreach (var list in asDic.Values)
+        {
+            list.EnsureCapacity(asList.Count);
+        }
+    }
+
     /// <summary>Ends a <see cref="Keep"/>: the sound is released now unless a source is bound to it (then when its last one is re-bound).</summary>
     public void Unkeep(string name)
     {
@@ -304,10 +333,7 @@ public sealed class AudioMgr : Component
         }
         else
         {
-            var source = AddComponent<AudioSource>();
-            source.PlayOnEnable = false;
-            item = new MAudioSource(source);
-            asList.Add(item);
+            item = NewSource();
         }
 
         item.clipName = name;
@@ -322,6 +348,15 @@ public sealed class AudioMgr : Component
     /// <summary>The sources bound to <paramref name="name"/>, in binding order, or null when none is.</summary>
     internal List<MAudioSource>? GetAllAS(string name) =>
         name is not null && asDic.TryGetValue(name, out var list) && list.Count > 0 ? list : null;
+
+    private MAudioSource NewSource()
+    {
+        var source = AddComponent<AudioSource>();
+        source.PlayOnEnable = false;
+        var item = new MAudioSource(source);
+        asList.Add(item);
+        return item;
+    }
 
     private static List<MAudioSource> ListOf<TKey>(Dictionary<TKey, List<MAudioSource>> dic, TKey key)
         where TKey : notnull

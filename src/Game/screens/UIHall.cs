@@ -119,11 +119,15 @@ public class UIHall : CusUIBase
         if (countTexts is null || countTextsTotal != total)
         {
             countTextsTotal = total;
-            countTexts = [.. Enumerable.Range(0, Math.Max(0, total) + 1).Select(n => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", n, total))];
+            countTexts = CountTexts(total);
         }
 
         return shown >= 0 && shown < countTexts.Length ? countTexts[shown] : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, total);
     }
+
+    /// <summary>"0/total" to "total/total"; apart from <see cref="CountText"/> so that the closure over the total is made only here, not at every kill.</summary>
+    private static string[] CountTexts(int total) =>
+        [.. Enumerable.Range(0, Math.Max(0, total) + 1).Select(n => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", n, total))];
 
     /// <summary>Receiver of <see cref="EventConst.HallLevel"/>: the level starts <paramref name="delay"/> seconds later (scaled time), unless the screen closes first.</summary>
     public void OnUpdateHallLevel(float delay) => MonoBehavierEx.Wait(this, delay, OnStartEnter);

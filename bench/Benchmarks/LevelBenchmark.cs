@@ -44,6 +44,9 @@ internal sealed class LevelBenchmark : IBenchmark
     /// <summary>The seed of the engine's random numbers the level tests use, under which the stored throw was found.</summary>
     private const int RandomSeed = 20261226;
 
+    /// <summary>Room made ahead in each play's kept log, so that its lines in flight (the strikes' haptics) grow no list.</summary>
+    private const int LogLinesKept = 4096;
+
     /// <summary>Methods a warm-up play may compile while the runtime counts as settled.</summary>
     private const int SettledCompilations = 10;
 
@@ -147,7 +150,7 @@ internal sealed class LevelBenchmark : IBenchmark
     /// </summary>
     private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, AllocationTypes? types, List<ReplayRound>? rounds)
     {
-        var lines = new MemoryLogSink();
+        var lines = new MemoryLogSink(LogLinesKept);
         var log = new Log();
         log.AddSink(lines);
         var engine = new Engine(new EngineOptions { Log = log, ContentRoot = contentRoot, RandomSeed = RandomSeed, Clock = new ManualLocalClock(new DateTime(2026, 12, 26, 12, 0, 0)) });

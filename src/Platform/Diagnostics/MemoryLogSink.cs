@@ -3,7 +3,15 @@ namespace Platform.Diagnostics;
 /// <summary>Keeps every line in memory, for tests and for the automation runner.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    private readonly List<(LogLevel Level, string Line)> _lines = [];
+    private readonly List<(LogLevel Level, string Line)> _lines;
+
+    public MemoryLogSink()
+        : this(0)
+    {
+    }
+
+    /// <summary>A sink with room for <paramref name="capacity"/> lines, so that writing that many grows nothing.</summary>
+    public MemoryLogSink(int capacity) => _lines = new(Math.Max(0, capacity));
 
     public IReadOnlyList<(LogLevel Level, string Line)> Entries
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Physics;
 using Platform.Routines;
 using ZLBasic.Common;
 
@@ -52,6 +53,12 @@ public class KQPlayerOnAttack : KQPlayerStatus
             return;
         }
 
+        EndLastStrike(player, body);
+    }
+
+    /// <summary>The last enemy struck: normal time back and the knife put away later, the dash stopped sideways. Apart from <see cref="StrikeEnd"/> so that the closure over the hero is made only here, not after every strike.</summary>
+    private void EndLastStrike(KQPlayer player, Rigidbody2D? body)
+    {
         MonoBehavierEx.Wait(player, StrikeSeconds, () => player.Engine.Time.TimeScale = 1f);
         ShowTrail(false);
         MonoBehavierEx.Wait(player, 0.5f, () => player.skin?.animator?.Play("KnifeOut"));

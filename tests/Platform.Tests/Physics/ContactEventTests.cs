@@ -64,7 +64,9 @@ public class ContactEventTests
         Assert.Null(enter.OtherBody);
         Assert.Equal(1f, enter.Normal.Y, 3);
         Assert.NotEmpty(enter.Contacts);
-        Assert.All(enter.Contacts, p => Assert.InRange(p.Point.Y, -0.05f, 0.05f));
+        // A discrete ball is found touching up to one step's fall inside the ground; the point lies halfway between the two surfaces.
+        var depth = fastest * PhysicsTestScene.StepSeconds / 2f;
+        Assert.All(enter.Contacts, p => Assert.InRange(p.Point.Y, -depth - 0.01f, 0.05f));
 
         var groundEnter = Assert.Single(groundLog.Collisions, c => c.Kind == "enter");
         Assert.Equal(-1f, groundEnter.Normal.Y, 3);

@@ -13,10 +13,12 @@ namespace Platform.Physics.Aether;
 internal sealed class BodyRecord
 {
     private readonly WorldJournal? _journal;
+    private readonly SweepGate _sweeps;
 
-    public BodyRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor, int order, WorldJournal? journal)
+    public BodyRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor, int order, WorldJournal? journal, SweepGate sweeps)
     {
         _journal = journal;
+        _sweeps = sweeps;
         Body = body;
         Transform = transform;
         Rigidbody = rigidbody;
@@ -44,6 +46,17 @@ internal sealed class BodyRecord
     public int JournalId { get; set; } = -1;
 
     public bool MassDirty { get; set; }
+
+    /// <summary>True while the rigidbody asks for continuous collision detection.</summary>
+    public bool IsContinuous { get; private set; }
+
+    /// <summary>True while <see cref="SweepGate"/> decides the body's sweeps before each step.</summary>
+    public bool IsGated { get; set; }
+
+    /// <summary>For a continuous body: the sizes of the forces and of the torques (forces at a point included) given since the last step; they act in the next one.</summary>
+    public float PendingForce { get; set; }
+
+    public float PendingTorque { get; set; }
 
     /// <summary>The transform's position and rotation as last written or read by the physics world.</summary>
     public Vector3 SyncedPosition { get; set; }
@@ -115,10 +128,31 @@ internal sealed class BodyRecord
         _journal?.FixedRotation(Body, freeze);
     }
 
+    /// <summary>
+    /// A continuous body is a bullet, swept against everything in the steps <see cref="SweepGate"/>
+    /// finds it could cross something; a discrete one is never swept, and can pass through thin
+    /// colliders when fast.
+    /// </summary>
     public void SetContinuous(bool continuous)
     {
+        IsContinuous = continuous;
         Body.IsBullet = continuous;
         _journal?.IsBullet(Body, continuous);
+        IgnoreSweeps(!continuous);
+        if (continuous)
+        {
+            _sweeps.Track(this);
+        }
+    }
+
+    /// <summary>Whether the engine's continuous collision passes over the body; only a change is made and recorded.</summary>
+    public void IgnoreSweeps(bool ignore)
+    {
+        if (Body.IgnoreCCD != ignore)
+        {
+            Body.IgnoreCCD = ignore;
+            _journal?.IgnoreCCD(Body, ignore);
+        }
     }
 
     public void SetSimulated(bool simulated)
@@ -154,6 +188,12 @@ internal sealed class BodyRecord
         {
             Body.ApplyForce(force.ToXna(), at);
             _journal?.ApplyForce(Body, force.ToXna(), at);
+            if (IsContinuous)
+            {
+                var arm = at - Body.WorldCenter;
+                PendingForce += force.Length();
+                PendingTorque += MathF.Abs((arm.X * force.Y) - (arm.Y * force.X));
+            }
         }
     }
 
@@ -173,6 +213,10 @@ internal sealed class BodyRecord
         {
             Body.ApplyTorque(torque);
             _journal?.ApplyTorque(Body, torque);
+            if (IsContinuous)
+            {
+                PendingTorque += MathF.Abs(torque);
+            }
         }
     }
 

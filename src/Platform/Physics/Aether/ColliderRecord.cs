@@ -36,6 +36,9 @@ internal sealed class ColliderRecord
     /// <summary>For each fixture, beside <see cref="Fixtures"/>: a convex polygon's corners in the engine's hull order as indices of the points it was built from; null for other shapes.</summary>
     public List<int[]?> PolygonCorners { get; } = new(1);
 
+    /// <summary>For each fixture, beside <see cref="Fixtures"/>: its inner radius (<see cref="ShapeExtent.InnerRadius"/>), taken when it was built or reshaped.</summary>
+    public List<float> InnerRadii { get; } = new(1);
+
     /// <summary>The body the fixtures are on, or null while the collider is out of the world.</summary>
     public BodyRecord? Body { get; set; }
 

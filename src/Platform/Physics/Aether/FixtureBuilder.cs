@@ -76,12 +76,10 @@ internal sealed class FixtureBuilder : IShapeSink
                 return false;
             }
 
-            if (Journal is { } journal)
+            for (var i = 0; i < record.Fixtures.Count; i++)
             {
-                foreach (var fixture in record.Fixtures)
-                {
-                    journal.Reshape(fixture);
-                }
+                record.InnerRadii[i] = ShapeExtent.InnerRadius(record.Fixtures[i].Shape);
+                Journal?.Reshape(record.Fixtures[i]);
             }
 
             return true;
@@ -264,6 +262,7 @@ internal sealed class FixtureBuilder : IShapeSink
         fixture.Tag = _record!.Collider;
         _record.Fixtures.Add(fixture);
         _record.PolygonCorners.Add(null);
+        _record.InnerRadii.Add(ShapeExtent.InnerRadius(fixture.Shape));
         return fixture;
     }
 

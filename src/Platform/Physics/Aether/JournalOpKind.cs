@@ -22,6 +22,7 @@ internal enum JournalOpKind : byte
     Enabled,
     FixedRotation,
     IsBullet,
+    IgnoreCCD,
     IgnoreGravity,
     LinearDamping,
     AngularDamping,

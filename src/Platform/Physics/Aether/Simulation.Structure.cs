@@ -148,8 +148,15 @@ internal sealed partial class Simulation
 
     private BodyRecord AddRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor)
     {
-        var record = new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++, _journal);
+        var record = new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++, _journal, _sweeps);
         _journal?.NewBody(body);
+
+        // A collider without a rigidbody is static and discrete: no body is swept against it but a continuous one.
+        if (rigidbody is null)
+        {
+            record.IgnoreSweeps(true);
+        }
+
         ReadTransform(transform, out var position, out var rotation, out var stamp);
         var angle = Vectors.AngleAboutZ(rotation);
         body.Position = new Microsoft.Xna.Framework.Vector2(position.X, position.Y);
@@ -374,6 +381,7 @@ internal sealed partial class Simulation
 
         colliderRecord.Fixtures.Clear();
         colliderRecord.PolygonCorners.Clear();
+        colliderRecord.InnerRadii.Clear();
         owner.Colliders.Remove(colliderRecord);
         owner.MassDirty = true;
         colliderRecord.Body = null;

@@ -14,6 +14,7 @@ namespace Platform.Physics.Aether;
 /// parents, materials) and structural changes are applied: bodies, fixtures and joints are made,
 /// rebuilt or removed, here and never while the engine's world is locked;</item>
 /// <item>transforms moved by code teleport their bodies; gravity scales and moves are applied;</item>
+/// <item>each continuous body is set to be swept or not in this step (<see cref="SweepGate"/>);</item>
 /// <item>the engine steps;</item>
 /// <item>moved bodies write their transforms; our own trigger scan runs;</item>
 /// <item>contacts are dispatched to game code, with the world unlocked.</item>
@@ -30,6 +31,7 @@ internal sealed partial class Simulation
     private readonly KinematicTriggerScanner _scanner;
     private readonly FixtureBuilder _builder;
     private readonly QueryRunner _queries;
+    private readonly SweepGate _sweeps = new();
     private SolverIterations _iterations;
     private LayerCollisionMatrix? _matrix;
     private int _matrixVersion;
@@ -87,6 +89,7 @@ internal sealed partial class Simulation
             NoticeChanges();
             FlushCore();
             PrepareBodies(dt);
+            _sweeps.Gate(dt, _world.Gravity);
             var probe = _engine.Loop.Probe;
             probe?.Began(FramePart.PhysicsSolver);
             _world.Step(dt, ref _iterations);

@@ -93,6 +93,8 @@ internal sealed class WorldJournal
 
     public void IsBullet(Body body, bool bullet) => Add(JournalOpKind.IsBullet, body, bullet ? 1 : 0);
 
+    public void IgnoreCCD(Body body, bool ignore) => Add(JournalOpKind.IgnoreCCD, body, ignore ? 1 : 0);
+
     public void IgnoreGravity(Body body, bool ignore) => Add(JournalOpKind.IgnoreGravity, body, ignore ? 1 : 0);
 
     public void LinearDamping(Body body, float damping) => Add(JournalOpKind.LinearDamping, body, 0, damping);

@@ -220,6 +220,9 @@ internal sealed class WorldReplay
             case JournalOpKind.IsBullet:
                 body.IsBullet = flag;
                 break;
+            case JournalOpKind.IgnoreCCD:
+                body.IgnoreCCD = flag;
+                break;
             case JournalOpKind.IgnoreGravity:
                 body.IgnoreGravity = flag;
                 break;

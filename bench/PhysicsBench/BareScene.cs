@@ -37,9 +37,10 @@ internal sealed class BareScene
 
     public void Step() => _world.Step(BenchLayout.StepSeconds, ref _iterations);
 
+    /// <summary>Every body here is discrete or a static wall, which our layer never lets the continuous collision sweep.</summary>
     private Body Add(XnaVector2 position, BodyType type)
     {
-        var body = new Body { BodyType = type, Position = position };
+        var body = new Body { BodyType = type, Position = position, IgnoreCCD = true };
         _world.Add(body);
         return body;
     }

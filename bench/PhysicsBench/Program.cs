@@ -5,7 +5,7 @@ using PhysicsBench.ThreeD;
 // The cost of our physics step (the whole FrameStage.PhysicsStep stage) against a bare Aether
 // world stepping the same bodies, interleaved step by step in the same run; with --3d, our 3D
 // layer against a bare Jitter2 world. The bytes the bare Aether world's step allocates are the
-// floor (Aether's own continuous collision); the frame probe splits our 2D stage into Aether's
+// floor (Aether's own discrete step: no body here is swept); the frame probe splits our 2D stage into Aether's
 // World.Step and the rest, which is our layer's own.
 // Options: --warmup N (1000), --steps N (3000), --3d.
 var warmupSteps = Option("--warmup", 1000);
@@ -71,7 +71,7 @@ foreach (var withHandlers in new[] { false, true })
     if (!threeD)
     {
         Console.WriteLine($"  {"  of which Aether's Step",-28} {"",8} {"",8} {(double)ourSolverBytes / measuredSteps,11:0.0}");
-        Console.WriteLine($"  floor: Aether's World.Step allocates {(double)bareBytes / measuredSteps:0.0} bytes per step on its own (its continuous collision), which our layer cannot go under; around it (flush, sync, dispatch) our layer allocates {(double)(ourBytes - ourSolverBytes) / measuredSteps:0.0} per step");
+        Console.WriteLine($"  floor: Aether's World.Step allocates {(double)bareBytes / measuredSteps:0.0} bytes per step on its own (its discrete step), which our layer cannot go under; around it (flush, sync, dispatch) our layer allocates {(double)(ourBytes - ourSolverBytes) / measuredSteps:0.0} per step");
     }
 
     Console.WriteLine($"  overhead of the median {overhead * 100.0:+0.0;-0.0} % ({(threeD ? "no goal in 3D" : "goal: at most +20 %")}); bytes added by our layer {(double)(ourBytes - bareBytes) / measuredSteps:0.0} per step, {ourBytes - bareBytes} in all (goal: 0; pools grow while the pair count reaches new highs)");

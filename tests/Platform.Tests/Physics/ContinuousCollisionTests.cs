@@ -88,6 +88,13 @@ public class ContinuousCollisionTests
             b.Velocity = new Vector2(0f, 8f);
         }),
         ["a solid circle at 8 units a second on a thin solid bar"] = (false, (s, b) => { Bar(s, b); b.Velocity = new Vector2(0f, 8f); }),
+        ["a box of 0.6, the circle a trigger, at 17 units a second"] = (false, (s, b) => Boxed(s, b, 17f)),
+        ["a box of 0.6, the circle a trigger, at 18 units a second"] = (true, (s, b) => Boxed(s, b, 18f)),
+        ["a circle shrunk in place to 0.05, at 6 units a second"] = (true, (_, b) =>
+        {
+            b.GetComponent<CircleCollider2D>()!.Radius = 0.05f;
+            b.Velocity = new Vector2(6f, 0f);
+        }),
         ["a fast kinematic circle"] = (true, (_, b) => { b.BodyType = RigidbodyType2D.Kinematic; b.Velocity = new Vector2(0f, 40f); }),
         ["a kinematic circle under a thousandfold gravity"] = (false, (_, b) => { b.BodyType = RigidbodyType2D.Kinematic; b.GravityScale = 1000f; }),
     };
@@ -196,11 +203,22 @@ public class ContinuousCollisionTests
         return body;
     }
 
-    /// <summary>A solid bar 3 long and 0.2 thick on a child of <paramref name="body"/>'s object.</summary>
-    private static void Bar(PhysicsTestScene scene, Rigidbody2D body)
+    /// <summary>A solid bar 3 long and 0.2 thick (inner radius 0.1) on a child of <paramref name="body"/>'s object.</summary>
+    private static void Bar(PhysicsTestScene scene, Rigidbody2D body) => Part(scene, body, new Vector2(3f, 0.2f));
+
+    /// <summary>The body's circle made a trigger on a solid square of 0.6 (inner radius 0.3), moving at <paramref name="speed"/>.</summary>
+    private static void Boxed(PhysicsTestScene scene, Rigidbody2D body, float speed)
     {
-        var bar = scene.Create("Bar", body.Position, body.Transform);
-        bar.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 0.2f);
+        body.GetComponent<CircleCollider2D>()!.IsTrigger = true;
+        Part(scene, body, new Vector2(0.6f));
+        body.Velocity = new Vector2(0f, speed);
+    }
+
+    /// <summary>A solid box of <paramref name="size"/> on a child of <paramref name="body"/>'s object.</summary>
+    private static void Part(PhysicsTestScene scene, Rigidbody2D body, Vector2 size)
+    {
+        var part = scene.Create("Part", body.Position, body.Transform);
+        part.AddComponent<BoxCollider2D>().Size = size;
     }
 
     /// <summary>A ball rolling and a box sliding over the ground towards each other, stepped 30 steps before 90 measured ones.</summary>

@@ -24,11 +24,13 @@ namespace Bench.Benchmarks;
 /// per frame in flight (from the release to the win: inside the physics engine's step and outside
 /// it) and after it, how many quiet flight frames (as the flight allocation test counts them)
 /// allocate outside the physics engine's step, and the time to build the level from its
-/// template, and the physics stage against the physics engine's own step inside it. A second play
-/// of the same throw, with no frame probe, measures the physics stage against a bare replay of the
-/// same world (<see cref="PhysicsReplay"/>: a plain engine world given every change our layer made
-/// to ours, stepped the same steps, timed after each frame), checks that the two worlds agree after
-/// every step, and prints the bytes the bare world allocates in its own step. The flight's lines
+/// template, and the physics stage against the physics engine's own step inside it. Rounds of two
+/// more plays of the same throw, with no frame probe, measure the physics stage against a bare
+/// replay of the same world (<see cref="PhysicsReplay"/>: a plain engine world given every change our
+/// layer made to ours, stepped the same steps, timed after each frame): one play records the world
+/// for the replay and checks that the two worlds agree after every step, the other records nothing
+/// and times our stage, shown to be the same world by a digest of every body's state after each
+/// step; the bytes the bare world allocates in its own step are printed too. The flight's lines
 /// also say how many flight frames of any kind allocate outside the physics engine's step, what the
 /// frame of the win allocates outside it and what allocates inside it; <c>--types</c> samples the
 /// types allocated in flight, over <c>--plays N</c> reported plays (1). The engine's random numbers are seeded and its local
@@ -60,7 +62,7 @@ internal sealed class LevelBenchmark : IBenchmark
 
     public string Name => "level";
 
-    public string Description => "the busiest classic level with its winning throw: frame cost by part, bytes per frame in flight, build time, the physics stage against a bare replay (--replays N plays, 5); warmed up until the code is optimised (--warmup N plays instead)";
+    public string Description => "the busiest classic level with its winning throw: frame cost by part, bytes per frame in flight, build time, the physics stage against a bare replay (--replays N rounds of a recorded and an unrecorded play, 5); warmed up until the code is optimised (--warmup N plays instead)";
 
     public int Run(IReadOnlyList<string> arguments)
     {
@@ -80,10 +82,12 @@ internal sealed class LevelBenchmark : IBenchmark
         }
 
         var stdout = Console.Out;
+        // The warm-up plays as the measured rounds do, recorded and not, so that both run optimised code.
+        var warmed = 0;
         var warmups = WarmUp(warmupsWanted, () =>
         {
             Console.SetOut(TextWriter.Null);
-            Play(contentRoot, index, key, enemies, aim, frames, null, []);
+            Play(contentRoot, index, key, enemies, aim, frames, null, [], record: warmed++ % 2 == 0);
             Console.SetOut(stdout);
         });
         Console.WriteLine(warmups);
@@ -110,7 +114,14 @@ internal sealed class LevelBenchmark : IBenchmark
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         for (var round = 0; round < replays; round++)
         {
-            won &= Play(contentRoot, index, key, enemies, aim, frames, null, rounds);
+            // Each round plays the throw recorded and not recorded, the one played first alternating.
+            var timed = new List<TimedPlay>(2);
+            foreach (var record in round % 2 == 0 ? [true, false] : new[] { false, true })
+            {
+                won &= Play(contentRoot, index, key, enemies, aim, frames, null, timed, record);
+            }
+
+            rounds.Add(new ReplayRound(timed.Single(t => t.Recorded), timed.Single(t => !t.Recorded)));
         }
 
         Report(rounds, System.Runtime.JitInfo.GetCompiledMethodCount() - compiled);
@@ -145,16 +156,17 @@ internal sealed class LevelBenchmark : IBenchmark
 
     /// <summary>
     /// One play of the level on a fresh engine, reported on the console; true when the throw won it.
-    /// With <paramref name="rounds"/>, the physics stage is measured against a bare replay of its
-    /// world instead, into that list, with no frame probe.
+    /// With <paramref name="timed"/>, the physics stage is timed instead, into that list, with no
+    /// frame probe, and the world recorded for a bare replay when <paramref name="record"/> is set.
     /// </summary>
-    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, AllocationTypes? types, List<ReplayRound>? rounds)
+    private static bool Play(string contentRoot, int index, string key, int enemies, (int Degrees, int Pixels) aim, int frames, AllocationTypes? types, List<TimedPlay>? timed, bool record = false)
     {
         var lines = new MemoryLogSink(LogLinesKept);
         var log = new Log();
         log.AddSink(lines);
         var engine = new Engine(new EngineOptions { Log = log, ContentRoot = contentRoot, RandomSeed = RandomSeed, Clock = new ManualLocalClock(new DateTime(2026, 12, 26, 12, 0, 0)) });
-        var bare = rounds is not null ? PhysicsWorld.Attach(engine).StartReplay() : null;
+        var world = timed is not null ? PhysicsWorld.Attach(engine) : null;
+        var bare = record ? world?.StartReplay() : null;
         var director = GameStart.Launch(engine);
         NullDrawContext? context = null;
         engine.Loop.AddHook(FrameStage.Draw, 0, () =>
@@ -180,11 +192,11 @@ internal sealed class LevelBenchmark : IBenchmark
             return false;
         }
 
-        if (bare is not null)
+        if (world is not null)
         {
-            var round = PlayAgainstReplay(host, engine, bare, from: OnScreen(engine, hero.Transform.Position), aim, frames, lines);
-            rounds!.Add(round);
-            return round.Won;
+            var play = PlayTimed(host, engine, world, bare, from: OnScreen(engine, hero.Transform.Position), aim, frames, lines);
+            timed!.Add(play);
+            return play.Won;
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {key} ({enemies} enemies), throw {aim.Degrees}° × {aim.Pixels} px, {frames} frames recorded"));
@@ -286,38 +298,56 @@ internal sealed class LevelBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// The same throw played again with every change to the physics engine's world recorded: our
-    /// physics stage (timed by hooks around it) against the bare replay's own steps, replayed after
-    /// each frame, over the same steps; and whether the two worlds agreed after each.
+    /// The same throw played again with our physics stage timed by hooks around it and every body's
+    /// state digested after each step (outside the timing). With <paramref name="bare"/>, every change
+    /// to the physics engine's world is recorded and replayed after each frame into a bare world,
+    /// whose own steps are timed and whose bodies are compared with ours after every step.
     /// </summary>
-    private static ReplayRound PlayAgainstReplay(HeadlessHost host, Engine engine, PhysicsReplay bare, Vector2 from, (int Degrees, int Pixels) aim, int frames, MemoryLogSink lines)
+    private static TimedPlay PlayTimed(HeadlessHost host, Engine engine, PhysicsWorld world, PhysicsReplay? bare, Vector2 from, (int Degrees, int Pixels) aim, int frames, MemoryLogSink lines)
     {
         long stageTicks = 0, stageStarted = 0;
+        var digests = new List<ulong>(frames * 2);
         engine.Loop.AddHook(FrameStage.PhysicsStep, int.MinValue, () => stageStarted = Stopwatch.GetTimestamp());
         engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () => stageTicks += Stopwatch.GetTimestamp() - stageStarted);
-        bare.CatchUp();
-        var (ticks, steps, bytes, parted, snapshot, apply) = (bare.StepTicks, bare.Steps, bare.StepBytes, bare.PartedSteps, bare.SnapshotTicks, bare.ApplyTicks);
+        engine.Loop.AddHook(FrameStage.PhysicsStep, int.MaxValue, () => digests.Add(world.StateHash()));
+        bare?.CatchUp();
+        var (ticks, bytes, parted, snapshot, apply) = bare is null ? default : (bare.StepTicks, bare.StepBytes, bare.PartedSteps, bare.SnapshotTicks, bare.ApplyTicks);
+        var steps = engine.Loop.FixedStepCount;
         var pull = Pull(aim);
         for (var frame = 0; frame < frames; frame++)
         {
             Pointer(engine, frame, from, pull);
             host.Step();
-            bare.CatchUp();
+            bare?.CatchUp();
         }
 
         var won = lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal));
-        var snapshotTicks = bare.SnapshotTicks - snapshot;
+        steps = engine.Loop.FixedStepCount - steps;
         host.Shutdown();
-        return new ReplayRound(stageTicks - snapshotTicks, bare.StepTicks - ticks, bare.ApplyTicks - apply, snapshotTicks, bare.Steps - steps, bare.StepBytes - bytes, bare.PartedSteps - parted, bare.PartedAt, won);
+        var play = new TimedPlay(stageTicks, steps, digests, won);
+        return bare is null ? play : play with
+        {
+            Recorded = true,
+            BareTicks = bare.StepTicks - ticks,
+            ApplyTicks = bare.ApplyTicks - apply,
+            SnapshotTicks = bare.SnapshotTicks - snapshot,
+            BareBytes = bare.StepBytes - bytes,
+            PartedSteps = bare.PartedSteps - parted,
+            PartedAt = bare.PartedAt,
+        };
     }
 
     private static void Report(List<ReplayRound> rounds, long compiled)
     {
         static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
-        Console.WriteLine(F($"  physics stage against a bare replay of the same world, {rounds.Count} plays of the throw:"));
+        Console.WriteLine(F($"  physics stage against a bare replay of the same world, {rounds.Count} rounds of the throw, each played recorded and not recorded:"));
         foreach (var round in rounds)
         {
-            Console.WriteLine(F($"    {round.PerStep(round.StageTicks),5:F1} against {round.PerStep(round.BareTicks),5:F1} µs/step over {round.Steps} steps: ratio {round.Ratio:F2}; {round.PerStep(round.ApplyTicks):F2} µs/step of the engine's own work for our changes: ratio {round.RatioWithEngineWork:F2} with it counted as the engine's{(round.Won ? string.Empty : "; the level is NOT won")}"));
+            var recorded = round.Recorded;
+            var stage = round.SameWorld
+                ? F($"{round.PerStep(round.StageTicks),5:F1} (recorded {round.PerStep(round.RecordedStageTicks):F1})")
+                : F($"{round.PerStep(round.StageTicks),5:F1} (the recorded play's: the unrecorded one PARTED after step {round.PartedAt})");
+            Console.WriteLine(F($"    {stage} against {round.PerStep(recorded.BareTicks),5:F1} µs/step over {round.Steps} steps: ratio {round.Ratio:F2}; {round.PerStep(recorded.ApplyTicks):F2} µs/step of the engine's own work for our changes: ratio {round.RatioWithEngineWork:F2} with it counted as the engine's{(round.Won ? string.Empty : "; the level is NOT won")}"));
         }
 
         double Median(Func<ReplayRound, double> of)
@@ -327,17 +357,22 @@ internal sealed class LevelBenchmark : IBenchmark
         }
 
         Console.WriteLine(F($"    median ratio {Median(r => r.Ratio):F2} (goal at most 1.2); {Median(r => r.RatioWithEngineWork):F2} with the engine's own work for our changes counted as the engine's"));
+        Console.WriteLine(F($"    the recorded plays' stage against the same bare steps: median ratio {Median(r => (double)r.RecordedStageTicks / Math.Max(1, r.Recorded.BareTicks)):F2}"));
         Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, our contact listeners and their");
-        Console.WriteLine("    bookkeeping, contact dispatch to the game's handlers, the physics-step hooks, the recording of every change made to the engine's world,");
-        Console.WriteLine(F($"    and the engine's own work for those changes (teleports, fixtures made and removed, masses reset); not the bodies' states taken after"));
-        Console.WriteLine(F($"    each step for the comparison ({Median(r => r.PerStep(r.SnapshotTicks)):F2} µs/step), which only a replay costs"));
+        Console.WriteLine("    bookkeeping, contact dispatch to the game's handlers, the physics-step hooks, and the engine's own work for our changes (teleports,");
+        Console.WriteLine("    fixtures made and removed, masses reset), timed in the play that records nothing; a recorded play's stage also pays for the recording");
+        Console.WriteLine(F($"    of every change made to the engine's world, but not for the bodies' states taken after each step for the comparison ({Median(r => r.PerStep(r.Recorded.SnapshotTicks)):F2} µs/step)"));
         Console.WriteLine("    the bare replay: a plain physics engine world given each of those changes in the same order and stepped the same steps, with no");
         Console.WriteLine("    listener; only its steps are timed (its work applying the changes between them, timed apart, is the engine's own work above)");
-        var parted = rounds.FirstOrDefault(r => r.PartedSteps > 0 || r.PartedAt is not null);
-        Console.WriteLine(parted == default
-            ? "    the two worlds agree after every step of every play (every body's pose, velocities and sleep, bit for bit)"
-            : F($"    the two worlds PARTED after {parted.PartedSteps} of {parted.Steps} steps, first {parted.PartedAt}"));
-        Console.WriteLine(F($"    the bare world allocates {rounds.Average(r => (double)r.BareBytes / Math.Max(1, r.Steps)):N1} B/step in its own step"));
+        var parted = rounds.Select(r => r.Recorded).FirstOrDefault(r => r.PartedSteps > 0 || r.PartedAt is not null);
+        Console.WriteLine(parted is null
+            ? "    the bare world and the recorded one agree after every step of every play (every body's pose, velocities and sleep, bit for bit)"
+            : F($"    the bare world and the recorded one PARTED after {parted.PartedSteps} of {parted.Steps} steps, first {parted.PartedAt}"));
+        var apart = rounds.Count(r => !r.SameWorld);
+        Console.WriteLine(apart == 0
+            ? "    the unrecorded plays are the same world as the recorded ones after every step (a digest of every body's state, bit for bit)"
+            : F($"    {apart} of {rounds.Count} unrecorded plays PARTED from their recorded twin (those rounds time the recorded play's stage)"));
+        Console.WriteLine(F($"    the bare world allocates {rounds.Average(r => (double)r.Recorded.BareBytes / Math.Max(1, r.Steps)):N1} B/step in its own step"));
         Console.WriteLine(F($"    methods compiled during these plays: {compiled} (the tail of the background recompiles; hundreds a play mean code not yet optimised)"));
     }
 

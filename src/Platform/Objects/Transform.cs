@@ -37,33 +37,46 @@ public class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Setting the value it holds, bit for bit, changes nothing: the pose stamp and the cached world matrices stay.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
-            _localPosition = value;
-            StampChange();
+            if (!SameBits(_localPosition, value))
+            {
+                _localPosition = value;
+                StampChange();
+            }
         }
     }
 
+    /// <summary>Normalised as set; setting the rotation it holds, bit for bit once normalised, changes nothing.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
-            StampChange();
+            var rotation = Quaternion.Normalize(value);
+            if (!SameBits(_localRotation, rotation))
+            {
+                _localRotation = rotation;
+                StampChange();
+            }
         }
     }
 
+    /// <summary>Setting the value it holds, bit for bit, changes nothing.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
         set
         {
-            _localScale = value;
-            StampChange();
+            if (!SameBits(_localScale, value))
+            {
+                _localScale = value;
+                StampChange();
+            }
         }
     }
 
@@ -389,6 +402,16 @@ public class Transform
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;
+
+    /// <summary>Equal bit for bit: −0 is not +0, and a NaN is the NaN of the same bits.</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private void StampChange() => _localStamp = GameObject.Scene.NextPoseStamp();
 }

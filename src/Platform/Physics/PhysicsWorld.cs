@@ -93,5 +93,12 @@ public sealed partial class PhysicsWorld
     /// <exception cref="InvalidOperationException">A replay was started before, or the world already holds bodies.</exception>
     public PhysicsReplay StartReplay() => new(Simulation.StartReplay());
 
+    /// <summary>
+    /// A digest of every body's state in the physics engine's world (pose, velocities, type, sleep,
+    /// enabled), bit for bit: two plays whose digests agree after every step are the same world step
+    /// for step, so that one may be timed while the other is recorded for a <see cref="PhysicsReplay"/>.
+    /// </summary>
+    public ulong StateHash() => Simulation.StateHash();
+
     private void RunStep() => Simulation.Step(Engine.Time.FixedDeltaTime);
 }

@@ -287,6 +287,43 @@ public class TransformTests
         Assert.NotEqual(stamp, child.PoseStamp);
     }
 
+    /// <summary>
+    /// A local value set to the bits it holds (a facing set every step) changes nothing, so that
+    /// readers keep what they read; a value that differs in any bit, −0 for +0 among them, is a change.
+    /// </summary>
+    [Theory]
+    [InlineData("position", true)]
+    [InlineData("rotation", true)]
+    [InlineData("rotation not normalised", true)]
+    [InlineData("scale", true)]
+    [InlineData("world position", true)]
+    [InlineData("position with -0", false)]
+    [InlineData("scale with -0", false)]
+    [InlineData("position one bit off", false)]
+    public void Setting_a_local_value_to_the_bits_it_holds_keeps_the_pose_stamp(string change, bool holds)
+    {
+        var (_, parent, child) = Chain();
+        parent.LocalPosition = new Vector3(1, 2, 0);
+        child.LocalPosition = new Vector3(0f, 3f, 1f);
+        child.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        child.LocalScale = new Vector3(-1f, 0f, 1f);
+        var world = child.Position;
+        var stamp = child.PoseStamp;
+        switch (change)
+        {
+            case "position": child.LocalPosition = new Vector3(0f, 3f, 1f); break;
+            case "rotation": child.LocalRotation = child.LocalRotation; break;
+            case "rotation not normalised": child.LocalRotation = child.LocalRotation * 2f; break;
+            case "scale": child.LocalScale = new Vector3(-1f, 0f, 1f); break;
+            case "world position": child.Position = world; break;
+            case "position with -0": child.LocalPosition = new Vector3(-0f, 3f, 1f); break;
+            case "scale with -0": child.LocalScale = new Vector3(-1f, -0f, 1f); break;
+            default: child.LocalPosition = new Vector3(0f, BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(3f) + 1), 1f); break;
+        }
+
+        Assert.Equal(holds, stamp == child.PoseStamp);
+    }
+
     [Fact]
     public void The_pose_stamp_holds_while_only_reads_siblings_and_children_change()
     {

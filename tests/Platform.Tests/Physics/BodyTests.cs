@@ -442,6 +442,44 @@ public class BodyTests
         Assert.Equal(-4f, body.Transform.Position.X);
     }
 
+    /// <summary>
+    /// Code that moves a falling body's transform in depth or tilts it, leaving it where it is in
+    /// the plane, is no teleport; the body's later writes keep that depth and tilt, under a moved
+    /// parent too.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Depth_and_tilt_set_by_code_in_place_are_kept_by_the_bodys_writes(bool underParent, bool tilt)
+    {
+        var scene = new PhysicsTestScene();
+        var parent = underParent ? scene.Create("Parent", new Vector2(1f, 2f)).Transform : null;
+        var gameObject = scene.Create("Box", new Vector2(0f, 10f), parent);
+        var body = gameObject.AddComponent<Rigidbody2D>();
+        gameObject.AddComponent<BoxCollider2D>();
+        body.FreezeRotation = true;
+        scene.Step(5);
+        var transform = gameObject.Transform;
+        var tilted = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
+        var at = transform.Position;
+        if (tilt)
+        {
+            transform.Rotation = tilted;
+        }
+        else
+        {
+            transform.Position = at with { Z = 5f };
+        }
+
+        scene.Step(5);
+
+        Assert.True(transform.Position.Y < at.Y - 0.1f, "the body fell on");
+        Assert.Equal(tilt ? at.Z : 5f, transform.Position.Z, 4);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(transform.Rotation, tilt ? tilted : Quaternion.Identity)), 4);
+    }
+
     [Fact]
     public void A_deactivated_object_leaves_the_world_and_comes_back_with_its_motion_when_activated()
     {

@@ -121,6 +121,70 @@ public class PhysicsReplayTests
         Assert.StartsWith($"after step {StepsBefore + 1}, body 'Box':", stage.Replay.PartedAt);
     }
 
+    /// <summary>Recording observes only: a world that records has the state digests of one that does not, after every step.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_recorded_world_and_one_not_recorded_have_the_same_state_after_every_step(string change)
+    {
+        var recorded = new Stage();
+        var plain = new Stage(record: false);
+        for (var step = 0; step < StepsBefore + StepsAfter; step++)
+        {
+            if (step == StepsBefore)
+            {
+                ChangeActions[change](recorded);
+                ChangeActions[change](plain);
+            }
+
+            recorded.Scene.Step();
+            plain.Scene.Step();
+            Assert.True(recorded.World.StateHash() == plain.World.StateHash(), $"the worlds parted at step {step + 1}");
+        }
+
+        Assert.Equal(recorded.World.StepCount, plain.World.StepCount);
+    }
+
+    /// <summary>The digest tells one bit of any body's state apart, and a world from itself stepped on.</summary>
+    [Theory]
+    [InlineData("position")]
+    [InlineData("angle")]
+    [InlineData("velocity")]
+    [InlineData("angular velocity")]
+    [InlineData("sleep")]
+    [InlineData("stepped on")]
+    public void The_state_digest_changes_with_any_body_s_state(string change)
+    {
+        var stage = new Stage(record: false);
+        stage.Scene.Step(StepsBefore);
+        var before = stage.World.StateHash();
+        Assert.Equal(before, stage.World.StateHash());
+        var body = stage.Ball.Record!.Body;
+        static float Next(float value) => BitConverter.UInt32BitsToSingle(BitConverter.SingleToUInt32Bits(value) + 1);
+        switch (change)
+        {
+            case "position":
+                body.Position = new Microsoft.Xna.Framework.Vector2(Next(body.Position.X), body.Position.Y);
+                break;
+            case "angle":
+                body.Rotation = Next(body.Rotation);
+                break;
+            case "velocity":
+                body.LinearVelocity = new Microsoft.Xna.Framework.Vector2(body.LinearVelocity.X, Next(body.LinearVelocity.Y));
+                break;
+            case "angular velocity":
+                body.AngularVelocity = Next(body.AngularVelocity);
+                break;
+            case "sleep":
+                body.Awake = !body.Awake;
+                break;
+            default:
+                stage.Scene.Step();
+                break;
+        }
+
+        Assert.NotEqual(before, stage.World.StateHash());
+    }
+
     [Fact]
     public void A_replay_starts_only_on_a_world_without_bodies_and_only_once()
     {
@@ -133,13 +197,13 @@ public class PhysicsReplayTests
         Assert.Throws<InvalidOperationException>(() => built.World.StartReplay());
     }
 
-    /// <summary>The small scene, with the replay started before anything was built.</summary>
+    /// <summary>The small scene, with the replay started before anything was built (none without <c>record</c>).</summary>
     private sealed class Stage
     {
-        public Stage()
+        public Stage(bool record = true)
         {
             Scene = new PhysicsTestScene();
-            Replay = World.StartReplay();
+            Replay = record ? World.StartReplay() : null!;
             Ground = Scene.Ground();
             Box = Scene.DynamicBox("Box", new Vector2(-0.5f, 2f));
             Ball = Scene.DynamicCircle("Ball", new Vector2(0.6f, 4f), 0.4f);

@@ -69,6 +69,11 @@ internal sealed class BodyRecord
     /// <summary>The transform's pose stamp when the synced pose was read: while it holds, the transform still stands there.</summary>
     public long SyncedStamp { get; set; }
 
+    /// <summary>The transform's pose stamp as the world's last pass over changes read it, in the pass <see cref="NoticedRound"/>.</summary>
+    public long NoticedStamp { get; set; }
+
+    public long NoticedRound { get; set; }
+
     public bool HasMoveTarget { get; set; }
 
     public Vector2 MoveTarget { get; set; }

@@ -13,6 +13,9 @@ internal sealed partial class Simulation
 
     private QueryReportFixtureDelegate? _wakeDynamic;
 
+    /// <summary>Counts the passes of <see cref="NoticeChanges"/>; a record noticed in the current one carries its stamp.</summary>
+    private long _noticeRound;
+
     /// <summary>
     /// Moves a body to a pose now and puts its transform there too, so that the two agree
     /// (<see cref="Rigidbody2D.Position"/> and <see cref="Rigidbody2D.Rotation"/> setters).
@@ -36,6 +39,7 @@ internal sealed partial class Simulation
     /// <summary>Notices what changed without a callback: destroyed components, layers, scales, parents, poses, materials.</summary>
     private void NoticeChanges()
     {
+        _noticeRound++;
         for (var i = 0; i < _records.Count; i++)
         {
             var record = _records[i];
@@ -44,13 +48,15 @@ internal sealed partial class Simulation
                 MarkDirty(rigidbody);
             }
 
+            var bodyStamp = record.Transform.PoseStamp;
+            record.NoticedStamp = bodyStamp;
+            record.NoticedRound = _noticeRound;
             var colliders = record.Colliders;
             for (var j = 0; j < colliders.Count; j++)
             {
                 var colliderRecord = colliders[j];
                 var collider = colliderRecord.Collider;
-                var transform = colliderRecord.Transform;
-                if (collider.IsDestroyed || HasLeftItsBuild(colliderRecord, record))
+                if (collider.IsDestroyed || HasLeftItsBuild(colliderRecord, record, bodyStamp))
                 {
                     MarkDirty(collider);
                     continue;
@@ -70,12 +76,14 @@ internal sealed partial class Simulation
         }
     }
 
-    /// <summary>Whether the collider's scale, parent or place on its body differs from what its shapes were built from.</summary>
-    private static bool HasLeftItsBuild(ColliderRecord colliderRecord, BodyRecord record)
+    /// <summary>
+    /// Whether the collider's scale, parent or place on its body differs from what its shapes were
+    /// built from; <paramref name="bodyStamp"/> is the body transform's pose stamp now.
+    /// </summary>
+    private static bool HasLeftItsBuild(ColliderRecord colliderRecord, BodyRecord record, long bodyStamp)
     {
         var transform = colliderRecord.Transform;
-        var stamp = transform.PoseStamp;
-        var bodyStamp = record.Transform.PoseStamp;
+        var stamp = ReferenceEquals(transform, record.Transform) ? bodyStamp : transform.PoseStamp;
         if (stamp == colliderRecord.CheckedStamp && bodyStamp == colliderRecord.CheckedBodyStamp
             && ReferenceEquals(record.Transform, colliderRecord.CheckedBody))
         {
@@ -167,10 +175,16 @@ internal sealed partial class Simulation
         _journal?.Awake(body, true);
     }
 
+    /// <summary>
+    /// Teleports the body when code moved its transform since the pose was last exchanged. The
+    /// pose stamp noticed in this round of <see cref="NoticeChanges"/> is taken as the transform's
+    /// own: no code runs between the two, and a flush moves no transform.
+    /// </summary>
     private void TeleportIfMoved(BodyRecord record)
     {
         var transform = record.Transform;
-        if (transform.PoseStamp == record.SyncedStamp)
+        var now = record.NoticedRound == _noticeRound ? record.NoticedStamp : transform.PoseStamp;
+        if (now == record.SyncedStamp)
         {
             return;
         }
@@ -181,6 +195,10 @@ internal sealed partial class Simulation
         var rotated = rotation != record.SyncedRotation;
         if (position.X == synced.X && position.Y == synced.Y && !rotated)
         {
+            // Unmoved in the plane: the pose as read is kept whole (its z among it), so that while
+            // the stamp holds the synced pose is exactly what the transform says.
+            record.SyncedPosition = position;
+            record.SyncedRotation = rotation;
             return;
         }
 
@@ -268,10 +286,14 @@ internal sealed partial class Simulation
         }
 
         var before = transform.PoseStamp;
+
+        // While the stamp holds, the synced pose is what the transform says: its z and, when only
+        // the position is written, its rotation need not be read again.
+        var standing = before == record.SyncedStamp;
         var isRoot = transform.Parent is null;
         if (moved)
         {
-            var z = isRoot ? transform.LocalPosition.Z : transform.Position.Z;
+            var z = standing ? synced.Z : isRoot ? transform.LocalPosition.Z : transform.Position.Z;
             if (isRoot)
             {
                 transform.LocalPosition = new Vector3(position.X, position.Y, z);
@@ -297,7 +319,20 @@ internal sealed partial class Simulation
         }
 
         // Read back what the transform now says, so that only a move by code differs next step.
-        ReadTransform(transform, out var writtenPosition, out var writtenRotation, out var stamp);
+        Vector3 writtenPosition;
+        Quaternion writtenRotation;
+        long stamp;
+        if (standing && !turned)
+        {
+            writtenPosition = isRoot ? transform.LocalPosition : transform.Position;
+            writtenRotation = record.SyncedRotation;
+            stamp = transform.PoseStamp;
+        }
+        else
+        {
+            ReadTransform(transform, out writtenPosition, out writtenRotation, out stamp);
+        }
+
         record.SyncedPosition = writtenPosition;
         record.SyncedRotation = writtenRotation;
         record.SyncedAngle = angle;

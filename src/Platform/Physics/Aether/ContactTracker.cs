@@ -19,7 +19,6 @@ internal sealed partial class ContactTracker
     private readonly List<ContactPair> _added = [];
     private readonly List<ContactPair> _merged = [];
     private readonly Stack<ContactPair> _pool = new();
-    private readonly List<ContactPair> _switching = [];
     private readonly Collision2D _collision = new();
     private readonly Platform.Diagnostics.Log _log;
     private readonly Platform.Objects.Scene _scene;
@@ -57,7 +56,7 @@ internal sealed partial class ContactTracker
         }
     }
 
-    /// <summary>Adds an overlap found by our own scan (see <see cref="KinematicTriggerScanner"/>).</summary>
+    /// <summary>Adds an overlap found by our own scan (see <see cref="KinematicTriggerScanner"/> and <see cref="SensorPairScanner"/>).</summary>
     public void AddScanned(Collider2D a, Collider2D b)
     {
         var key = PairKey.Of(a, b, true, out var swapped);
@@ -75,42 +74,24 @@ internal sealed partial class ContactTracker
     }
 
     /// <summary>
-    /// A solid collider's fixtures became sensors in place, keeping their engine contacts: each of
-    /// its solid pairs hands its contacts to the trigger pair of the same colliders, which enters
-    /// at the next dispatch, and is left empty, so that it hears its exit there.
+    /// A solid collider's fixtures became sensors in place (see <see cref="SensorPairScanner.SwitchedToSensor"/>):
+    /// each of its solid pairs lets go of its contacts, which the engine drops at the next step,
+    /// and so hears its exit at the next dispatch; the trigger pairs of the same colliders come
+    /// from the scan.
     /// </summary>
     public void SwitchedToTrigger(Collider2D collider)
     {
-        _switching.Clear();
-        CollectSolidPairs(_ordered, collider);
-        CollectSolidPairs(_added, collider);
-        foreach (var solid in _switching)
-        {
-            foreach (var contact in solid.Contacts)
-            {
-                var key = PairKey.Of(solid.First, solid.Second, true, out _);
-                var trigger = GetOrCreate(key, solid.First, solid.Second);
-                trigger.Contacts.Add(contact);
-                if (!trigger.Entered)
-                {
-                    CaptureEnter(trigger, contact, !ReferenceEquals(contact.FixtureA.Tag, solid.First));
-                }
-            }
-
-            solid.Contacts.Clear();
-        }
-
-        _switching.Clear();
+        LetGoOfContacts(_ordered, collider);
+        LetGoOfContacts(_added, collider);
     }
 
-    private void CollectSolidPairs(List<ContactPair> pairs, Collider2D collider)
+    private static void LetGoOfContacts(List<ContactPair> pairs, Collider2D collider)
     {
         foreach (var pair in pairs)
         {
-            if (!pair.IsTrigger && !pair.IsDropped && pair.Contacts.Count > 0
-                && (ReferenceEquals(pair.First, collider) || ReferenceEquals(pair.Second, collider)))
+            if (!pair.IsTrigger && (ReferenceEquals(pair.First, collider) || ReferenceEquals(pair.Second, collider)))
             {
-                _switching.Add(pair);
+                pair.Contacts.Clear();
             }
         }
     }

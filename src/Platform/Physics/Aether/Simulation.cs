@@ -28,6 +28,7 @@ internal sealed partial class Simulation
     private readonly List<BodyRecord> _records = [];
     private readonly ContactTracker _contacts;
     private readonly KinematicTriggerScanner _scanner;
+    private readonly SensorPairScanner _sensors;
     private readonly FixtureBuilder _builder;
     private readonly QueryRunner _queries;
     private SolverIterations _iterations;
@@ -48,6 +49,7 @@ internal sealed partial class Simulation
         _world.Add(_worldAnchor);
         _contacts = new ContactTracker(_world, engine.Log, engine.Scene);
         _scanner = new KinematicTriggerScanner(_world, _contacts);
+        _sensors = new SensorPairScanner(_world, _contacts);
         _builder = new FixtureBuilder(engine.Log);
         _queries = new QueryRunner(_world);
         _dragStep = engine.Time.FixedDeltaTime;
@@ -149,7 +151,13 @@ internal sealed partial class Simulation
 
     public void ApplyBodyType(Rigidbody2D rigidbody, BodyRecord record)
     {
-        record.Body.BodyType = ToBodyType(rigidbody.BodyType);
+        var type = ToBodyType(rigidbody.BodyType);
+        if (record.Body.BodyType != type)
+        {
+            _sensors.BodyTypeChanging(record.Body);
+        }
+
+        record.Body.BodyType = type;
         _journal?.BodyType(record.Body);
         record.ApplyMass(rigidbody.Mass);
         record.ApplyGravityScale(rigidbody.GravityScale);

@@ -41,9 +41,10 @@ public class ContactAllocationTests
 
     /// <summary>
     /// Triggers on every kind of body overlapping awake bodies, without gravity so that no solid
-    /// contact is swept: every pair is tested every step, and the steps allocate nothing outside
-    /// the physics engine's step and inside it no more than the same bodies' steps apart from any
-    /// trigger (the engine's solver makes a closure for each group of awake bodies it solves).
+    /// contact is swept, and a solid box sliding on a floor switched to a trigger in place: every
+    /// pair is tested every step, and the steps allocate nothing outside the physics engine's step
+    /// and inside it no more than the same bodies' steps apart from everything (the engine's
+    /// solver makes a closure for each group of awake bodies it solves).
     /// </summary>
     [Fact]
     public void Overlapping_trigger_pairs_allocate_nothing_in_the_steps_that_test_them()
@@ -52,16 +53,20 @@ public class ContactAllocationTests
         var zone = scene.Create("Zone", Vector2.Zero).AddComponent<BoxCollider2D>();
         zone.Size = new Vector2(12f, 2f);
         zone.IsTrigger = true;
+        scene.Create("Floor", new Vector2(30f, -0.5f)).AddComponent<BoxCollider2D>().Size = new Vector2(20f, 1f);
         var drifting = scene.DynamicCircle("Drifting", new Vector2(-3f, 10f));
         var driftingTrigger = scene.DynamicBox("DriftingTrigger", new Vector2(3f, 10f));
         driftingTrigger.GetComponent<BoxCollider2D>()!.IsTrigger = true;
         var sweeper = scene.Create("Sweeper", new Vector2(0f, 10.5f)).AddComponent<Rigidbody2D>();
         sweeper.BodyType = RigidbodyType2D.Kinematic;
         sweeper.GameObject.AddComponent<CircleCollider2D>().IsTrigger = true;
-        Rigidbody2D[] movers = [drifting, driftingTrigger, sweeper];
+
+        // Within the skins of the floor's top, touching it without pressing into it.
+        var slider = scene.DynamicBox("Slider", new Vector2(25f, 10.505f));
+        Rigidbody2D[] movers = [drifting, driftingTrigger, sweeper, slider];
         foreach (var mover in movers)
         {
-            mover.Velocity = new Vector2(0f, -0.3f);
+            mover.Velocity = mover == slider ? new Vector2(0.3f, 0f) : new Vector2(0f, -0.3f);
         }
 
         var counters = movers.Select(m => m.GameObject.AddComponent<TriggerCounter>()).ToArray();
@@ -77,12 +82,14 @@ public class ContactAllocationTests
         }
 
         scene.Step(5);
+        slider.GetComponent<BoxCollider2D>()!.IsTrigger = true;
+        scene.Step(5);
         var stays = counters.Sum(c => c.Stays);
         var (overlapping, outside) = Measure(scene, probe, 30);
 
-        // Each mover overlaps the zone, and nothing else.
+        // Each mover overlaps the zone or the floor, and nothing else.
         Assert.All(counters, c => Assert.Equal((1, 0), (c.Enters, c.Exits)));
-        Assert.Equal(stays + (3 * 30), counters.Sum(c => c.Stays));
+        Assert.Equal(stays + (4 * 30), counters.Sum(c => c.Stays));
         Assert.Equal(0, outside);
         Assert.Equal(apart, overlapping);
     }

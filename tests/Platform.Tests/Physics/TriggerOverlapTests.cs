@@ -119,6 +119,28 @@ public class TriggerOverlapTests
     }
 
     /// <summary>
+    /// A body whose type changes has its pairs ended and found again, as the physics engine does
+    /// with its contacts: the exit at the next step and the enter at the one after, where the
+    /// pairs are found again as that step ends.
+    /// </summary>
+    [Fact]
+    public void A_mover_changing_its_body_type_inside_a_trigger_exits_and_enters_again()
+    {
+        var scene = new PhysicsTestScene(new PhysicsSettings { Gravity = Vector2.Zero });
+        MakeZone(scene, ZoneLayer).AddComponent<Rigidbody2D>();
+        var mover = scene.DynamicCircle("Mover", new Vector2(-1f, 0f));
+        var moverLog = mover.GameObject.AddComponent<ContactLog>();
+        mover.Velocity = new Vector2(0.6f, 0f);
+        scene.Step(3);
+        moverLog.Entries.Clear();
+
+        mover.BodyType = RigidbodyType2D.Kinematic;
+        scene.Step(3);
+
+        Assert.Equal(["trigger-exit:Zone", "trigger-enter:Zone", "trigger-stay:Zone"], moverLog.Entries);
+    }
+
+    /// <summary>
     /// A mover that comes to rest inside a trigger goes to sleep there: the pair is no longer
     /// tested, and keeps overlapping (stays, no exit), until the mover is woken and leaves.
     /// </summary>

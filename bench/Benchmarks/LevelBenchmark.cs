@@ -261,8 +261,9 @@ internal sealed class LevelBenchmark : IBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bytes per frame in flight (release to win, {flightFrames} frames): {(double)flightBytes / perFlightFrame:N1}, of which inside the physics engine's step {(double)flightSolverBytes / perFlightFrame:N1} and outside it {(double)(flightBytes - flightSolverBytes) / perFlightFrame:N1}; after the win: {(double)afterBytes / Math.Max(1, afterFrames):N1} over {afterFrames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  quiet flight frames (nothing made or destroyed in them or made the frame before, no strike begun or ended): {quietFrames}, of which {quietAllocating} allocate outside the physics engine's step (goal 0)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  every flight frame, strikes included: {flightAllocating} of {flightFrames} allocate outside the physics engine's step (goal 0); the frame of the win (the last strike, its slow motion, close-up and the level's end) {winFrameBytes:N0} B outside it"));
-        Console.WriteLine("  inside the physics engine's step: its continuous collision makes two distance proxies, each with a new vertex array, for every contact it sweeps");
-        Console.WriteLine("    (a dynamic body against a static one or a bullet), and a body pair array for every impact it solves; nothing we set or hand it avoids that but giving up continuous collision");
+        Console.WriteLine("  inside the physics engine's step: mostly its continuous collision, which makes two distance proxies, each with a new vertex array, for every solid contact");
+        Console.WriteLine("    it sweeps (a dynamic body against a static one or a bullet) and a body pair array for every impact it solves; the rest is the closure its contact solver makes");
+        Console.WriteLine("    each time it runs the position pass of an island of awake bodies (32 B). Pairs with a trigger cost nothing there: the engine makes no contact for them, our scan tests them");
         foreach (var line in types?.Report() ?? [])
         {
             Console.WriteLine(line);

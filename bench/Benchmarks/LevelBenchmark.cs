@@ -327,12 +327,13 @@ internal sealed class LevelBenchmark : IBenchmark
         }
 
         Console.WriteLine(F($"    median ratio {Median(r => r.Ratio):F2} (goal at most 1.2); {Median(r => r.RatioWithEngineWork):F2} with the engine's own work for our changes counted as the engine's"));
-        Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, our contact listeners and their");
+        Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the trigger scans, our contact listeners and their");
         Console.WriteLine("    bookkeeping, contact dispatch to the game's handlers, the physics-step hooks, the recording of every change made to the engine's world,");
         Console.WriteLine(F($"    and the engine's own work for those changes (teleports, fixtures made and removed, masses reset); not the bodies' states taken after"));
         Console.WriteLine(F($"    each step for the comparison ({Median(r => r.PerStep(r.SnapshotTicks)):F2} µs/step), which only a replay costs"));
         Console.WriteLine("    the bare replay: a plain physics engine world given each of those changes in the same order and stepped the same steps, with no");
-        Console.WriteLine("    listener; only its steps are timed (its work applying the changes between them, timed apart, is the engine's own work above)");
+        Console.WriteLine("    listener, and so with the engine's own contacts for trigger pairs, which ours refuses and our scan replaces; only its steps are timed");
+        Console.WriteLine("    (its work applying the changes between them, timed apart, is the engine's own work above)");
         var parted = rounds.FirstOrDefault(r => r.PartedSteps > 0 || r.PartedAt is not null);
         Console.WriteLine(parted == default
             ? "    the two worlds agree after every step of every play (every body's pose, velocities and sleep, bit for bit)"

@@ -110,8 +110,9 @@ internal sealed partial class ContactTracker
             return true;
         }
 
-        var isTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-        var key = PairKey.Of(a, b, isTrigger, out var swapped);
+        // The engine's contacts are solid pairs only: its filter admits no pair with a sensor (see
+        // SensorPairScanner), and a contact made a sensor in place is let go and dropped untouched.
+        var key = PairKey.Of(a, b, false, out var swapped);
         var pair = GetOrCreate(key, swapped ? b : a, swapped ? a : b);
         pair.Contacts.Add(contact);
         if (!pair.Entered)
@@ -129,8 +130,7 @@ internal sealed partial class ContactTracker
             return;
         }
 
-        var isTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-        if (_pairs.TryGetValue(PairKey.Of(a, b, isTrigger, out _), out var pair))
+        if (_pairs.TryGetValue(PairKey.Of(a, b, false, out _), out var pair))
         {
             pair.Contacts.Remove(contact);
         }
@@ -150,23 +150,11 @@ internal sealed partial class ContactTracker
         return pair;
     }
 
-    /// <summary>What the enter will report, read as the contact begins: before the solver changes the velocities.</summary>
+    /// <summary>What a solid pair's enter will report, read as the contact begins: before the solver changes the velocities.</summary>
     private static void CaptureEnter(ContactPair pair, Contact contact, bool swapped)
     {
         var bodyFirst = swapped ? contact.FixtureB.Body : contact.FixtureA.Body;
         var bodySecond = swapped ? contact.FixtureA.Body : contact.FixtureB.Body;
-        if (pair.IsTrigger)
-        {
-            if (!pair.HasEnterData)
-            {
-                pair.HasEnterData = true;
-                pair.EnterNormal = Vector2.Zero;
-                pair.EnterRelativeVelocity = (bodySecond.LinearVelocity - bodyFirst.LinearVelocity).ToNumerics();
-            }
-
-            return;
-        }
-
         contact.GetWorldManifold(out var normal, out FixedArray2<XnaVector2> points);
         var count = contact.Manifold.PointCount;
         if (!pair.HasEnterData)

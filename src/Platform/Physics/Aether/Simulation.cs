@@ -15,7 +15,7 @@ namespace Platform.Physics.Aether;
 /// rebuilt or removed, here and never while the engine's world is locked;</item>
 /// <item>transforms moved by code teleport their bodies; gravity scales and moves are applied;</item>
 /// <item>the engine steps (inside, before it updates its contacts, the sensor scan tests its candidates);</item>
-/// <item>moved bodies write their transforms; our own trigger scan runs;</item>
+/// <item>moved bodies write their transforms; the kinematic trigger scan runs;</item>
 /// <item>contacts are dispatched to game code, with the world unlocked.</item>
 /// </list>
 /// </summary>

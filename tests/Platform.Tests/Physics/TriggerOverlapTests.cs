@@ -119,12 +119,15 @@ public class TriggerOverlapTests
     }
 
     /// <summary>
-    /// A body whose type changes has its pairs ended and found again, as the physics engine does
-    /// with its contacts: the exit at the next step and the enter at the one after, where the
-    /// pairs are found again as that step ends.
+    /// A body whose type changes, or that is taken out of the simulation and put back before the
+    /// next step, has its pairs ended at once and found again, as the physics engine does with its
+    /// contacts: the exit at the next step, the enter at the one after, where the pairs are found
+    /// again as that step ends.
     /// </summary>
-    [Fact]
-    public void A_mover_changing_its_body_type_inside_a_trigger_exits_and_enters_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mover_changing_its_body_type_or_out_of_the_simulation_for_no_step_exits_and_enters_again(bool outOfSimulation)
     {
         var scene = new PhysicsTestScene(new PhysicsSettings { Gravity = Vector2.Zero });
         MakeZone(scene, ZoneLayer).AddComponent<Rigidbody2D>();
@@ -134,7 +137,16 @@ public class TriggerOverlapTests
         scene.Step(3);
         moverLog.Entries.Clear();
 
-        mover.BodyType = RigidbodyType2D.Kinematic;
+        if (outOfSimulation)
+        {
+            mover.IsSimulated = false;
+            mover.IsSimulated = true;
+        }
+        else
+        {
+            mover.BodyType = RigidbodyType2D.Kinematic;
+        }
+
         scene.Step(3);
 
         Assert.Equal(["trigger-exit:Zone", "trigger-enter:Zone", "trigger-stay:Zone"], moverLog.Entries);

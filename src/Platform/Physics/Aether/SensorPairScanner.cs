@@ -114,10 +114,11 @@ internal sealed class SensorPairScanner : Controller
     }
 
     /// <summary>
-    /// A body's type changes, which makes the engine end all its contacts and find its pairs again:
-    /// its candidates end too, and come back as the engine offers the pairs anew.
+    /// A body changes type or leaves the simulation, which makes the engine end all its contacts at
+    /// once and find its pairs again (once it is back): its candidates end too, and come back as the
+    /// engine offers the pairs anew.
     /// </summary>
-    public void BodyTypeChanging(Body body)
+    public void EndPairsOf(Body body)
     {
         foreach (var candidate in _candidates)
         {

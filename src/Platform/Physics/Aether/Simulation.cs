@@ -154,13 +154,23 @@ internal sealed partial class Simulation
         var type = ToBodyType(rigidbody.BodyType);
         if (record.Body.BodyType != type)
         {
-            _sensors.BodyTypeChanging(record.Body);
+            _sensors.EndPairsOf(record.Body);
         }
 
         record.Body.BodyType = type;
         _journal?.BodyType(record.Body);
         record.ApplyMass(rigidbody.Mass);
         record.ApplyGravityScale(rigidbody.GravityScale);
+    }
+
+    public void ApplySimulated(BodyRecord record, bool simulated)
+    {
+        if (!simulated)
+        {
+            _sensors.EndPairsOf(record.Body);
+        }
+
+        record.SetSimulated(simulated);
     }
 
     private static BodyType ToBodyType(RigidbodyType2D type) => type switch

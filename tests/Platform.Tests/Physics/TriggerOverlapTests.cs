@@ -152,6 +152,28 @@ public class TriggerOverlapTests
         Assert.Equal(["trigger-exit:Zone", "trigger-enter:Zone", "trigger-stay:Zone"], moverLog.Entries);
     }
 
+    /// <summary>A hinge between the two bodies ends their trigger pair at the next step, unless it lets them collide.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hinge_between_the_bodies_ends_their_trigger_pair_unless_it_lets_them_collide(bool enableCollision)
+    {
+        var scene = new PhysicsTestScene(new PhysicsSettings { Gravity = Vector2.Zero });
+        var zoneBody = MakeZone(scene, ZoneLayer).AddComponent<Rigidbody2D>();
+        var mover = scene.DynamicCircle("Mover", new Vector2(-1f, 0f));
+        var moverLog = mover.GameObject.AddComponent<ContactLog>();
+        scene.Step(3);
+        moverLog.Entries.Clear();
+
+        var hinge = mover.GameObject.AddComponent<HingeJoint2D>();
+        hinge.EnableCollision = enableCollision;
+        hinge.ConnectedBody = zoneBody;
+        scene.Step(3);
+
+        string[] heard = enableCollision ? ["trigger-stay:Zone", "trigger-stay:Zone", "trigger-stay:Zone"] : ["trigger-exit:Zone"];
+        Assert.Equal(heard, moverLog.Entries);
+    }
+
     /// <summary>
     /// A mover that comes to rest inside a trigger goes to sleep there: the pair is no longer
     /// tested, and keeps overlapping (stays, no exit), until the mover is woken and leaves.

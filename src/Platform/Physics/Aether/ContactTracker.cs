@@ -7,8 +7,9 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Platform.Physics.Aether;
 
 /// <summary>
-/// Collects the physics engine's begin and end callbacks into collider pairs with a count of
-/// touching contacts, and dispatches enter, stay and exit to the pairs' objects after the step.
+/// Collects the physics engine's begin and end callbacks (solid pairs) and the overlaps our scans
+/// find (trigger pairs) into collider pairs with a count of touching contacts and overlaps, and
+/// dispatches enter, stay and exit to the pairs' objects after the step.
 /// The callbacks run while the world is locked, inside the step or inside our own removals; they
 /// touch only this bookkeeping and never game code.
 /// </summary>

@@ -275,7 +275,8 @@ internal sealed class LevelBenchmark : IBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  every flight frame, strikes included: {flightAllocating} of {flightFrames} allocate outside the physics engine's step (goal 0); the frame of the win (the last strike, its slow motion, close-up and the level's end) {winFrameBytes:N0} B outside it"));
         Console.WriteLine("  inside the physics engine's step: its continuous collision makes two distance proxies, each with a new vertex array, for every contact it sweeps, and a body pair array");
         Console.WriteLine("    for every impact it solves; it sweeps only a continuous body (the hero), and only in the steps where its motion could cross another collider's edge; discrete bodies");
-        Console.WriteLine("    and colliders without a rigidbody never (a fast discrete body may pass a thin collider); the rest is its discrete step's (a closure per island's position pass, new contacts)");
+        Console.WriteLine("    and colliders without a rigidbody never (a fast discrete body may pass a thin collider); the rest is its discrete step's: the closure its contact solver makes each");
+        Console.WriteLine("    time it runs the position pass of an island of awake bodies (32 B), and new contacts. Pairs with a trigger cost nothing there: the engine makes no contact for them, our scan tests them");
         foreach (var line in types?.Report() ?? [])
         {
             Console.WriteLine(line);
@@ -358,12 +359,13 @@ internal sealed class LevelBenchmark : IBenchmark
 
         Console.WriteLine(F($"    median ratio {Median(r => r.Ratio):F2} (goal at most 1.2); {Median(r => r.RatioWithEngineWork):F2} with the engine's own work for our changes counted as the engine's"));
         Console.WriteLine(F($"    the recorded plays' stage against the same bare steps: median ratio {Median(r => (double)r.RecordedStageTicks / Math.Max(1, r.Recorded.BareTicks)):F2}"));
-        Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the kinematic trigger scan, our contact listeners and their");
+        Console.WriteLine("    the stage: settings, structural changes, transforms onto bodies and back, the trigger scans, our contact listeners and their");
         Console.WriteLine("    bookkeeping, contact dispatch to the game's handlers, the physics-step hooks, and the engine's own work for our changes (teleports,");
         Console.WriteLine("    fixtures made and removed, masses reset), timed in the play that records nothing; a recorded play's stage also pays for the recording");
         Console.WriteLine(F($"    of every change made to the engine's world, but not for the bodies' states taken after each step for the comparison ({Median(r => r.PerStep(r.Recorded.SnapshotTicks)):F2} µs/step)"));
         Console.WriteLine("    the bare replay: a plain physics engine world given each of those changes in the same order and stepped the same steps, with no");
-        Console.WriteLine("    listener; only its steps are timed (its work applying the changes between them, timed apart, is the engine's own work above)");
+        Console.WriteLine("    listener, and so with the engine's own contacts for trigger pairs, which ours refuses and our scan replaces; only its steps are timed");
+        Console.WriteLine("    (its work applying the changes between them, timed apart, is the engine's own work above)");
         var parted = rounds.Select(r => r.Recorded).FirstOrDefault(r => r.PartedSteps > 0 || r.PartedAt is not null);
         Console.WriteLine(parted is null
             ? "    the bare world and the recorded one agree after every step of every play (every body's pose, velocities and sleep, bit for bit)"

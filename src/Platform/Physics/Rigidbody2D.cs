@@ -26,7 +26,10 @@ public sealed class Rigidbody2D : PhysicsComponent
     private bool _continuousCollision;
     private bool _isSimulated = true;
 
-    /// <summary>Dynamic, kinematic or static; may be switched at any time. Touching contacts carry on where both kinds still make them.</summary>
+    /// <summary>
+    /// Dynamic, kinematic or static; may be switched at any time. Touching pairs end and begin
+    /// again: the exit at the next step, the enter at the one after where both kinds still pair.
+    /// </summary>
     public RigidbodyType2D BodyType
     {
         get => _bodyType;
@@ -167,7 +170,10 @@ public sealed class Rigidbody2D : PhysicsComponent
             }
 
             _isSimulated = value;
-            Record?.SetSimulated(value);
+            if (Record is { } record)
+            {
+                Simulation!.ApplySimulated(record, value);
+            }
         }
     }
 

@@ -204,6 +204,53 @@ public class AetherFactsTests
         Assert.Equal(0, world.ContactCount);
     }
 
+    /// <summary>
+    /// What the sensor scan stands on: the contact filter is asked for each new pair, before
+    /// controllers update and contacts begin (a new fixture's pairs are found as the step starts),
+    /// and a refused pair makes no contact; making a fixture a sensor asks nothing again, while a
+    /// category set and set back asks for its contacts as the next step collides (dropping those
+    /// refused) and for its pairs anew as that step ends.
+    /// </summary>
+    [Fact]
+    public void The_contact_filter_is_asked_before_controllers_and_contacts_and_again_only_after_a_category_change()
+    {
+        var world = new World(XnaVector2.Zero);
+        List<string> heard = [];
+        var admit = true;
+        world.ContactManager.ContactFilter = (_, _) =>
+        {
+            heard.Add("filter");
+            return admit;
+        };
+        world.ContactManager.BeginContact = _ =>
+        {
+            heard.Add("begin");
+            return true;
+        };
+        world.Add(new MarkingController(heard));
+        AddBody(world, new XnaVector2(0f, -0.5f), BodyType.Static).CreateRectangle(20f, 1f, 1f, XnaVector2.Zero);
+
+        // Within the skins of the ground's top: touching, not pressed in.
+        var fixture = AddBody(world, new XnaVector2(0f, 0.505f), BodyType.Dynamic).CreateRectangle(1f, 1f, 1f, XnaVector2.Zero);
+        world.Step(Step);
+        Assert.Equal(["filter", "controller", "begin"], heard);
+
+        heard.Clear();
+        fixture.IsSensor = true;
+        world.Step(Step);
+        Assert.Equal(["controller"], heard);
+        Assert.Equal(1, world.ContactCount);
+
+        heard.Clear();
+        admit = false;
+        var category = fixture.CollisionCategories;
+        fixture.CollisionCategories = ~category;
+        fixture.CollisionCategories = category;
+        world.Step(Step);
+        Assert.Equal(["controller", "filter", "filter"], heard);
+        Assert.Equal(0, world.ContactCount);
+    }
+
     [Fact]
     public void There_are_31_category_bits_and_filter_bits_need_an_attached_fixture()
     {
@@ -335,5 +382,11 @@ public class AetherFactsTests
 
         Assert.Equal(staysAwake, box.Awake);
         Assert.True(box.LinearVelocity.Length() < 0.01f, $"moving at {box.LinearVelocity}");
+    }
+
+    /// <summary>Notes each update the world gives it.</summary>
+    private sealed class MarkingController(List<string> heard) : nkast.Aether.Physics2D.Controllers.Controller
+    {
+        public override void Update(float dt) => heard.Add("controller");
     }
 }

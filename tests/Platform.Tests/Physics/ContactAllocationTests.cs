@@ -5,7 +5,10 @@ using Platform.Tests.Support;
 
 namespace Platform.Tests.Physics;
 
-/// <summary>Contacts that begin during play, after their colliders were built, allocate nothing outside the physics engine's own step.</summary>
+/// <summary>
+/// Contacts that begin during play, after their colliders were built, allocate nothing outside the
+/// physics engine's own step; trigger pairs allocate nothing inside it either.
+/// </summary>
 [Collection(AllocationCollection.Name)]
 public class ContactAllocationTests
 {
@@ -34,5 +37,71 @@ public class ContactAllocationTests
 
         Assert.All(counters, c => Assert.True(c.Enters >= 1, "a box never landed"));
         Assert.Equal(0, outside);
+    }
+
+    /// <summary>
+    /// Triggers on every kind of body overlapping awake bodies, without gravity so that no solid
+    /// contact is swept, and a solid box sliding on a floor switched to a trigger in place: every
+    /// pair is tested every step, and the steps allocate nothing outside the physics engine's step
+    /// and inside it no more than the same bodies' steps apart from everything (the engine's
+    /// solver makes a closure for each group of awake bodies it solves).
+    /// </summary>
+    [Fact]
+    public void Overlapping_trigger_pairs_allocate_nothing_in_the_steps_that_test_them()
+    {
+        var scene = new PhysicsTestScene(new PhysicsSettings { Gravity = Vector2.Zero });
+        var zone = scene.Create("Zone", Vector2.Zero).AddComponent<BoxCollider2D>();
+        zone.Size = new Vector2(12f, 2f);
+        zone.IsTrigger = true;
+        scene.Create("Floor", new Vector2(30f, -0.5f)).AddComponent<BoxCollider2D>().Size = new Vector2(20f, 1f);
+        var drifting = scene.DynamicCircle("Drifting", new Vector2(-3f, 10f));
+        var driftingTrigger = scene.DynamicBox("DriftingTrigger", new Vector2(3f, 10f));
+        driftingTrigger.GetComponent<BoxCollider2D>()!.IsTrigger = true;
+        var sweeper = scene.Create("Sweeper", new Vector2(0f, 10.5f)).AddComponent<Rigidbody2D>();
+        sweeper.BodyType = RigidbodyType2D.Kinematic;
+        sweeper.GameObject.AddComponent<CircleCollider2D>().IsTrigger = true;
+
+        // Within the skins of the floor's top, touching it without pressing into it.
+        var slider = scene.DynamicBox("Slider", new Vector2(25f, 10.505f));
+        Rigidbody2D[] movers = [drifting, driftingTrigger, sweeper, slider];
+        foreach (var mover in movers)
+        {
+            mover.Velocity = mover == slider ? new Vector2(0.3f, 0f) : new Vector2(0f, -0.3f);
+        }
+
+        var counters = movers.Select(m => m.GameObject.AddComponent<TriggerCounter>()).ToArray();
+        var probe = new SolverBytes();
+        scene.Engine.Loop.Probe = probe;
+        scene.Step(5);
+        var (apart, _) = Measure(scene, probe, 30);
+        Assert.All(counters, c => Assert.Equal(0, c.Enters));
+
+        foreach (var mover in movers)
+        {
+            mover.Position -= new Vector2(0f, 10f);
+        }
+
+        scene.Step(5);
+        slider.GetComponent<BoxCollider2D>()!.IsTrigger = true;
+        scene.Step(5);
+        var stays = counters.Sum(c => c.Stays);
+        var (overlapping, outside) = Measure(scene, probe, 30);
+
+        // Each mover overlaps the zone or the floor, and nothing else.
+        Assert.All(counters, c => Assert.Equal((1, 0), (c.Enters, c.Exits)));
+        Assert.Equal(stays + (4 * 30), counters.Sum(c => c.Stays));
+        Assert.Equal(0, outside);
+        Assert.Equal(apart, overlapping);
+    }
+
+    /// <summary>Steps <paramref name="steps"/> times: the bytes allocated inside the physics engine's step and outside it.</summary>
+    private static (long Inside, long Outside) Measure(PhysicsTestScene scene, SolverBytes probe, int steps)
+    {
+        var solverBefore = probe.Bytes;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Step(steps);
+        var total = GC.GetAllocatedBytesForCurrentThread() - before;
+        var inside = probe.Bytes - solverBefore;
+        return (inside, total - inside);
     }
 }

@@ -7,8 +7,9 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Platform.Physics.Aether;
 
 /// <summary>
-/// Collects the physics engine's begin and end callbacks into collider pairs with a count of
-/// touching contacts, and dispatches enter, stay and exit to the pairs' objects after the step.
+/// Collects the physics engine's begin and end callbacks (solid pairs) and the overlaps our scans
+/// find (trigger pairs) into collider pairs with a count of touching contacts and overlaps, and
+/// dispatches enter, stay and exit to the pairs' objects after the step.
 /// The callbacks run while the world is locked, inside the step or inside our own removals; they
 /// touch only this bookkeeping and never game code.
 /// </summary>
@@ -19,7 +20,6 @@ internal sealed partial class ContactTracker
     private readonly List<ContactPair> _added = [];
     private readonly List<ContactPair> _merged = [];
     private readonly Stack<ContactPair> _pool = new();
-    private readonly List<ContactPair> _switching = [];
     private readonly Collision2D _collision = new();
     private readonly Platform.Diagnostics.Log _log;
     private readonly Platform.Objects.Scene _scene;
@@ -57,7 +57,7 @@ internal sealed partial class ContactTracker
         }
     }
 
-    /// <summary>Adds an overlap found by our own scan (see <see cref="KinematicTriggerScanner"/>).</summary>
+    /// <summary>Adds an overlap found by our own scan (see <see cref="KinematicTriggerScanner"/> and <see cref="SensorPairScanner"/>).</summary>
     public void AddScanned(Collider2D a, Collider2D b)
     {
         var key = PairKey.Of(a, b, true, out var swapped);
@@ -75,42 +75,24 @@ internal sealed partial class ContactTracker
     }
 
     /// <summary>
-    /// A solid collider's fixtures became sensors in place, keeping their engine contacts: each of
-    /// its solid pairs hands its contacts to the trigger pair of the same colliders, which enters
-    /// at the next dispatch, and is left empty, so that it hears its exit there.
+    /// A solid collider's fixtures became sensors in place (see <see cref="SensorPairScanner.SwitchedToSensor"/>):
+    /// each of its solid pairs lets go of its contacts, which the engine drops at the next step,
+    /// and so hears its exit at the next dispatch; the trigger pairs of the same colliders come
+    /// from the scan.
     /// </summary>
     public void SwitchedToTrigger(Collider2D collider)
     {
-        _switching.Clear();
-        CollectSolidPairs(_ordered, collider);
-        CollectSolidPairs(_added, collider);
-        foreach (var solid in _switching)
-        {
-            foreach (var contact in solid.Contacts)
-            {
-                var key = PairKey.Of(solid.First, solid.Second, true, out _);
-                var trigger = GetOrCreate(key, solid.First, solid.Second);
-                trigger.Contacts.Add(contact);
-                if (!trigger.Entered)
-                {
-                    CaptureEnter(trigger, contact, !ReferenceEquals(contact.FixtureA.Tag, solid.First));
-                }
-            }
-
-            solid.Contacts.Clear();
-        }
-
-        _switching.Clear();
+        LetGoOfContacts(_ordered, collider);
+        LetGoOfContacts(_added, collider);
     }
 
-    private void CollectSolidPairs(List<ContactPair> pairs, Collider2D collider)
+    private static void LetGoOfContacts(List<ContactPair> pairs, Collider2D collider)
     {
         foreach (var pair in pairs)
         {
-            if (!pair.IsTrigger && !pair.IsDropped && pair.Contacts.Count > 0
-                && (ReferenceEquals(pair.First, collider) || ReferenceEquals(pair.Second, collider)))
+            if (!pair.IsTrigger && (ReferenceEquals(pair.First, collider) || ReferenceEquals(pair.Second, collider)))
             {
-                _switching.Add(pair);
+                pair.Contacts.Clear();
             }
         }
     }
@@ -129,8 +111,9 @@ internal sealed partial class ContactTracker
             return true;
         }
 
-        var isTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-        var key = PairKey.Of(a, b, isTrigger, out var swapped);
+        // The engine's contacts are solid pairs only: its filter admits no pair with a sensor (see
+        // SensorPairScanner), and a contact made a sensor in place is let go and dropped untouched.
+        var key = PairKey.Of(a, b, false, out var swapped);
         var pair = GetOrCreate(key, swapped ? b : a, swapped ? a : b);
         pair.Contacts.Add(contact);
         if (!pair.Entered)
@@ -148,8 +131,7 @@ internal sealed partial class ContactTracker
             return;
         }
 
-        var isTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-        if (_pairs.TryGetValue(PairKey.Of(a, b, isTrigger, out _), out var pair))
+        if (_pairs.TryGetValue(PairKey.Of(a, b, false, out _), out var pair))
         {
             pair.Contacts.Remove(contact);
         }
@@ -169,23 +151,11 @@ internal sealed partial class ContactTracker
         return pair;
     }
 
-    /// <summary>What the enter will report, read as the contact begins: before the solver changes the velocities.</summary>
+    /// <summary>What a solid pair's enter will report, read as the contact begins: before the solver changes the velocities.</summary>
     private static void CaptureEnter(ContactPair pair, Contact contact, bool swapped)
     {
         var bodyFirst = swapped ? contact.FixtureB.Body : contact.FixtureA.Body;
         var bodySecond = swapped ? contact.FixtureA.Body : contact.FixtureB.Body;
-        if (pair.IsTrigger)
-        {
-            if (!pair.HasEnterData)
-            {
-                pair.HasEnterData = true;
-                pair.EnterNormal = Vector2.Zero;
-                pair.EnterRelativeVelocity = (bodySecond.LinearVelocity - bodyFirst.LinearVelocity).ToNumerics();
-            }
-
-            return;
-        }
-
         contact.GetWorldManifold(out var normal, out FixedArray2<XnaVector2> points);
         var count = contact.Manifold.PointCount;
         if (!pair.HasEnterData)

@@ -16,8 +16,8 @@ internal sealed class KinematicTriggerScanner
 {
     private readonly World _world;
     private readonly ContactTracker _tracker;
-    private readonly Dictionary<OverlapKey, int> _overlaps = [];
-    private readonly List<OverlapKey> _stale = [];
+    private readonly Dictionary<FixturePair, int> _overlaps = [];
+    private readonly List<FixturePair> _stale = [];
     private readonly QueryReportFixtureDelegate _onCandidate;
     private readonly ShapeOverlap _overlap = new();
     private BodyRecord? _scanning;
@@ -90,7 +90,7 @@ internal sealed class KinematicTriggerScanner
 
         foreach (var key in _overlaps.Keys)
         {
-            if (ReferenceEquals(key.A, fixture) || ReferenceEquals(key.B, fixture))
+            if (key.Has(fixture))
             {
                 _stale.Add(key);
             }
@@ -104,7 +104,7 @@ internal sealed class KinematicTriggerScanner
         _stale.Clear();
     }
 
-    private void Forget(OverlapKey key)
+    private void Forget(FixturePair key)
     {
         _overlaps.Remove(key);
         if (key.A.Tag is Collider2D a && key.B.Tag is Collider2D b)
@@ -151,7 +151,7 @@ internal sealed class KinematicTriggerScanner
             return true;
         }
 
-        var key = new OverlapKey(own, other);
+        var key = new FixturePair(own, other);
         if (!_overlaps.ContainsKey(key))
         {
             _tracker.AddScanned(ownCollider, otherCollider);
@@ -159,20 +159,5 @@ internal sealed class KinematicTriggerScanner
 
         _overlaps[key] = _stamp;
         return true;
-    }
-
-    private readonly struct OverlapKey(Fixture a, Fixture b) : IEquatable<OverlapKey>
-    {
-        public Fixture A { get; } = a;
-
-        public Fixture B { get; } = b;
-
-        public bool Equals(OverlapKey other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
-
-        public override bool Equals(object? obj) => obj is OverlapKey other && Equals(other);
-
-        public override int GetHashCode() => HashCode.Combine(
-            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(A),
-            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(B));
     }
 }

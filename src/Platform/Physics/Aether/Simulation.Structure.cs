@@ -10,6 +10,13 @@ internal sealed partial class Simulation
     /// <summary>Contact pairs made room for per collider in the world (see <see cref="ContactTracker.Reserve"/>).</summary>
     private const int PairsPerCollider = 2;
 
+    /// <summary>
+    /// Sensor candidates made room for per fixture in the world (see <see cref="SensorPairScanner.Reserve"/>):
+    /// a candidate is a pair of fat boxes that overlap, which a tumbling trigger near a wall of
+    /// many segments has several of.
+    /// </summary>
+    private const int CandidatesPerFixture = 4;
+
     private readonly List<Rigidbody2D> _dirtyRigidbodies = [];
     private readonly List<Collider2D> _dirtyColliders = [];
     private readonly List<HingeJoint2D> _joints = [];
@@ -79,6 +86,7 @@ internal sealed partial class Simulation
             }
 
             var colliders = 0;
+            var fixtures = 0;
             foreach (var record in _records)
             {
                 if (record.MassDirty && record.Rigidbody is { } rigidbody)
@@ -88,11 +96,16 @@ internal sealed partial class Simulation
 
                 record.MassDirty = false;
                 colliders += record.Colliders.Count;
+                foreach (var colliderRecord in record.Colliders)
+                {
+                    fixtures += colliderRecord.Fixtures.Count;
+                }
             }
 
-            // Room for the pairs the colliders are likely to form, made now, while things are being
-            // built, rather than when their contacts begin.
+            // Room for the pairs the colliders are likely to form and for their fixtures' sensor
+            // candidates, made now, while things are being built, rather than when contacts begin.
             _contacts.Reserve(PairsPerCollider * colliders);
+            _sensors.Reserve(CandidatesPerFixture * fixtures);
 
             if (_jointsDirty)
             {
@@ -288,6 +301,7 @@ internal sealed partial class Simulation
 
             colliderRecord.BuiltTrigger = true;
             _contacts.SwitchedToTrigger(collider);
+            _sensors.SwitchedToSensor(colliderRecord);
         }
 
         owner.MassDirty = true;
@@ -371,6 +385,7 @@ internal sealed partial class Simulation
         foreach (var fixture in colliderRecord.Fixtures)
         {
             _scanner.Forget(fixture);
+            _sensors.Forget(fixture);
             if (fixture.Body is not null)
             {
                 // Ends the fixture's touching contacts: their end callbacks reach the tracker now.

@@ -15,8 +15,8 @@ namespace Platform.Physics.Aether;
 /// rebuilt or removed, here and never while the engine's world is locked;</item>
 /// <item>transforms moved by code teleport their bodies; gravity scales and moves are applied;</item>
 /// <item>each continuous body is set to be swept or not in this step (<see cref="SweepGate"/>);</item>
-/// <item>the engine steps;</item>
-/// <item>moved bodies write their transforms; our own trigger scan runs;</item>
+/// <item>the engine steps (inside, before it updates its contacts, the sensor scan tests its candidates);</item>
+/// <item>moved bodies write their transforms; the kinematic trigger scan runs;</item>
 /// <item>contacts are dispatched to game code, with the world unlocked.</item>
 /// </list>
 /// </summary>
@@ -29,6 +29,7 @@ internal sealed partial class Simulation
     private readonly List<BodyRecord> _records = [];
     private readonly ContactTracker _contacts;
     private readonly KinematicTriggerScanner _scanner;
+    private readonly SensorPairScanner _sensors;
     private readonly FixtureBuilder _builder;
     private readonly QueryRunner _queries;
     private readonly SweepGate _sweeps = new();
@@ -50,6 +51,7 @@ internal sealed partial class Simulation
         _world.Add(_worldAnchor);
         _contacts = new ContactTracker(_world, engine.Log, engine.Scene);
         _scanner = new KinematicTriggerScanner(_world, _contacts);
+        _sensors = new SensorPairScanner(_world, _contacts);
         _builder = new FixtureBuilder(engine.Log);
         _queries = new QueryRunner(_world);
         _dragStep = engine.Time.FixedDeltaTime;
@@ -152,10 +154,26 @@ internal sealed partial class Simulation
 
     public void ApplyBodyType(Rigidbody2D rigidbody, BodyRecord record)
     {
-        record.Body.BodyType = ToBodyType(rigidbody.BodyType);
+        var type = ToBodyType(rigidbody.BodyType);
+        if (record.Body.BodyType != type)
+        {
+            _sensors.EndPairsOf(record.Body);
+        }
+
+        record.Body.BodyType = type;
         _journal?.BodyType(record.Body);
         record.ApplyMass(rigidbody.Mass);
         record.ApplyGravityScale(rigidbody.GravityScale);
+    }
+
+    public void ApplySimulated(BodyRecord record, bool simulated)
+    {
+        if (!simulated)
+        {
+            _sensors.EndPairsOf(record.Body);
+        }
+
+        record.SetSimulated(simulated);
     }
 
     private static BodyType ToBodyType(RigidbodyType2D type) => type switch

@@ -88,7 +88,11 @@ public sealed class StrikeEffects : Component
         ReserveTopLevel();
     }
 
-    /// <summary>Room at the top level for every idle copy (the blood, the hit flashes, the particles and the coins stand there while out); the hero asks again as each flight begins, after the screens the level opened since.</summary>
+    /// <summary>
+    /// Room at the top level for every idle copy (the blood, the hit flashes, the particles and the
+    /// coins stand there while out), and in the scene's per-step visits for the components of the
+    /// copies never taken yet; the hero asks again as each flight begins, after the screens the level opened since.
+    /// </summary>
     public void ReserveTopLevel()
     {
         var idle = 0;
@@ -98,5 +102,6 @@ public sealed class StrikeEffects : Component
         }
 
         Scene.ReserveRoots(idle);
+        Scene.ReserveVisits(Transform);
     }
 }

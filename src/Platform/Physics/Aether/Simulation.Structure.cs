@@ -10,11 +10,18 @@ internal sealed partial class Simulation
     /// <summary>Contact pairs made room for per collider in the world (see <see cref="ContactTracker.Reserve"/>).</summary>
     private const int PairsPerCollider = 2;
 
+    /// <summary>The order of a record made ahead, until its rigidbody's enabling gives it its place.</summary>
+    private const int PreparedOrder = -1;
+
     private readonly List<Rigidbody2D> _dirtyRigidbodies = [];
     private readonly List<Collider2D> _dirtyColliders = [];
     private readonly List<HingeJoint2D> _joints = [];
     private readonly List<Collider2D> _colliderScratch = [];
     private readonly List<ColliderRecord> _recordScratch = [];
+    private readonly List<Rigidbody2D> _rigidbodyScratch = [];
+
+    /// <summary>Bodies made ahead by <see cref="PrepareBodies"/> and not in the world yet.</summary>
+    private int _preparedAhead;
     private bool _jointsDirty;
     private bool _flushing;
 
@@ -128,13 +135,74 @@ internal sealed partial class Simulation
             rigidbody.KeepMotion(record.Velocity, record.AngularVelocity * Vectors.RadiansToDegrees);
             RemoveRecord(record, null);
             rigidbody.Record = null;
+            rigidbody.ParkedRecord = rigidbody.IsDestroyed ? null : record;
         }
     }
 
+    /// <summary>
+    /// A parked record with its body, out of the world, for every rigidbody under <paramref name="root"/>
+    /// that has neither a record nor a parked one, and room for all the bodies made so that are not
+    /// in the world yet: in the list of records, and (unless the world is busy stepping) in the
+    /// physics engine's list of bodies, grown by adding each body and taking it out again.
+    /// </summary>
+    public void PrepareBodies(ObjectTransform root)
+    {
+        _rigidbodyScratch.Clear();
+        root.GameObject.GetComponentsInChildren(_rigidbodyScratch, includeInactive: true);
+        foreach (var rigidbody in _rigidbodyScratch)
+        {
+            if (rigidbody.Record is null && rigidbody.ParkedRecord is null && !rigidbody.IsDestroyed)
+            {
+                var body = new Body { BodyType = ToBodyType(rigidbody.BodyType) };
+                rigidbody.ParkedRecord = new BodyRecord(body, rigidbody.Transform, rigidbody, null, PreparedOrder, _journal) { IsRemoved = true };
+                _preparedAhead++;
+            }
+        }
+
+        _records.EnsureCapacity(_records.Count + _preparedAhead);
+        if (!IsBusy)
+        {
+            foreach (var rigidbody in _rigidbodyScratch)
+            {
+                if (rigidbody.ParkedRecord is { Order: PreparedOrder, Body: { World: null } body })
+                {
+                    _world.Add(body);
+                }
+            }
+
+            for (var i = _rigidbodyScratch.Count - 1; i >= 0; i--)
+            {
+                if (_rigidbodyScratch[i].ParkedRecord is { Order: PreparedOrder, Body: { } body } && ReferenceEquals(body.World, _world))
+                {
+                    _world.Remove(body);
+                }
+            }
+        }
+
+        _rigidbodyScratch.Clear();
+    }
+
+    /// <summary>
+    /// The rigidbody's record with its body: the one parked at its last disabling, made to stand as
+    /// a fresh one, when its body is still of the type wanted and bare; else a new one.
+    /// </summary>
     private BodyRecord CreateRecord(Rigidbody2D rigidbody)
     {
-        var body = new Body { BodyType = ToBodyType(rigidbody.BodyType) };
-        var record = AddRecord(body, rigidbody.Transform, rigidbody, null);
+        var type = ToBodyType(rigidbody.BodyType);
+        var parked = rigidbody.ParkedRecord;
+        rigidbody.ParkedRecord = null;
+        _preparedAhead -= parked?.Order == PreparedOrder ? 1 : 0;
+        BodyRecord record;
+        if (parked is { Colliders.Count: 0 } && ReferenceEquals(parked.Journal, _journal) && parked.Body is { World: null, BodyType: var parkedType, FixtureList.Count: 0, JointList: null } && parkedType == type)
+        {
+            parked.Reuse(_nextOrder++);
+            record = AddRecord(parked);
+        }
+        else
+        {
+            record = AddRecord(new Body { BodyType = type }, rigidbody.Transform, rigidbody, null);
+        }
+
         record.FreezeRotation(rigidbody.FreezeRotation);
         record.SetContinuous(rigidbody.ContinuousCollision);
         record.SetSimulated(rigidbody.IsSimulated);
@@ -146,9 +214,14 @@ internal sealed partial class Simulation
         return record;
     }
 
-    private BodyRecord AddRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor)
+    private BodyRecord AddRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor) =>
+        AddRecord(new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++, _journal));
+
+    /// <summary>Puts the record's body into the world where its transform stands.</summary>
+    private BodyRecord AddRecord(BodyRecord record)
     {
-        var record = new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++, _journal);
+        var body = record.Body;
+        var transform = record.Transform;
         _journal?.NewBody(body);
         ReadTransform(transform, out var position, out var rotation, out var stamp);
         var angle = Vectors.AngleAboutZ(rotation);

@@ -90,8 +90,9 @@ public sealed class StrikeEffects : Component
 
     /// <summary>
     /// Room at the top level for every idle copy (the blood, the hit flashes, the particles and the
-    /// coins stand there while out), and in the scene's per-step visits for the components of the
-    /// copies never taken yet; the hero asks again as each flight begins, after the screens the level opened since.
+    /// coins stand there while out), for a routine of each (a coin's or key's flight) among the
+    /// running ones, and in the scene's per-step visits for the components of the copies never taken
+    /// yet; the hero asks again as each flight begins, after the screens the level opened since.
     /// </summary>
     public void ReserveTopLevel()
     {
@@ -102,6 +103,7 @@ public sealed class StrikeEffects : Component
         }
 
         Scene.ReserveRoots(idle);
+        Engine.Routines.Reserve(idle);
         Scene.ReserveVisits(Transform);
     }
 }

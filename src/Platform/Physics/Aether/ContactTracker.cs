@@ -50,6 +50,7 @@ internal sealed partial class ContactTracker
         _ordered.EnsureCapacity(pairs);
         _added.EnsureCapacity(pairs);
         _merged.EnsureCapacity(pairs);
+        _switching.EnsureCapacity(pairs);
         _pool.EnsureCapacity(pairs);
         for (var records = PairCount + _pool.Count; records < pairs; records++)
         {

@@ -20,8 +20,11 @@ internal sealed partial class Simulation
     private readonly List<ColliderRecord> _recordScratch = [];
     private readonly List<Rigidbody2D> _rigidbodyScratch = [];
 
-    /// <summary>Bodies made ahead by <see cref="PrepareBodies"/> and not in the world yet.</summary>
-    private int _preparedAhead;
+    /// <summary>The records made ahead by <see cref="PrepareBodies"/> whose rigidbodies have not taken them yet.</summary>
+    private readonly List<BodyRecord> _prepared = [];
+
+    /// <summary>How many bodies the physics engine's list was last grown to hold (<see cref="MakeRoomForPrepared"/>).</summary>
+    private int _bodyRoom;
     private bool _jointsDirty;
     private bool _flushing;
 
@@ -100,6 +103,7 @@ internal sealed partial class Simulation
             // Room for the pairs the colliders are likely to form, made now, while things are being
             // built, rather than when their contacts begin.
             _contacts.Reserve(PairsPerCollider * colliders);
+            MakeRoomForPrepared();
 
             if (_jointsDirty)
             {
@@ -141,12 +145,12 @@ internal sealed partial class Simulation
 
     /// <summary>
     /// A parked record with its body, out of the world, for every rigidbody under <paramref name="root"/>
-    /// that has neither a record nor a parked one, and room for all the bodies made so that are not
-    /// in the world yet: in the list of records, and (unless the world is busy stepping) in the
-    /// physics engine's list of bodies, grown by adding each body and taking it out again.
+    /// that has neither a record nor a parked one, and room for all the bodies made ahead (kept as
+    /// further bodies are built).
     /// </summary>
     public void PrepareBodies(ObjectTransform root)
     {
+        _prepared.RemoveAll(static r => r.Rigidbody is not { IsDestroyed: false } rigidbody || !ReferenceEquals(rigidbody.ParkedRecord, r));
         _rigidbodyScratch.Clear();
         root.GameObject.GetComponentsInChildren(_rigidbodyScratch, includeInactive: true);
         foreach (var rigidbody in _rigidbodyScratch)
@@ -154,32 +158,46 @@ internal sealed partial class Simulation
             if (rigidbody.Record is null && rigidbody.ParkedRecord is null && !rigidbody.IsDestroyed)
             {
                 var body = new Body { BodyType = ToBodyType(rigidbody.BodyType) };
-                rigidbody.ParkedRecord = new BodyRecord(body, rigidbody.Transform, rigidbody, null, PreparedOrder, _journal) { IsRemoved = true };
-                _preparedAhead++;
-            }
-        }
-
-        _records.EnsureCapacity(_records.Count + _preparedAhead);
-        if (!IsBusy)
-        {
-            foreach (var rigidbody in _rigidbodyScratch)
-            {
-                if (rigidbody.ParkedRecord is { Order: PreparedOrder, Body: { World: null } body })
-                {
-                    _world.Add(body);
-                }
-            }
-
-            for (var i = _rigidbodyScratch.Count - 1; i >= 0; i--)
-            {
-                if (_rigidbodyScratch[i].ParkedRecord is { Order: PreparedOrder, Body: { } body } && ReferenceEquals(body.World, _world))
-                {
-                    _world.Remove(body);
-                }
+                var record = new BodyRecord(body, rigidbody.Transform, rigidbody, null, PreparedOrder, _journal) { IsRemoved = true };
+                rigidbody.ParkedRecord = record;
+                _prepared.Add(record);
             }
         }
 
         _rigidbodyScratch.Clear();
+        MakeRoomForPrepared();
+    }
+
+    /// <summary>
+    /// Room for the bodies made ahead to come into the world: in the list of records and (unless the
+    /// world is busy stepping) in the physics engine's list of bodies, grown by adding those bodies and
+    /// taking them out again when the bodies there now and those made ahead pass what it was grown for.
+    /// </summary>
+    private void MakeRoomForPrepared()
+    {
+        if (_prepared.Count == 0)
+        {
+            return;
+        }
+
+        _records.EnsureCapacity(_records.Count + _prepared.Count);
+        var bodies = _world.BodyList.Count + _prepared.Count;
+        if (bodies <= _bodyRoom || IsBusy)
+        {
+            return;
+        }
+
+        foreach (var record in _prepared)
+        {
+            _world.Add(record.Body);
+        }
+
+        for (var i = _prepared.Count - 1; i >= 0; i--)
+        {
+            _world.Remove(_prepared[i].Body);
+        }
+
+        _bodyRoom = bodies;
     }
 
     /// <summary>
@@ -191,7 +209,11 @@ internal sealed partial class Simulation
         var type = ToBodyType(rigidbody.BodyType);
         var parked = rigidbody.ParkedRecord;
         rigidbody.ParkedRecord = null;
-        _preparedAhead -= parked?.Order == PreparedOrder ? 1 : 0;
+        if (parked?.Order == PreparedOrder)
+        {
+            _prepared.Remove(parked);
+        }
+
         BodyRecord record;
         if (parked is { Colliders.Count: 0 } && ReferenceEquals(parked.Journal, _journal) && parked.Body is { World: null, BodyType: var parkedType, FixtureList.Count: 0, JointList: null } && parkedType == type)
         {

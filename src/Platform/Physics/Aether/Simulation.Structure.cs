@@ -150,7 +150,6 @@ internal sealed partial class Simulation
     /// </summary>
     public void PrepareBodies(ObjectTransform root)
     {
-        _prepared.RemoveAll(static r => r.Rigidbody is not { IsDestroyed: false } rigidbody || !ReferenceEquals(rigidbody.ParkedRecord, r));
         _rigidbodyScratch.Clear();
         root.GameObject.GetComponentsInChildren(_rigidbodyScratch, includeInactive: true);
         foreach (var rigidbody in _rigidbodyScratch)
@@ -175,6 +174,8 @@ internal sealed partial class Simulation
     /// </summary>
     private void MakeRoomForPrepared()
     {
+        // Those of rigidbodies destroyed since, or that took another record, need no room.
+        _prepared.RemoveAll(static r => r.Rigidbody is not { IsDestroyed: false } rigidbody || !ReferenceEquals(rigidbody.ParkedRecord, r));
         if (_prepared.Count == 0)
         {
             return;

@@ -214,14 +214,7 @@ public partial class KQEnemy
                 });
                 break;
             case WeaponEffect.Blood:
-                Particle(BloodHeadPath, elite, kept: true);
-                if (boneSprite != null)
-                {
-                    ShowPicture(boneSprite);
-                    Shatter(boneSprite);
-                    Later(0.2f, () => FlyToHero(StrikeEffects.BloodDropPath, elite));
-                }
-
+                BloodVisual(elite);
                 break;
             case WeaponEffect.Soul:
                 Particle(SoulPath, elite, kept: false);
@@ -293,6 +286,18 @@ public partial class KQEnemy
                 }
 
                 break;
+        }
+    }
+
+    /// <summary>The blood effect's visual; apart from <see cref="StrikeVisual"/> so that the closure over <paramref name="elite"/> is made only for it, not at every strike.</summary>
+    private void BloodVisual(int elite)
+    {
+        Particle(BloodHeadPath, elite, kept: true);
+        if (boneSprite != null)
+        {
+            ShowPicture(boneSprite);
+            Shatter(boneSprite);
+            Later(0.2f, () => FlyToHero(StrikeEffects.BloodDropPath, elite));
         }
     }
 

@@ -88,7 +88,12 @@ public sealed class StrikeEffects : Component
         ReserveTopLevel();
     }
 
-    /// <summary>Room at the top level for every idle copy (the blood, the hit flashes, the particles and the coins stand there while out); the hero asks again as each flight begins, after the screens the level opened since.</summary>
+    /// <summary>
+    /// Room at the top level for every idle copy (the blood, the hit flashes, the particles and the
+    /// coins stand there while out), for a routine of each (a coin's or key's flight) among the
+    /// running ones, and in the scene's per-step visits for the components of the copies never taken
+    /// yet; the hero asks again as each flight begins, after the screens the level opened since.
+    /// </summary>
     public void ReserveTopLevel()
     {
         var idle = 0;
@@ -98,5 +103,7 @@ public sealed class StrikeEffects : Component
         }
 
         Scene.ReserveRoots(idle);
+        Engine.Routines.Reserve(idle);
+        Scene.ReserveVisits(Transform);
     }
 }

@@ -145,6 +145,9 @@ public sealed class AudioSystem
         return spare;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> more sources playing at once than play now, so that their sounds starting allocates nothing here.</summary>
+    public void ReservePlaying(int count) => _active.EnsureCapacity(_active.Count + Math.Max(0, count));
+
     /// <summary>A source with sounds joins the stepping until it has none left.</summary>
     internal void Register(AudioSource source)
     {

@@ -28,6 +28,15 @@ public sealed class MemoryLogSink : ILogSink
 
     public bool Contains(string fragment) => Entries.Any(e => e.Line.Contains(fragment, StringComparison.Ordinal));
 
+    /// <summary>Makes room for <paramref name="more"/> lines beyond those kept now, so that writing them grows nothing.</summary>
+    public void Reserve(int more)
+    {
+        lock (_lines)
+        {
+            _lines.EnsureCapacity(_lines.Count + Math.Max(0, more));
+        }
+    }
+
     public void Clear()
     {
         lock (_lines)

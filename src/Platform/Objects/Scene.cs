@@ -196,6 +196,26 @@ public sealed class Scene
     /// <summary>Makes room for <paramref name="more"/> top-level objects beyond those there now, so that placing them there allocates nothing.</summary>
     public void ReserveRoots(int more) => _roots.EnsureCapacity(_roots.Count + Math.Max(0, more));
 
+    /// <summary>
+    /// Makes room in the per-step visits (and the first-frame queue) for every component under
+    /// <paramref name="root"/>, active or not, that has never been started, beyond the components
+    /// visited now: copies kept idle there (a pool's) then start, when taken, without growing a list.
+    /// </summary>
+    public void ReserveVisits(Transform root)
+    {
+        var (fixedStep, frame, lateFrame, all) = (0, 0, 0, 0);
+        CountUnscheduled(root, ref fixedStep, ref frame, ref lateFrame, ref all);
+        _fixedStep.EnsureCapacity(_fixedStep.Count + fixedStep);
+        _frame.EnsureCapacity(_frame.Count + frame);
+        _lateFrame.EnsureCapacity(_lateFrame.Count + lateFrame);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + all);
+        var longest = Math.Max(Math.Max(_fixedStep.Capacity, _frame.Capacity), Math.Max(_lateFrame.Capacity, _pendingStart.Capacity));
+        if (_visitBuffer.Length < longest)
+        {
+            Array.Resize(ref _visitBuffer, longest);
+        }
+    }
+
     /// <summary>Destroys every top-level object that is not kept across loads.</summary>
     public void UnloadObjects()
     {
@@ -591,6 +611,30 @@ public sealed class Scene
         {
             component.IsCreated = false;
             Call(component, Callback.Destroyed);
+        }
+    }
+
+    private static void CountUnscheduled(Transform at, ref int fixedStep, ref int frame, ref int lateFrame, ref int all)
+    {
+        var components = at.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsScheduled || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            all++;
+            var callbacks = component.Callbacks;
+            fixedStep += (callbacks & ComponentCallbacks.FixedStep) != 0 ? 1 : 0;
+            frame += (callbacks & ComponentCallbacks.Frame) != 0 ? 1 : 0;
+            lateFrame += (callbacks & ComponentCallbacks.LateFrame) != 0 ? 1 : 0;
+        }
+
+        for (var i = 0; i < at.ChildCount; i++)
+        {
+            CountUnscheduled(at.GetChild(i), ref fixedStep, ref frame, ref lateFrame, ref all);
         }
     }
 

@@ -87,6 +87,13 @@ public sealed partial class PhysicsWorld
     public void SyncTransforms() => Simulation.SyncTransforms();
 
     /// <summary>
+    /// Makes ahead, for every rigidbody under <paramref name="root"/> (active or not) that has never
+    /// had a body, the body its enabling will put into the world, so that the enabling makes none
+    /// (a pooled copy's first take). The body is outside the world until then and acts as a new one.
+    /// </summary>
+    public void PrepareBodies(Objects.Transform root) => Simulation.PrepareBodies(root);
+
+    /// <summary>
     /// Starts recording every change made to the physics engine's world, for a bare world to replay
     /// (<see cref="PhysicsReplay"/>). Only once, and before any body is made in this world.
     /// </summary>

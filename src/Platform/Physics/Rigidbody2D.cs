@@ -259,6 +259,9 @@ public sealed class Rigidbody2D : PhysicsComponent
 
     internal BodyRecord? Record { get; set; }
 
+    /// <summary>The record and body taken out of the world when the rigidbody was last disabled, kept for its next enabling (a pooled copy taken again), which then makes none.</summary>
+    internal BodyRecord? ParkedRecord { get; set; }
+
     internal float StoredAngularVelocityDegrees => _angularVelocity;
 
     internal Vector2 StoredVelocity => _velocity;

@@ -30,6 +30,16 @@ public sealed class RoutineScheduler
 
     public int RunningCount => _running.Count(r => !r.IsFinished);
 
+    /// <summary>Makes room for <paramref name="more"/> routines running at once beyond those listed now, so that starting them allocates nothing here.</summary>
+    public void Reserve(int more)
+    {
+        _running.EnsureCapacity(_running.Count + Math.Max(0, more));
+        if (_buffer.Length < _running.Capacity)
+        {
+            Array.Resize(ref _buffer, _running.Capacity);
+        }
+    }
+
     internal Routine Start(Component owner, IEnumerator? body)
     {
         if (EngineObject.IsAlive(owner) is false || !owner.GameObject.ActiveInHierarchy)

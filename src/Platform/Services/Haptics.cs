@@ -30,7 +30,7 @@ public sealed class Haptics
     /// <summary>One vibration of a kind; a number that names no kind is logged and ignored.</summary>
     public void Play(HapticType type)
     {
-        if (!Enum.IsDefined(type))
+        if (!IsKind(type))
         {
             _engine.Log.Warning($"Haptics: there is no haptic type {(int)type}; nothing played.");
             return;
@@ -53,6 +53,12 @@ public sealed class Haptics
     public void ClearPlayed() => _played.Clear();
 
     private static string LineOf(HapticType type) => _lines[(int)type];
+
+    /// <summary>
+    /// Whether <paramref name="type"/> names a kind: it has a line. Read from the lines rather than
+    /// asked of the enum, whose description the runtime may drop at a collection and make again.
+    /// </summary>
+    private static bool IsKind(HapticType type) => (uint)type < (uint)_lines.Length && _lines[(int)type] is not null;
 
     private static string[] Lines()
     {

@@ -205,6 +205,7 @@ public sealed class TemplatePool : Component
         var root = Engine.Templates.Instantiate(_template!, Shelf);
         root.SetActive(false);
         Prepare?.Invoke(root);
+        Physics.PhysicsWorld.Find(Engine)?.PrepareBodies(root.Transform);
         var copy = root.AddComponent<PooledCopy>();
         copy.Pool = this;
         copy.Capture();

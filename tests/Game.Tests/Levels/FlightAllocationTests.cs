@@ -13,7 +13,8 @@ namespace Game.Tests.Levels;
 /// what was made run then), or when the hero changes state (a strike begins or ends). Everything
 /// else counts: the hero's capsule switching between its ground and flight sizes, first contacts
 /// reaching the game's handlers, the once-a-second save of the play-time counter, the countdown's
-/// ticks, objects switched on and off.
+/// ticks, objects switched on and off. And in flight not even the other frames allocate there: the
+/// strikes (their effects, coins and key from the level's pools, bodies made with them) and the win.
 /// </summary>
 [Collection(AllocationCollection.Name)]
 public class FlightAllocationTests
@@ -29,6 +30,12 @@ public class FlightAllocationTests
     /// </summary>
     private const double IntroEndSeconds = 0.5;
 
+    /// <summary>Seconds within which the stored throw of the busiest level wins.</summary>
+    private const double FlightSeconds = 4;
+
+    /// <summary>Room for more log lines, and more recorded events, than a flight writes.</summary>
+    private const int FlightLogLines = 256;
+
     private static readonly string Win = $"{EventConst.LevelOver}:True";
 
     [Fact]
@@ -37,7 +44,8 @@ public class FlightAllocationTests
         var test = LevelPlayer.Enter(BusiestLevel);
         test.StepSeconds(IntroEndSeconds);
         var hero = test.ClassicRun().KQTaskMgr!.player!;
-        var (quiet, allocating) = Measure(test, hero, () => false);
+        var measured = Measure(test, hero, () => false);
+        var (quiet, allocating) = (measured.Quiet, measured.Allocating);
 
         Assert.True(quiet >= MeasuredFrames / 2, $"only {quiet} of {MeasuredFrames} frames were quiet");
         Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} quiet frames allocate: {string.Join(", ", allocating.Take(10))}");
@@ -49,11 +57,40 @@ public class FlightAllocationTests
         var (test, stored) = EnterWithStoredThrow();
         var hero = LevelPlayer.Launch(test, stored);
         var enemies = test.ClassicRun().KQTaskMgr!.kQEnemiList.Count;
-        var (quiet, allocating) = Measure(test, hero, () => test.Events.Contains(Win));
+        var measured = Measure(test, hero, () => test.Events.Contains(Win));
+        var (quiet, allocating) = (measured.Quiet, measured.Allocating);
 
         Assert.True(test.Events.Contains(Win), $"the throw did not win; the hero is {hero.playerStatus}");
         Assert.True(quiet >= 40, $"only {quiet} flight frames were quiet");
         Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} quiet flight frames ({enemies} enemies) allocate: {string.Join(", ", allocating.Take(12))}");
+    }
+
+    /// <summary>
+    /// Every frame from the release to the win, the strikes and the win's included, on a level played
+    /// once before in the same process (as a player's next level is: what the runtime makes at the
+    /// first use of a type, once a process, is made then) and thrown once the in-level screen's intro
+    /// has ended (as a player throws), with room in the test's kept log and its record of events for
+    /// what the flight writes there (the strikes' haptics, the win; the game's own log writes to its file).
+    /// </summary>
+    [Fact]
+    public void Every_flight_frame_strikes_and_the_win_included_allocates_nothing_outside_the_physics_engine_s_step()
+    {
+        var (warmup, warmupThrow) = EnterWithStoredThrow();
+        var warmupHero = LevelPlayer.Launch(warmup, warmupThrow);
+        warmup.StepSeconds(FlightSeconds);
+        Assert.True(warmup.Events.Contains(Win), $"the warm-up throw did not win; the hero is {warmupHero.playerStatus}");
+
+        var (test, stored) = EnterWithStoredThrow();
+        test.StepSeconds(IntroEndSeconds);
+        test.LogLines.Reserve(FlightLogLines);
+        test.Events.EnsureCapacity(test.Events.Count + FlightLogLines);
+        var hero = LevelPlayer.Launch(test, stored);
+        var enemies = test.ClassicRun().KQTaskMgr!.kQEnemiList.Count;
+        var measured = Measure(test, hero, () => test.Events.Contains(Win));
+
+        Assert.True(test.Events.Contains(Win), $"the throw did not win; the hero is {hero.playerStatus}");
+        Assert.True(measured.Frames - measured.Quiet >= enemies, $"only {measured.Frames - measured.Quiet} of {measured.Frames} flight frames struck, made or ended something ({enemies} enemies)");
+        Assert.True(measured.AllocatingAny.Count == 0, $"{measured.AllocatingAny.Count} of {measured.Frames} flight frames ({enemies} enemies) allocate: {string.Join(", ", measured.AllocatingAny.Take(12))}");
     }
 
     [Fact]
@@ -112,14 +149,14 @@ public class FlightAllocationTests
 
     /// <summary>
     /// Steps up to <see cref="MeasuredFrames"/> frames, or until <paramref name="done"/>; returns the
-    /// number of quiet frames, and those of them that allocated outside the solver.
+    /// number of frames and of quiet frames, the quiet ones that allocated outside the solver, and
+    /// every frame that did, quiet or not.
     /// </summary>
-    private static (int Quiet, List<string> Allocating) Measure(FlowTestEngine test, KQPlayer hero, Func<bool> done)
+    private static Measured Measure(FlowTestEngine test, KQPlayer hero, Func<bool> done)
     {
         var probe = new SolverBytes();
         test.Engine.Loop.Probe = probe;
-        var allocating = new List<string>(MeasuredFrames);
-        var quiet = 0;
+        var measured = new Measured(new List<string>(MeasuredFrames), new List<string>(MeasuredFrames));
         var madeBefore = false;
         for (var frame = 0; frame < MeasuredFrames && !done(); frame++)
         {
@@ -134,18 +171,30 @@ public class FlightAllocationTests
             var made = scene.LastInstanceId != lastId;
             var startsOfMade = madeBefore;
             madeBefore = made;
-            if (made || startsOfMade || scene.ObjectCount != objects || hero.playerStatus != status)
+            measured.Frames++;
+            var quiet = !(made || startsOfMade || scene.ObjectCount != objects || hero.playerStatus != status);
+            measured.Quiet += quiet ? 1 : 0;
+            if (bytes == 0)
             {
                 continue;
             }
 
-            quiet++;
-            if (bytes != 0)
+            var line = $"frame {frame} ({test.Engine.Time.FrameCount}{(quiet ? string.Empty : $", {status} to {hero.playerStatus}")}): {bytes} B";
+            measured.AllocatingAny.Add(line);
+            if (quiet)
             {
-                allocating.Add($"frame {frame} ({test.Engine.Time.FrameCount}): {bytes} B");
+                measured.Allocating.Add(line);
             }
         }
 
-        return (quiet, allocating);
+        return measured;
+    }
+
+    /// <summary>What <see cref="Measure"/> counted.</summary>
+    private sealed record Measured(List<string> Allocating, List<string> AllocatingAny)
+    {
+        public int Frames { get; set; }
+
+        public int Quiet { get; set; }
     }
 }

@@ -43,7 +43,9 @@ internal sealed class FlowTestEngine : TestHarness
         Assets = GameAssets.Creat();
         foreach (var id in WatchedBool)
         {
-            EventDispatch.RegisterReceiver<bool>(id, value => Events.Add($"{id}:{value}"));
+            // Both texts made here, so that recording an event in play makes none (the allocation tests measure play).
+            var (no, yes) = ($"{id}:{false}", $"{id}:{true}");
+            EventDispatch.RegisterReceiver<bool>(id, value => Events.Add(value ? yes : no));
         }
 
         foreach (var id in WatchedInt)

@@ -7,7 +7,9 @@ namespace Platform.Tests.Physics;
 
 /// <summary>
 /// Contacts that begin during play, after their colliders were built, allocate nothing outside the
-/// physics engine's own step; trigger pairs allocate nothing inside it either.
+/// physics engine's own step; trigger pairs allocate nothing inside it either; nor do bodies that
+/// come into the world with the body made ahead (a pooled copy's rigidbody, prepared when the copy
+/// was made or parked when it was last switched off).
 /// </summary>
 [Collection(AllocationCollection.Name)]
 public class ContactAllocationTests
@@ -103,5 +105,61 @@ public class ContactAllocationTests
         var total = GC.GetAllocatedBytesForCurrentThread() - before;
         var inside = probe.Bytes - solverBefore;
         return (inside, total - inside);
+    }
+
+    public enum Ahead
+    {
+        Nothing,
+        Prepared,
+        SwitchedOffBefore,
+    }
+
+    [Theory]
+    [InlineData(Ahead.Prepared)]
+    [InlineData(Ahead.SwitchedOffBefore)]
+    [InlineData(Ahead.Nothing)]
+    public void Rigidbodies_whose_bodies_were_made_ahead_come_into_the_world_without_allocating(Ahead ahead)
+    {
+        // More than the physics engine's first room for bodies, so that its list grows unless room is made.
+        const int Copies = 40;
+        var scene = new PhysicsTestScene();
+        scene.Ground();
+        var shelf = scene.Create("Idle", Vector2.Zero);
+        shelf.SetActive(ahead == Ahead.SwitchedOffBefore);
+        var copies = Enumerable.Range(0, Copies).Select(i =>
+        {
+            var copy = scene.Create($"Copy{i}", new Vector2(i - 10f, 3f), shelf.Transform);
+            copy.AddComponent<Rigidbody2D>();
+            return copy;
+        }).ToList();
+        scene.Step(2);
+        if (ahead == Ahead.Prepared)
+        {
+            // Room is made beyond the bodies in the world then: the ground's is built by now.
+            scene.World.PrepareBodies(shelf.Transform);
+        }
+
+        shelf.SetActive(false);
+        scene.Step(2);
+        var bodies = scene.World.BodyCount;
+        foreach (var copy in copies)
+        {
+            copy.Transform.SetParent(null);
+        }
+
+        // Parent changes may allocate; the bodies are made (or not) by the flush below.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.World.SyncTransforms();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(bodies + Copies, scene.World.BodyCount);
+        if (ahead == Ahead.Nothing)
+        {
+            Assert.True(bytes > 0, "bodies made in the flush allocate nothing: the fixture shows nothing");
+        }
+        else
+        {
+            Assert.Equal(0, bytes);
+        }
     }
 }

@@ -73,6 +73,36 @@ public class PhysicsReplayTests
             s.Box.GameObject.SetActive(true);
             s.Scene.DynamicCircle("Late", new Vector2(0.5f, 3f), 0.3f);
         },
+        ["bodies switched off at rest or with a force pending and on again, and one made ahead"] = s =>
+        {
+            // The box lands and rests, its sleep timer running; the ball's force is not applied yet.
+            s.Scene.Step(45);
+            s.Ball.AddForce(new Vector2(60f, 0f));
+            s.Box.GameObject.SetActive(false);
+            s.Ball.GameObject.SetActive(false);
+            var shelf = s.Scene.Create("Shelf", Vector2.Zero);
+            shelf.SetActive(false);
+            var ahead = s.Scene.Create("Ahead", new Vector2(1.8f, 2f), shelf.Transform);
+            ahead.AddComponent<Rigidbody2D>();
+            ahead.AddComponent<CircleCollider2D>().Radius = 0.3f;
+            s.World.PrepareBodies(shelf.Transform);
+            s.Scene.Step(2);
+            s.Box.GameObject.SetActive(true);
+            s.Ball.GameObject.SetActive(true);
+            shelf.SetActive(true);
+        },
+        ["a discrete kinematic body switched off and on again, then hit fast"] = s =>
+        {
+            // Its body comes back as a new one, unswept like any discrete body's: the replay's new body must be told.
+            s.Sweeper.GetComponent<BoxCollider2D>()!.IsTrigger = false;
+            s.Sweeper.Velocity = Vector2.Zero;
+            s.Scene.Step(2);
+            s.Sweeper.GameObject.SetActive(false);
+            s.Scene.Step(2);
+            s.Sweeper.GameObject.SetActive(true);
+            s.Ball.Position = new Vector2(0f, 1f);
+            s.Ball.Velocity = new Vector2(-80f, 0f);
+        },
         ["hinge with limits and a motor"] = s =>
         {
             var hinge = s.Box.GameObject.AddComponent<HingeJoint2D>();

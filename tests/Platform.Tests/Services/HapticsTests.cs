@@ -27,18 +27,21 @@ public class HapticsTests
         Assert.Empty(Haptics.Played);
     }
 
-    [Fact]
-    public void Calls_while_disabled_and_unknown_types_play_nothing()
+    [Theory]
+    [InlineData(42)]
+    [InlineData(9)]
+    [InlineData(-1)]
+    public void Calls_while_disabled_and_unknown_types_play_nothing(int unknown)
     {
         Haptics.Enabled = false;
         Haptics.Play(HapticType.Success);
         Haptics.Enabled = true;
-        Haptics.Play((HapticType)42);
+        Haptics.Play((HapticType)unknown);
 
         Assert.Empty(Haptics.Played);
         var (level, line) = Assert.Single(_test.LogLines.Entries);
         Assert.Equal(LogLevel.Warning, level);
-        Assert.Contains("42", line);
+        Assert.Contains(unknown.ToString(System.Globalization.CultureInfo.InvariantCulture), line);
     }
 
     [Fact]

@@ -82,6 +82,7 @@ public sealed partial class KQTaskMgr : Component
         }
 
         this.taskCfg = taskCfg;
+        taskCfg.PrepareFlagKeys();
         PrepareStrikes();
     }
 

@@ -206,6 +206,7 @@ public sealed class AudioMgr : Component
             _ = NewSource();
         }
 
+        Engine.Audio.ReservePlaying(asList.Count);
         ListOf(audioTypeDic, AudioType.back).EnsureCapacity(asList.Count);
         ListOf(audioTypeDic, AudioType.effect).EnsureCapacity(asList.Count);
         foreach (var list in asDic.Values)

@@ -36,7 +36,7 @@ internal sealed class BodyRecord
     public Collider2D? ImplicitFor { get; }
 
     /// <summary>Creation order within the world; breaks ties deterministically.</summary>
-    public int Order { get; }
+    public int Order { get; private set; }
 
     public List<ColliderRecord> Colliders { get; } = new(1);
 
@@ -120,6 +120,38 @@ internal sealed class BodyRecord
 
     /// <summary>The journal of the world's changes, when one records them.</summary>
     public WorldJournal? Journal => _journal;
+
+    /// <summary>
+    /// Makes a record taken out of the world with no collider left on it stand as a fresh one made
+    /// at <paramref name="order"/>: every value it keeps is set back to a new record's, and its body's
+    /// motion, forces and sleep timer to a new body's (its other settings are set again as a new
+    /// body's are when it comes back). A value added to the record must be set back here too.
+    /// </summary>
+    public void Reuse(int order)
+    {
+        Order = order;
+        IsRemoved = false;
+        JournalId = -1;
+        MassDirty = false;
+        SyncedPosition = default;
+        SyncedRotation = default;
+        SyncedAngle = 0f;
+        SyncedStamp = 0;
+        HasMoveTarget = false;
+        MoveTarget = default;
+        HasRotationTarget = false;
+        RotationTarget = 0f;
+        MoveApplied = false;
+        VelocityBeforeMove = default;
+        AngularVelocityBeforeMove = 0f;
+
+        // Falling asleep clears the motion, the forces and the sleep timer; a new body is awake.
+        Body.Awake = false;
+        Body.Awake = true;
+
+        // A new body is swept by default, as the replay's new body is: the enabling sets it anew.
+        Body.IgnoreCCD = false;
+    }
 
     public void SetAwake(bool awake)
     {

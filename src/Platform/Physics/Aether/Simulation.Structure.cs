@@ -17,11 +17,21 @@ internal sealed partial class Simulation
     /// </summary>
     private const int CandidatesPerFixture = 4;
 
+    /// <summary>The order of a record made ahead, until its rigidbody's enabling gives it its place.</summary>
+    private const int PreparedOrder = -1;
+
     private readonly List<Rigidbody2D> _dirtyRigidbodies = [];
     private readonly List<Collider2D> _dirtyColliders = [];
     private readonly List<HingeJoint2D> _joints = [];
     private readonly List<Collider2D> _colliderScratch = [];
     private readonly List<ColliderRecord> _recordScratch = [];
+    private readonly List<Rigidbody2D> _rigidbodyScratch = [];
+
+    /// <summary>The records made ahead by <see cref="PrepareBodies"/> whose rigidbodies have not taken them yet.</summary>
+    private readonly List<BodyRecord> _prepared = [];
+
+    /// <summary>How many bodies the physics engine's list was last grown to hold (<see cref="MakeRoomForPrepared"/>).</summary>
+    private int _bodyRoom;
     private bool _jointsDirty;
     private bool _flushing;
 
@@ -106,6 +116,7 @@ internal sealed partial class Simulation
             // candidates, made now, while things are being built, rather than when contacts begin.
             _contacts.Reserve(PairsPerCollider * colliders);
             _sensors.Reserve(CandidatesPerFixture * fixtures);
+            MakeRoomForPrepared();
 
             if (_jointsDirty)
             {
@@ -141,13 +152,93 @@ internal sealed partial class Simulation
             rigidbody.KeepMotion(record.Velocity, record.AngularVelocity * Vectors.RadiansToDegrees);
             RemoveRecord(record, null);
             rigidbody.Record = null;
+            rigidbody.ParkedRecord = rigidbody.IsDestroyed ? null : record;
         }
     }
 
+    /// <summary>
+    /// A parked record with its body, out of the world, for every rigidbody under <paramref name="root"/>
+    /// that has neither a record nor a parked one, and room for all the bodies made ahead (kept as
+    /// further bodies are built).
+    /// </summary>
+    public void PrepareBodies(ObjectTransform root)
+    {
+        _rigidbodyScratch.Clear();
+        root.GameObject.GetComponentsInChildren(_rigidbodyScratch, includeInactive: true);
+        foreach (var rigidbody in _rigidbodyScratch)
+        {
+            if (rigidbody.Record is null && rigidbody.ParkedRecord is null && !rigidbody.IsDestroyed)
+            {
+                var body = new Body { BodyType = ToBodyType(rigidbody.BodyType) };
+                var record = new BodyRecord(body, rigidbody.Transform, rigidbody, null, PreparedOrder, _journal, _sweeps) { IsRemoved = true };
+                rigidbody.ParkedRecord = record;
+                _prepared.Add(record);
+            }
+        }
+
+        _rigidbodyScratch.Clear();
+        MakeRoomForPrepared();
+    }
+
+    /// <summary>
+    /// Room for the bodies made ahead to come into the world: in the list of records and (unless the
+    /// world is busy stepping) in the physics engine's list of bodies, grown by adding those bodies and
+    /// taking them out again when the bodies there now and those made ahead pass what it was grown for.
+    /// </summary>
+    private void MakeRoomForPrepared()
+    {
+        // Those of rigidbodies destroyed since, or that took another record, need no room.
+        _prepared.RemoveAll(static r => r.Rigidbody is not { IsDestroyed: false } rigidbody || !ReferenceEquals(rigidbody.ParkedRecord, r));
+        if (_prepared.Count == 0)
+        {
+            return;
+        }
+
+        _records.EnsureCapacity(_records.Count + _prepared.Count);
+        var bodies = _world.BodyList.Count + _prepared.Count;
+        if (bodies <= _bodyRoom || IsBusy)
+        {
+            return;
+        }
+
+        foreach (var record in _prepared)
+        {
+            _world.Add(record.Body);
+        }
+
+        for (var i = _prepared.Count - 1; i >= 0; i--)
+        {
+            _world.Remove(_prepared[i].Body);
+        }
+
+        _bodyRoom = bodies;
+    }
+
+    /// <summary>
+    /// The rigidbody's record with its body: the one parked at its last disabling, made to stand as
+    /// a fresh one, when its body is still of the type wanted and bare; else a new one.
+    /// </summary>
     private BodyRecord CreateRecord(Rigidbody2D rigidbody)
     {
-        var body = new Body { BodyType = ToBodyType(rigidbody.BodyType) };
-        var record = AddRecord(body, rigidbody.Transform, rigidbody, null);
+        var type = ToBodyType(rigidbody.BodyType);
+        var parked = rigidbody.ParkedRecord;
+        rigidbody.ParkedRecord = null;
+        if (parked?.Order == PreparedOrder)
+        {
+            _prepared.Remove(parked);
+        }
+
+        BodyRecord record;
+        if (parked is { Colliders.Count: 0 } && ReferenceEquals(parked.Journal, _journal) && parked.Body is { World: null, BodyType: var parkedType, FixtureList.Count: 0, JointList: null } && parkedType == type)
+        {
+            parked.Reuse(_nextOrder++);
+            record = AddRecord(parked);
+        }
+        else
+        {
+            record = AddRecord(new Body { BodyType = type }, rigidbody.Transform, rigidbody, null);
+        }
+
         record.FreezeRotation(rigidbody.FreezeRotation);
         record.SetContinuous(rigidbody.ContinuousCollision);
         record.SetSimulated(rigidbody.IsSimulated);
@@ -159,13 +250,18 @@ internal sealed partial class Simulation
         return record;
     }
 
-    private BodyRecord AddRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor)
+    private BodyRecord AddRecord(Body body, ObjectTransform transform, Rigidbody2D? rigidbody, Collider2D? implicitFor) =>
+        AddRecord(new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++, _journal, _sweeps));
+
+    /// <summary>Puts the record's body into the world where its transform stands.</summary>
+    private BodyRecord AddRecord(BodyRecord record)
     {
-        var record = new BodyRecord(body, transform, rigidbody, implicitFor, _nextOrder++, _journal, _sweeps);
+        var body = record.Body;
+        var transform = record.Transform;
         _journal?.NewBody(body);
 
         // A collider without a rigidbody is static and discrete: no body is swept against it but a continuous one.
-        if (rigidbody is null)
+        if (record.Rigidbody is null)
         {
             record.IgnoreSweeps(true);
         }

@@ -17,11 +17,12 @@ internal sealed class WorldJournal
     private readonly Dictionary<Fixture, int> _fixtures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Joint, int> _joints = new(ReferenceEqualityComparer.Instance);
     private readonly World _world;
+    private int _bodiesMade;
 
     public WorldJournal(World world, Body anchor)
     {
         _world = world;
-        _bodies.Add(anchor, 0);
+        _bodies.Add(anchor, _bodiesMade++);
         Gravity = world.Gravity;
     }
 
@@ -47,10 +48,11 @@ internal sealed class WorldJournal
         Poses.Clear();
     }
 
+    /// <summary>A body made, or one made before and taken out of the world that comes back as new (a parked rigidbody's): either gets a new id.</summary>
     public void NewBody(Body body)
     {
-        var id = _bodies.Count;
-        _bodies.Add(body, id);
+        var id = _bodiesMade++;
+        _bodies[body] = id;
         if (body.Tag is BodyRecord record)
         {
             record.JournalId = id;

@@ -26,6 +26,7 @@ public class PreferenceKeyTests
         new Write("isWeaponEffectTryedJ1", c => c.TaskCfg_JG.taskStructs[0].isWeaponEffectTryed = true),
         new Write("isWeaponKeysY1", c => c.TaskCfg_YWD.taskStructs_YWD[0].isWeaponKeys = true),
         new Write("isWeaponSolderShowedL1", c => c.TaskCfg.taskStructs[0].isWeaponSolderShowed = true),
+        new Write("isKeyOutL9", c => Rekeyed(c.TaskCfg.taskStructs[0], r => _ = r.isKeyOut, "L9").isKeyOut = true),
         new Write("Gold", c => c.UserCfg.Gold = 5),
         new Write("9_Reward_Key", c => c.UserCfg.Key = 1),
         new Write("KQ_IsMusic", c => c.UserCfg.IsMusic = false),
@@ -53,7 +54,17 @@ public class PreferenceKeyTests
         new Write("CurrentCountRewardIndex_YWD", c => c.CountRewardCfg.CurrentCountRewardIndex_YWD = 1),
         new Write("CurrentCountRewardIndex_JG", c => c.CountRewardCfg.CurrentCountRewardIndex_JG = 1),
         new Write("CountRewardsItemM1", c => c.CountRewardCfg.CountRewards[0].killedNumberNow = 4),
+        new Write("CountRewardsItemM9", c => Rekeyed(c.CountRewardCfg.CountRewards[0], r => _ = r.killedNumberNow, "M9").killedNumberNow = 4),
         new Write("G1", c => c.GuidCfg.needGuidLevel[0].isGuided = true));
+
+    /// <summary>The record after <paramref name="read"/> and a change of its key to <paramref name="key"/>: its keys follow the new key.</summary>
+    private static T Rekeyed<T>(T record, Action<T> read, string key)
+        where T : StoredRecord
+    {
+        read(record);
+        record.key = key;
+        return record;
+    }
 
     [Theory]
     [MemberData(nameof(Writes))]

@@ -16,6 +16,9 @@ public abstract class TaskRecord : StoredRecord
     public const string IsWeaponKeysPrefix = "isWeaponKeys";
     public const string IsWeaponSolderShowedPrefix = "isWeaponSolderShowed";
 
+    /// <summary>The flags' prefixes, each flag's index in <see cref="FlagKey"/>.</summary>
+    private static readonly string[] FlagPrefixes = [IsKeyOutPrefix, IsEnemyCountedPrefix, IsWeaponEffectTryedPrefix, IsWeaponKeysPrefix, IsWeaponSolderShowedPrefix];
+
     /// <summary>Best stars earned on the level, under the key itself.</summary>
     [JsonIgnore]
     public int startCount
@@ -28,43 +31,48 @@ public abstract class TaskRecord : StoredRecord
     [JsonIgnore]
     public bool isKeyOut
     {
-        get => Store.GetFlag(IsKeyOutPrefix + key);
-        set => Store.SetFlag(IsKeyOutPrefix + key, value);
+        get => Store.GetFlag(FlagKey(0));
+        set => Store.SetFlag(FlagKey(0), value);
     }
 
     /// <summary>The level's kills have been added to its kill-reward milestone.</summary>
     [JsonIgnore]
     public bool isEnemyCounted
     {
-        get => Store.GetFlag(IsEnemyCountedPrefix + key);
-        set => Store.SetFlag(IsEnemyCountedPrefix + key, value);
+        get => Store.GetFlag(FlagKey(1));
+        set => Store.SetFlag(FlagKey(1), value);
     }
 
     /// <summary>The weapon-effect trial has been offered after this level.</summary>
     [JsonIgnore]
     public bool isWeaponEffectTryed
     {
-        get => Store.GetFlag(IsWeaponEffectTryedPrefix + key);
-        set => Store.SetFlag(IsWeaponEffectTryedPrefix + key, value);
+        get => Store.GetFlag(FlagKey(2));
+        set => Store.SetFlag(FlagKey(2), value);
     }
 
     /// <summary>The stored flag behind the level root's <c>isWeaponKeys</c>: the weapon-shop decision was handed on.</summary>
     [JsonIgnore]
     public bool isWeaponKeys
     {
-        get => Store.GetFlag(IsWeaponKeysPrefix + key);
-        set => Store.SetFlag(IsWeaponKeysPrefix + key, value);
+        get => Store.GetFlag(FlagKey(3));
+        set => Store.SetFlag(FlagKey(3), value);
     }
 
     /// <summary>The stored flag behind the level root's <c>isWeaponSolderShowed</c>: the single-weapon offer was shown.</summary>
     [JsonIgnore]
     public bool isWeaponSolderShowed
     {
-        get => Store.GetFlag(IsWeaponSolderShowedPrefix + key);
-        set => Store.SetFlag(IsWeaponSolderShowedPrefix + key, value);
+        get => Store.GetFlag(FlagKey(4));
+        set => Store.SetFlag(FlagKey(4), value);
     }
+
+    /// <summary>Makes the flags' store keys now (the level's start does), so that reading or writing a flag during play makes no text.</summary>
+    public void PrepareFlagKeys() => _ = FlagKey(0);
 
     /// <summary>The template path of the level, whatever the record calls it.</summary>
     [JsonIgnore]
     public abstract string LevelPath { get; }
+
+    private string FlagKey(int flag) => KeyWith(FlagPrefixes, flag);
 }

@@ -9,6 +9,8 @@ public sealed partial class CountRewardCfg
     {
         public const string KilledPrefix = "CountRewardsItem";
 
+        private static readonly string[] KilledPrefixes = [KilledPrefix];
+
         public int startLevel;
 
         public int finishLevel;
@@ -20,8 +22,8 @@ public sealed partial class CountRewardCfg
         [JsonIgnore]
         public int killedNumberNow
         {
-            get => Store.GetInt(KilledPrefix + key);
-            set => Store.SetInt(KilledPrefix + key, value);
+            get => Store.GetInt(KeyWith(KilledPrefixes, 0));
+            set => Store.SetInt(KeyWith(KilledPrefixes, 0), value);
         }
     }
 }

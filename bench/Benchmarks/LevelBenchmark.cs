@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using System.Runtime;
 using Bench.Allocations;
 using KQ;
 using Platform.Diagnostics;
@@ -57,6 +58,9 @@ internal sealed class LevelBenchmark : IBenchmark
     /// and here after some twenty plays.
     /// </summary>
     private const int MinWarmups = 30;
+
+    /// <summary>Room for what a timed play allocates (about 1 MB) with no collection.</summary>
+    private const long NoCollectionBytes = 64L << 20;
 
     private const int MaxWarmups = 80;
 
@@ -129,13 +133,13 @@ internal sealed class LevelBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Plays the level unreported, <paramref name="wanted"/> times, or by default until the runtime
-    /// has compiled the optimised code of what a play runs: the code is first compiled quickly and
-    /// recompiled with full optimisation in the background once called often, which here takes
-    /// some twenty plays, and until then the engine's step runs some five times slower than it
-    /// will. After <see cref="MinWarmups"/> plays, two plays in a row that compile at most
-    /// <see cref="SettledCompilations"/> methods each (those recompiles included) end it;
-    /// <see cref="MaxWarmups"/> at most.
+    /// Plays the level unreported, <paramref name="wanted"/> times, or by default until a play
+    /// compiles next to nothing: the bench runs without tiered compilation, so each method is
+    /// compiled once, fully optimised, at its first call (with tiering, the runtime recompiled what
+    /// was called often in the background over some twenty plays, and code run by the bare world
+    /// alone could stay unoptimised for several measured plays). The plays also fill what the level
+    /// and the runtime make once. After <see cref="MinWarmups"/> plays, two plays in a row that
+    /// compile at most <see cref="SettledCompilations"/> methods each end it; <see cref="MaxWarmups"/> at most.
     /// </summary>
     private static string WarmUp(int? wanted, Action play)
     {
@@ -315,17 +319,34 @@ internal sealed class LevelBenchmark : IBenchmark
         var (ticks, bytes, parted, snapshot, apply) = bare is null ? default : (bare.StepTicks, bare.StepBytes, bare.PartedSteps, bare.SnapshotTicks, bare.ApplyTicks);
         var steps = engine.Loop.FixedStepCount;
         var pull = Pull(aim);
-        for (var frame = 0; frame < frames; frame++)
+
+        // No collection in the timed frames: a collection lands in whichever side's step allocates
+        // when the budget runs out (the bare world's sensor tests allocate, our stage does not).
+        var collections = GC.CollectionCount(0);
+        var held = GC.TryStartNoGCRegion(NoCollectionBytes);
+        try
         {
-            Pointer(engine, frame, from, pull);
-            host.Step();
-            bare?.CatchUp();
+            for (var frame = 0; frame < frames; frame++)
+            {
+                Pointer(engine, frame, from, pull);
+                host.Step();
+                bare?.CatchUp();
+            }
         }
+        finally
+        {
+            if (held && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            {
+                GC.EndNoGCRegion();
+            }
+        }
+
+        collections = GC.CollectionCount(0) - collections - (held ? 1 : 0);
 
         var won = lines.Lines.Any(l => l.Contains(WonLine, StringComparison.Ordinal));
         steps = engine.Loop.FixedStepCount - steps;
         host.Shutdown();
-        var play = new TimedPlay(stageTicks, steps, digests, won);
+        var play = new TimedPlay(stageTicks, steps, digests, won) { Collections = Math.Max(0, collections) };
         return bare is null ? play : play with
         {
             Recorded = true,
@@ -375,7 +396,11 @@ internal sealed class LevelBenchmark : IBenchmark
             ? "    the unrecorded plays are the same world as the recorded ones after every step (a digest of every body's state, bit for bit)"
             : F($"    {apart} of {rounds.Count} unrecorded plays PARTED from their recorded twin (those rounds time the recorded play's stage)"));
         Console.WriteLine(F($"    the bare world allocates {rounds.Average(r => (double)r.Recorded.BareBytes / Math.Max(1, r.Steps)):N1} B/step in its own step"));
-        Console.WriteLine(F($"    methods compiled during these plays: {compiled} (the tail of the background recompiles; hundreds a play mean code not yet optimised)"));
+        var collections = rounds.Sum(r => r.Recorded.Collections + r.Plain.Collections);
+        Console.WriteLine(collections == 0
+            ? "    no collection ran in the timed frames of any play (each runs in a region without collections)"
+            : F($"    {collections} collections ran in the timed frames of these plays: their pauses are in whichever step allocated then"));
+        Console.WriteLine(F($"    methods compiled during these plays: {compiled} (the bench runs without tiered compilation: each method is compiled once, fully optimised)"));
     }
 
     private static Vector2 Pull((int Degrees, int Pixels) aim)

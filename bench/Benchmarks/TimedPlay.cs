@@ -9,6 +9,9 @@ internal sealed record TimedPlay(long StageTicks, long Steps, IReadOnlyList<ulon
 {
     public bool Recorded { get; init; }
 
+    /// <summary>Collections during the timed frames (none while the play's region without collections held).</summary>
+    public int Collections { get; init; }
+
     public long BareTicks { get; init; }
 
     public long ApplyTicks { get; init; }

@@ -23,7 +23,7 @@ public enum FramePart
 
     /// <summary>
     /// Inside <see cref="PhysicsStep"/>: the physics engine's own solver step, which our layer does
-    /// not control (its continuous collision allocates), reported so that it can be told apart. It
+    /// not control (its solver allocates a little for each group of awake bodies), reported so that it can be told apart. It
     /// includes the contact callbacks the solver makes into our layer, which only record the pairs.
     /// </summary>
     PhysicsSolver,

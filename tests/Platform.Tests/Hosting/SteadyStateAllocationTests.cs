@@ -19,7 +19,7 @@ namespace Platform.Tests.Hosting;
 /// Once a scene has settled, the engine's frame (input, callbacks, physics, tweens, animators,
 /// cameras, layout and drawing into a counting context) allocates nothing: bytes are counted on
 /// the test's thread over many frames after a warm-up. The physics engine's own solver step is
-/// left out, through the frame probe: it allocates for its continuous collision, out of our reach.
+/// left out, through the frame probe: its solver allocates for each group of awake bodies, out of our reach.
 /// </summary>
 [Collection(AllocationCollection.Name)]
 public class SteadyStateAllocationTests

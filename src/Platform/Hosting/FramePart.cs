@@ -23,8 +23,9 @@ public enum FramePart
 
     /// <summary>
     /// Inside <see cref="PhysicsStep"/>: the physics engine's own solver step, which our layer does
-    /// not control (its solver allocates a little for each group of awake bodies), reported so that it can be told apart. It
-    /// includes the contact callbacks the solver makes into our layer, which only record the pairs.
+    /// not control (its solver allocates a little for each group of awake bodies), reported so
+    /// that it can be told apart. It includes what the step calls back into our layer: the contact
+    /// callbacks, which only record the pairs, and the scan of the trigger pairs' candidates.
     /// </summary>
     PhysicsSolver,
 

@@ -78,6 +78,21 @@ public class ContinuousCollisionTests
         ["a circle at rest under a thousandfold gravity"] = (true, (_, b) => b.GravityScale = 1000f),
         ["a circle at rest pushed by a big force"] = (true, (_, b) => b.AddForce(new Vector2(5000f, 0f))),
         ["a circle at rest given a big impulse"] = (true, (_, b) => b.AddForce(new Vector2(50f, 0f), ForceMode2D.Impulse)),
+        ["a circle at rest whose big force left with its body: switched off and on again between steps"] = (false, (s, b) =>
+        {
+            b.AddForce(new Vector2(5000f, 0f));
+            b.GameObject.SetActive(false);
+            s.World.SyncTransforms();
+            b.GameObject.SetActive(true);
+        }),
+        ["a circle whose big force acted in a discrete step, stopped and made continuous again"] = (false, (s, b) =>
+        {
+            b.AddForce(new Vector2(5000f, 0f));
+            b.ContinuousCollision = false;
+            s.Step();
+            b.Velocity = Vector2.Zero;
+            b.ContinuousCollision = true;
+        }),
         ["a slowly spinning long bar"] = (false, (s, b) => { Bar(s, b); b.AngularVelocity = 10f; }),
         ["a fast spinning long bar"] = (true, (s, b) => { Bar(s, b); b.AngularVelocity = 3000f; }),
         ["a long bar at rest spun by a big torque"] = (true, (s, b) => { Bar(s, b); b.AddTorque(2000f); }),

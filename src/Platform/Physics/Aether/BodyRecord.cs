@@ -144,6 +144,8 @@ internal sealed class BodyRecord
         MoveApplied = false;
         VelocityBeforeMove = default;
         AngularVelocityBeforeMove = 0f;
+        PendingForce = 0f;
+        PendingTorque = 0f;
 
         // Falling asleep clears the motion, the forces and the sleep timer; a new body is awake.
         Body.Awake = false;

@@ -36,7 +36,10 @@ internal sealed class SweepGate
             var record = _bodies[i];
             if (record.IsRemoved || !record.IsContinuous)
             {
+                // What was given acts in this step unswept, or left with the body: none of it is pending after.
                 record.IsGated = false;
+                record.PendingForce = 0f;
+                record.PendingTorque = 0f;
                 _bodies[i] = _bodies[^1];
                 _bodies.RemoveAt(_bodies.Count - 1);
                 continue;

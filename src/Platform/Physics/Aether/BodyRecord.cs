@@ -137,6 +137,8 @@ internal sealed class BodyRecord
         SyncedRotation = default;
         SyncedAngle = 0f;
         SyncedStamp = 0;
+        NoticedStamp = 0;
+        NoticedRound = 0;
         HasMoveTarget = false;
         MoveTarget = default;
         HasRotationTarget = false;

@@ -16,7 +16,7 @@ public abstract class TaskRecord : StoredRecord
     public const string IsWeaponKeysPrefix = "isWeaponKeys";
     public const string IsWeaponSolderShowedPrefix = "isWeaponSolderShowed";
 
-    /// <summary>The flags' prefixes, each flag's index in <see cref="FlagKey"/>.</summary>
+    /// <summary>The flags' prefixes, whose store keys <see cref="FlagKey"/> makes together.</summary>
     private static readonly string[] FlagPrefixes = [IsKeyOutPrefix, IsEnemyCountedPrefix, IsWeaponEffectTryedPrefix, IsWeaponKeysPrefix, IsWeaponSolderShowedPrefix];
 
     /// <summary>Best stars earned on the level, under the key itself.</summary>
@@ -31,48 +31,48 @@ public abstract class TaskRecord : StoredRecord
     [JsonIgnore]
     public bool isKeyOut
     {
-        get => Store.GetFlag(FlagKey(0));
-        set => Store.SetFlag(FlagKey(0), value);
+        get => Store.GetFlag(FlagKey(IsKeyOutPrefix));
+        set => Store.SetFlag(FlagKey(IsKeyOutPrefix), value);
     }
 
     /// <summary>The level's kills have been added to its kill-reward milestone.</summary>
     [JsonIgnore]
     public bool isEnemyCounted
     {
-        get => Store.GetFlag(FlagKey(1));
-        set => Store.SetFlag(FlagKey(1), value);
+        get => Store.GetFlag(FlagKey(IsEnemyCountedPrefix));
+        set => Store.SetFlag(FlagKey(IsEnemyCountedPrefix), value);
     }
 
     /// <summary>The weapon-effect trial has been offered after this level.</summary>
     [JsonIgnore]
     public bool isWeaponEffectTryed
     {
-        get => Store.GetFlag(FlagKey(2));
-        set => Store.SetFlag(FlagKey(2), value);
+        get => Store.GetFlag(FlagKey(IsWeaponEffectTryedPrefix));
+        set => Store.SetFlag(FlagKey(IsWeaponEffectTryedPrefix), value);
     }
 
     /// <summary>The stored flag behind the level root's <c>isWeaponKeys</c>: the weapon-shop decision was handed on.</summary>
     [JsonIgnore]
     public bool isWeaponKeys
     {
-        get => Store.GetFlag(FlagKey(3));
-        set => Store.SetFlag(FlagKey(3), value);
+        get => Store.GetFlag(FlagKey(IsWeaponKeysPrefix));
+        set => Store.SetFlag(FlagKey(IsWeaponKeysPrefix), value);
     }
 
     /// <summary>The stored flag behind the level root's <c>isWeaponSolderShowed</c>: the single-weapon offer was shown.</summary>
     [JsonIgnore]
     public bool isWeaponSolderShowed
     {
-        get => Store.GetFlag(FlagKey(4));
-        set => Store.SetFlag(FlagKey(4), value);
+        get => Store.GetFlag(FlagKey(IsWeaponSolderShowedPrefix));
+        set => Store.SetFlag(FlagKey(IsWeaponSolderShowedPrefix), value);
     }
 
     /// <summary>Makes the flags' store keys now (the level's start does), so that reading or writing a flag during play makes no text.</summary>
-    public void PrepareFlagKeys() => _ = FlagKey(0);
+    public void PrepareFlagKeys() => _ = FlagKey(IsKeyOutPrefix);
 
     /// <summary>The template path of the level, whatever the record calls it.</summary>
     [JsonIgnore]
     public abstract string LevelPath { get; }
 
-    private string FlagKey(int flag) => KeyWith(FlagPrefixes, flag);
+    private string FlagKey(string prefix) => KeyWith(FlagPrefixes, Array.IndexOf(FlagPrefixes, prefix));
 }
